@@ -1,0 +1,17 @@
+namespace Emberline.Platform;
+
+/// <summary>Facts about the running program that game code may ask for.</summary>
+public sealed class ApplicationInfo
+{
+    public string Version { get; set; } = "1.0.0";
+
+    public bool IsIOS => false;
+
+    public bool HasFocus { get; internal set; } = true;
+
+    /// <summary>True in the window, false under the headless host.</summary>
+    public bool IsWindowed { get; set; }
+
+    /// <summary>Set by the game to ask the host to close; the host honours it after the frame.</summary>
+    public bool QuitRequested { get; set; }
+}

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Emberline.Platform;
+
+/// <summary>
+/// One instantiate: copies an object tree and then its authored fields, pointing references into
+/// the copied tree at the copies and leaving references to outside objects alone. Plain records are
+/// copied by value; delegates and unmarked private (runtime) fields start fresh.
+/// </summary>
+public sealed class CloneContext
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_needsDeepCopy = new();
+    private static readonly object s_skip = new();
+
+    private readonly World? _world;
+    private readonly Dictionary<EngineObject, EngineObject> _map = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Component Source, Component Copy)> _pairs = new();
+
+    internal CloneContext(World? world)
+    {
+        _world = world;
+    }
+
+    /// <summary>The copy of <paramref name="original"/> when it lies inside the copied tree, else the original.</summary>
+    public T? Remap<T>(T? original)
+        where T : EngineObject
+    {
+        if (original is null)
+        {
+            return null;
+        }
+
+        return _map.TryGetValue(original, out var copy) ? (T)copy : original;
+    }
+
+    /// <summary>Copies public fields and fields marked <see cref="EditorFieldAttribute"/> from one object to another of the same type.</summary>
+    public void CopyEditorFields(object source, object target)
+    {
+        foreach (var field in FieldsOf(source.GetType()))
+        {
+            var value = CloneValue(field.GetValue(source));
+            if (!ReferenceEquals(value, s_skip))
+            {
+                field.SetValue(target, value);
+            }
+        }
+    }
+
+    internal static T CopyAsset<T>(T asset)
+        where T : DataAsset
+    {
+        var context = new CloneContext(null);
+        var copy = (T)Activator.CreateInstance(asset.GetType(), nonPublic: true)!;
+        context.CopyEditorFields(asset, copy);
+        copy.Name = asset.Name;
+        return copy;
+    }
+
+    internal GameObject CopyTree(GameObject source, Scene scene)
+    {
+        var world = _world ?? throw new InvalidOperationException("Copying objects needs a world.");
+        var copy = world.CreateInScene(scene, source.Name);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        _map[source] = copy;
+        _map[source.Transform] = copy.Transform;
+        _pairs.Add((source.Transform, copy.Transform));
+        foreach (var component in source.ComponentList)
+        {
+            if (component is Transform || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            clone.Enabled = component.Enabled;
+            copy.AddComponent(clone);
+            _map[component] = clone;
+            _pairs.Add((component, clone));
+        }
+
+        foreach (var child in source.Transform.Children)
+        {
+            if (child.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var childCopy = CopyTree(child.GameObject, scene);
+            childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);
+        }
+
+        copy.SetActive(source.ActiveSelf);
+        return copy;
+    }
+
+    internal void CopyComponents()
+    {
+        foreach (var (source, copy) in _pairs)
+        {
+            copy.CopyFrom(source, this);
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        var chain = new List<Type>();
+        for (var c = t; c is not null && c != typeof(object) && c != typeof(Component) && c != typeof(Behaviour) && c != typeof(EngineObject) && c != typeof(DataAsset); c = c.BaseType)
+        {
+            chain.Add(c);
+        }
+
+        // Base-class fields first, then derived, each in declaration order.
+        for (var i = chain.Count - 1; i >= 0; i--)
+        {
+            foreach (var f in chain[i].GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var authored = f.IsPublic || f.IsDefined(typeof(EditorFieldAttribute), inherit: false);
+                if (authored && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+
+        return fields.ToArray();
+    });
+
+    private static bool NeedsDeepCopy(Type valueType) => s_needsDeepCopy.GetOrAdd(valueType, static t =>
+        FieldsOf(t).Any(f => !f.FieldType.IsPrimitive && !f.FieldType.IsEnum && (!f.FieldType.IsValueType || NeedsDeepCopy(f.FieldType))));
+
+    private object? CloneValue(object? value)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject engineObject:
+                return _map.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
+            case string:
+                return value;
+            case Delegate:
+                return s_skip;
+        }
+
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || value is decimal)
+        {
+            return value;
+        }
+
+        if (type.IsValueType)
+        {
+            if (!NeedsDeepCopy(type))
+            {
+                return value;
+            }
+
+            var boxed = RuntimeHelpers.GetUninitializedObject(type);
+            CopyEditorFields(value, boxed);
+            return boxed;
+        }
+
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            for (var i = 0; i < array.Length; i++)
+            {
+                var item = CloneValue(array.GetValue(i));
+                copy.SetValue(ReferenceEquals(item, s_skip) ? null : item, i);
+            }
+
+            return copy;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var source = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
+            foreach (var item in source)
+            {
+                var cloned = CloneValue(item);
+                copy.Add(ReferenceEquals(cloned, s_skip) ? null : cloned);
+            }
+
+            return copy;
+        }
+
+        if (value is IEnumerable)
+        {
+            // Queues, sets and maps are runtime state, not authored data: the copy keeps its own fresh one.
+            return s_skip;
+        }
+
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (ctor is null)
+        {
+            return value;
+        }
+
+        var record = ctor.Invoke(null);
+        CopyEditorFields(value, record);
+        return record;
+    }
+}

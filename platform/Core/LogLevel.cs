@@ -1,0 +1,9 @@
+namespace Emberline.Platform;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

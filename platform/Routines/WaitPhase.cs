@@ -1,0 +1,8 @@
+namespace Emberline.Platform;
+
+internal enum WaitPhase
+{
+    Frame,
+    FixedStep,
+    EndOfFrame,
+}
