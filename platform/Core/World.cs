@@ -183,6 +183,7 @@ public sealed class World
         {
             var context = new CloneContext(this);
             root = context.CopyTree(template, scene);
+            context.CopyComponents();
             if (parent is not null)
             {
                 root.Transform.SetParent(parent, worldPositionStays: false);
@@ -192,8 +193,6 @@ public sealed class World
             {
                 root.Transform.SetPositionAndRotation(position, rotation);
             }
-
-            context.CopyComponents();
         }
         finally
         {

@@ -1,0 +1,8 @@
+using Emberline.Platform;
+
+namespace Emberline.Platform.Tests.Kernel;
+
+[ExecutionOrder(-100)]
+public sealed class EarlyProbe : Probe
+{
+}

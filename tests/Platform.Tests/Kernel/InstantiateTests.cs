@@ -1,0 +1,122 @@
+using System.Numerics;
+using Emberline.Platform;
+
+namespace Emberline.Platform.Tests.Kernel;
+
+public class InstantiateTests
+{
+    public sealed class Record
+    {
+        public int Amount = 1;
+        public Transform? Point;
+    }
+
+    public sealed class Holder : Behaviour
+    {
+        public Transform? Inside;
+        public GameObject? Outside;
+        public List<Holder> Peers = new();
+        public Record Data = new();
+        public List<Record> Records = new();
+        public int AwakeCount;
+        public string? SeenInsideName;
+        private int _runtimeCounter;
+
+        public event Action? Fired;
+
+        public int RuntimeCounter => _runtimeCounter;
+
+        public bool HasListeners => Fired is not null;
+
+        public void Bump() => _runtimeCounter++;
+
+        protected internal override void Awake()
+        {
+            AwakeCount++;
+            SeenInsideName = Inside?.Name;
+        }
+    }
+
+    [Fact]
+    public void CopyRemapsInsideReferencesKeepsOutsideOnesAndCopiesRecordsByValue()
+    {
+        GameObject? template = null;
+        GameObject? outside = null;
+        Holder? source = null;
+        var fx = new KernelFixture(scene =>
+        {
+            outside = scene.CreateObject("outside");
+            template = scene.World.CreateTemplate("incident");
+            var point = template.CreateChild("point", new Vector3(1, 0, 0));
+            var flame = template.CreateChild("flame").AddComponent<Holder>();
+            source = template.AddComponent<Holder>();
+            source.Inside = point.Transform;
+            source.Outside = outside;
+            source.Peers.Add(flame);
+            source.Data = new Record { Amount = 7, Point = point.Transform };
+            source.Records.Add(new Record { Amount = 3, Point = point.Transform });
+        });
+        source!.Bump();
+        source.Fired += () => { };
+
+        var copy = fx.World.Instantiate(source, new Vector3(10, 0, 0), Quaternion.Identity);
+
+        Assert.NotSame(source, copy);
+        Assert.Equal(1, copy.AwakeCount);
+        Assert.Equal("point", copy.SeenInsideName);
+        Assert.Same(copy.Transform.GetChild(0), copy.Inside);
+        Assert.Equal(new Vector3(11, 0, 0), copy.Inside!.Position);
+        Assert.Same(outside, copy.Outside);
+        Assert.Same(copy.Transform.GetChild(1).GameObject.GetComponent<Holder>(), copy.Peers[0]);
+        Assert.NotSame(source.Data, copy.Data);
+        Assert.Equal(7, copy.Data.Amount);
+        Assert.Same(copy.Inside, copy.Data.Point);
+        Assert.Same(copy.Inside, copy.Records[0].Point);
+        Assert.Equal(0, copy.RuntimeCounter);
+        Assert.False(copy.HasListeners);
+        Assert.Equal(0, source.AwakeCount);
+        Assert.Null(fx.World.FindObjectOfType<Holder>(includeInactive: true) is { } h && h.GameObject.IsTemplate ? h : null);
+    }
+
+    [Fact]
+    public void TemplatesAreInertAndInvisibleToFindButTheirPoseIsRead()
+    {
+        var fx = new KernelFixture(_ => { });
+        var template = fx.World.CreateTemplate("t");
+        template.Transform.Position = new Vector3(5, 0, 5);
+        var probe = template.AddComponent<Probe>();
+        fx.Host.Step(3);
+        Assert.Empty(probe.Journal);
+        Assert.Null(fx.World.FindObjectOfType<Probe>(includeInactive: true));
+
+        var copy = fx.World.Instantiate(template);
+        Assert.Equal(new Vector3(5, 0, 5), copy.Transform.Position);
+        Assert.Equal(new[] { "awake ?", "enable ?" }, copy.GetComponent<Probe>()!.Journal);
+    }
+
+    [Fact]
+    public void InstantiateUnderAParentKeepsTheTemplatesLocalPose()
+    {
+        var fx = new KernelFixture(scene => scene.CreateObject("parent").Transform.Position = new Vector3(0, 10, 0));
+        var template = fx.World.CreateTemplate("t");
+        template.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var parent = fx.World.FindByName("parent")!;
+        var copy = fx.World.Instantiate(template, parent.Transform);
+        Assert.Equal(new Vector3(1, 12, 3), copy.Transform.Position);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+    }
+
+    [Fact]
+    public void InactiveTemplateCopyStaysAsleepUntilActivated()
+    {
+        var fx = new KernelFixture(_ => { });
+        var template = fx.World.CreateTemplate("t");
+        template.AddComponent<Probe>();
+        template.SetActive(false);
+        var copy = fx.World.Instantiate(template);
+        var probe = copy.GetComponent<Probe>()!;
+        Assert.Empty(probe.Journal);
+        copy.SetActive(true);
+        Assert.Equal(new[] { "awake ?", "enable ?" }, probe.Journal);
+    }
+}
