@@ -1,0 +1,118 @@
+using Emberline.Platform.IO;
+
+namespace _Game.Scripts.Flow;
+
+/// <summary>
+/// Writes the saved game as one JSON file. Every write is atomic and the previous good file is kept
+/// as a backup; a file that cannot be read is moved aside (never deleted) and the game carries on
+/// from the backup, or from a fresh record, with one clear log line.
+/// </summary>
+public sealed class LocalDiskSaveManager : IGameSaveManager
+{
+    public const string SaveFileName = "/EmberlineSaveFile.quill";
+    public const string BackupSuffix = ".bak";
+
+    public string GetInGameSaveDataPath() => PersistentData.PathFor(SaveFileName);
+
+    public string GetBackupPath() => GetInGameSaveDataPath() + BackupSuffix;
+
+    public void Save<T>(T data)
+        where T : class
+    {
+        var path = GetInGameSaveDataPath();
+        var json = PlainJson.Serialize(data);
+        try
+        {
+            if (AtomicFile.Exists(path) && TryParse<T>(path, out _, out _))
+            {
+                AtomicFile.WriteAllText(GetBackupPath(), AtomicFile.ReadAllText(path));
+            }
+
+            AtomicFile.WriteAllText(path, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PersistentData.LogError($"Could not write the saved game to '{path}': {e.Message}");
+            return;
+        }
+
+        // Read back once so that a write the disk mangled is noticed now, not at the next start.
+        if (!TryParse<T>(path, out _, out var problem))
+        {
+            PersistentData.LogError($"The saved game just written to '{path}' does not read back: {problem}");
+        }
+    }
+
+    /// <summary>The saved record, the backup when the file is unreadable, or nothing when neither can be read.</summary>
+    public T? Load<T>()
+        where T : class, new()
+    {
+        var path = GetInGameSaveDataPath();
+        if (!AtomicFile.Exists(path))
+        {
+            return null;
+        }
+
+        if (TryParse<T>(path, out var record, out var problem))
+        {
+            return record;
+        }
+
+        var aside = KeepAside(path);
+        var backup = GetBackupPath();
+        if (AtomicFile.Exists(backup) && TryParse<T>(backup, out var fromBackup, out _))
+        {
+            PersistentData.LogError($"The saved game '{path}' could not be read ({problem}); it was kept as '{aside}' and the last good copy is used.");
+            return fromBackup;
+        }
+
+        PersistentData.LogError($"The saved game '{path}' could not be read ({problem}); it was kept as '{aside}' and a new game starts.");
+        return null;
+    }
+
+    private static bool TryParse<T>(string path, out T? record, out string problem)
+        where T : class
+    {
+        try
+        {
+            var text = AtomicFile.ReadAllText(path);
+            record = PlainJson.Deserialize<T>(text);
+            problem = string.Empty;
+            return record is not null;
+        }
+        catch (Exception e) when (e is PlainJsonException or IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        {
+            record = null;
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Renames the unreadable file to the first free "name.corrupt-N" so no earlier keepsake is overwritten.</summary>
+    private static string KeepAside(string path)
+    {
+        for (var n = 1; ; n++)
+        {
+            var aside = $"{path}.corrupt-{n}";
+            if (File.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, aside);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Someone took the name between the check and the move; try the next one.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                PersistentData.LogError($"Could not move the unreadable save '{path}' aside: {e.Message}");
+                return path;
+            }
+        }
+    }
+}

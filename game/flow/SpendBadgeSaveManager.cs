@@ -1,0 +1,9 @@
+namespace _Game.Scripts.Flow;
+
+public sealed class SpendBadgeSaveManager : CountFileManager
+{
+    public SpendBadgeSaveManager()
+        : base("/EmberlineSpendBadge.quill")
+    {
+    }
+}
