@@ -1,4 +1,3 @@
-using Emberline.Platform;
 
 namespace Emberline.Platform.Tests.Kernel;
 

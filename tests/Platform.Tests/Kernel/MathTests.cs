@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberline.Platform;
 
 namespace Emberline.Platform.Tests.Kernel;
 

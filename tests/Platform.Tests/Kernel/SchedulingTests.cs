@@ -1,5 +1,4 @@
 using System.Collections;
-using Emberline.Platform;
 
 namespace Emberline.Platform.Tests.Kernel;
 

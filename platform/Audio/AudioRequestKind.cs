@@ -1,0 +1,8 @@
+namespace Emberline.Platform;
+
+public enum AudioRequestKind
+{
+    Play,
+    StartLoop,
+    StopLoop,
+}

@@ -1,0 +1,42 @@
+namespace Emberline.Platform;
+
+/// <summary>
+/// The output of a run without a sound device: it accepts every request, plays nothing and keeps a
+/// record, so headless runs are harmless and tests can see what would have been heard.
+/// </summary>
+public sealed class NullAudioOutput : IAudioOutput
+{
+    private readonly List<AudioRequest> _requests = new();
+    private readonly HashSet<int> _loops = new();
+    private int _nextHandle = 1;
+
+    public bool Muted { get; set; }
+
+    public IReadOnlyList<AudioRequest> Requests => _requests;
+
+    /// <summary>Handles of loops started and not yet stopped.</summary>
+    public IReadOnlyCollection<int> ActiveLoops => _loops;
+
+    public void Play(string clip, float volume, float pitch)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _requests.Add(new AudioRequest(AudioRequestKind.Play, clip, volume, pitch, 0));
+    }
+
+    public int StartLoop(string clip, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var handle = _nextHandle++;
+        _loops.Add(handle);
+        _requests.Add(new AudioRequest(AudioRequestKind.StartLoop, clip, volume, 1f, handle));
+        return handle;
+    }
+
+    public void StopLoop(int handle)
+    {
+        _loops.Remove(handle);
+        _requests.Add(new AudioRequest(AudioRequestKind.StopLoop, null, 0f, 1f, handle));
+    }
+
+    public void ClearRequests() => _requests.Clear();
+}

@@ -1,0 +1,83 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Emberline.Platform.IO;
+
+/// <summary>
+/// Compact JSON for plain records such as the save game. A record writes its public instance fields,
+/// and non-public ones marked <see cref="EditorFieldAttribute"/>, under their own names, base type
+/// first and otherwise in declaration order. Bools, integers, floats, doubles, strings, enums (as
+/// their integer), arrays and <see cref="List{T}"/> of those or of records, and nested records are
+/// supported; properties, other fields, other collections and delegates are left out. Numbers are
+/// culture-invariant and floating-point values take the shortest form that reads back exactly.
+/// </summary>
+public static class PlainJson
+{
+    // Saves stay readable in any text editor: non-ASCII text is kept as it is, and only what JSON
+    // itself requires is escaped.
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = PlainJsonReader.MaxDepth };
+
+    /// <summary>Writes <paramref name="value"/>, normally a record, as compact JSON.</summary>
+    /// <exception cref="PlainJsonException">The type cannot be written, or it nests too deeply.</exception>
+    public static string Serialize(object value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var shape = Supported(value.GetType());
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            PlainJsonWriter.Write(json, value, shape, new PlainJsonPath(), depth: 0);
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>
+    /// Makes a new <typeparamref name="T"/> with its parameterless constructor and overwrites the
+    /// members the JSON holds; missing members keep their initial values, unknown ones are ignored.
+    /// </summary>
+    /// <exception cref="PlainJsonException">The text is not JSON, or a member has the wrong kind of value.</exception>
+    public static T Deserialize<T>(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var shape = Supported(typeof(T));
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), ReaderOptions);
+        try
+        {
+            if (!reader.Read())
+            {
+                throw new PlainJsonException($"The text is empty; expected JSON for {typeof(T).Name}.");
+            }
+
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                throw new PlainJsonException($"The JSON is null; expected {typeof(T).Name}.");
+            }
+
+            var value = (T)PlainJsonReader.Read(ref reader, shape, new PlainJsonPath())!;
+            // Reading on makes the reader object to anything after the value.
+            reader.Read();
+            return value;
+        }
+        catch (JsonException e)
+        {
+            throw new PlainJsonException($"The text is not valid JSON: {e.Message}", e);
+        }
+    }
+
+    private static PlainJsonShape Supported(Type type)
+    {
+        var shape = PlainJsonShape.Of(type);
+        return shape.Kind != PlainJsonKind.Skip
+            ? shape
+            : throw new PlainJsonException($"{type.FullName} cannot be stored as plain JSON.");
+    }
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Emberline.Platform.IO;
+
+/// <summary>Writes a value by its <see cref="PlainJsonShape"/>.</summary>
+internal static class PlainJsonWriter
+{
+    public static void Write(Utf8JsonWriter json, object? value, PlainJsonShape shape, PlainJsonPath path, int depth)
+    {
+        if (value is null)
+        {
+            json.WriteNullValue();
+            return;
+        }
+
+        switch (shape.Kind)
+        {
+            case PlainJsonKind.Bool:
+                json.WriteBooleanValue((bool)value);
+                break;
+            case PlainJsonKind.Integer:
+                WriteInteger(json, value, shape);
+                break;
+            case PlainJsonKind.Single:
+                WriteFloating(json, (float)value);
+                break;
+            case PlainJsonKind.Double:
+                WriteFloating(json, (double)value);
+                break;
+            case PlainJsonKind.String:
+                json.WriteStringValue((string)value);
+                break;
+            case PlainJsonKind.Array or PlainJsonKind.List:
+                WriteItems(json, (IList)value, PlainJsonShape.Of(shape.Element!), path, Deeper(depth, path));
+                break;
+            case PlainJsonKind.Record:
+                WriteRecord(json, value, shape, path, Deeper(depth, path));
+                break;
+            default:
+                throw path.Error($"{shape.Type.FullName} cannot be written as plain JSON.");
+        }
+    }
+
+    private static void WriteInteger(Utf8JsonWriter json, object value, PlainJsonShape shape)
+    {
+        if (shape.IntegerType == typeof(ulong))
+        {
+            json.WriteNumberValue(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            json.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+        }
+    }
+
+    // JSON has no NaN or infinities; they go as the same named strings the reader accepts, so a
+    // stray NaN in a save neither breaks the save nor changes on the way back.
+    private static void WriteFloating(Utf8JsonWriter json, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            json.WriteNumberValue(value);
+        }
+        else
+        {
+            json.WriteStringValue(PlainJsonReader.NamedFloating(value));
+        }
+    }
+
+    private static void WriteFloating(Utf8JsonWriter json, double value)
+    {
+        if (double.IsFinite(value))
+        {
+            json.WriteNumberValue(value);
+        }
+        else
+        {
+            json.WriteStringValue(PlainJsonReader.NamedFloating(value));
+        }
+    }
+
+    private static void WriteItems(Utf8JsonWriter json, IList items, PlainJsonShape element, PlainJsonPath path, int depth)
+    {
+        json.WriteStartArray();
+        for (int i = 0; i < items.Count; i++)
+        {
+            path.PushIndex(i);
+            Write(json, items[i], element, path, depth);
+            path.Pop();
+        }
+
+        json.WriteEndArray();
+    }
+
+    private static void WriteRecord(Utf8JsonWriter json, object record, PlainJsonShape shape, PlainJsonPath path, int depth)
+    {
+        json.WriteStartObject();
+        foreach (var field in shape.Fields)
+        {
+            json.WritePropertyName(field.Name);
+            path.PushMember(field.Name);
+            Write(json, field.GetValue(record), PlainJsonShape.Of(field.FieldType), path, depth);
+            path.Pop();
+        }
+
+        json.WriteEndObject();
+    }
+
+    private static int Deeper(int depth, PlainJsonPath path) =>
+        depth < PlainJsonReader.MaxDepth
+            ? depth + 1
+            : throw path.Error(
+                $"the value nests deeper than {PlainJsonReader.MaxDepth} levels; does a record refer back to itself?");
+}

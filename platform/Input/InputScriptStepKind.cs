@@ -1,0 +1,13 @@
+namespace Emberline.Platform;
+
+internal enum InputScriptStepKind
+{
+    KeyDown,
+    KeyUp,
+    Axis,
+    TouchDown,
+    TouchMove,
+    TouchUp,
+    Scroll,
+    MouseMove,
+}

@@ -1,0 +1,42 @@
+namespace Emberline.Platform;
+
+/// <summary>A line or block of text inside its rect. Labels never take pointers, so text on a button never blocks it.</summary>
+public sealed class Label : Graphic
+{
+    [EditorField]
+    private string _text = string.Empty;
+
+    [EditorField]
+    private float _fontSize = 14f;
+
+    [EditorField]
+    private TextAlignment _alignment;
+
+    [EditorField]
+    private bool _bold;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? string.Empty;
+    }
+
+    /// <summary>Size in canvas units; the renderer gets it in pixels.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = UiGuard.Positive(value, nameof(FontSize));
+    }
+
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set => _alignment = Enum.IsDefined(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Unknown text alignment.");
+    }
+
+    public bool Bold
+    {
+        get => _bold;
+        set => _bold = value;
+    }
+}
