@@ -1,0 +1,3 @@
+namespace _QuillCore.Scripts.Analytics;
+
+public sealed record AnalyticsEvent(string Name, int Level, IReadOnlyDictionary<string, object>? Parameters);

@@ -1,0 +1,6 @@
+namespace _QuillCore.Scripts.Analytics;
+
+public interface IAnalyticsSink
+{
+    void Write(AnalyticsEvent analyticsEvent);
+}

@@ -1,0 +1,8 @@
+namespace _QuillCore.Scripts.Registry;
+
+public interface ITaggable
+{
+    string QuillTag { get; }
+
+    void SetDefaultTag();
+}

@@ -1,0 +1,10 @@
+namespace _QuillCore.Scripts.StateMachine;
+
+public interface IState
+{
+    void OnEnter();
+
+    void OnExit();
+
+    void Tick();
+}

@@ -1,0 +1,26 @@
+using _Game.Scripts.Scenes;
+using Emberline.Platform;
+using Emberline.Platform.IO;
+
+namespace _Game.Scripts.Flow;
+
+/// <summary>
+/// What a host does before the first scene: binds the game's process-wide registries to this world
+/// and its data folder, and registers the scenes. Both hosts call it, so a headless run and the
+/// window start the same game.
+/// </summary>
+public static class GameBootstrap
+{
+    public static void Configure(World world, DataFolder folder, string? remoteConfigPath)
+    {
+        PersistentData.Bind(folder, world.Log);
+        world.SetService(folder);
+        SceneCatalog.RegisterAll(world);
+    }
+
+    /// <summary>Figures the game adds to the end-of-run report (counted by the game, never set).</summary>
+    public static IReadOnlyDictionary<string, object> ReportFigures(World world) => new Dictionary<string, object>
+    {
+        ["exceptions"] = world.ExceptionCount,
+    };
+}

@@ -1,0 +1,5 @@
+namespace _Game.Scripts.Flow;
+
+public sealed class LevelManager : BaseLevelManager
+{
+}
