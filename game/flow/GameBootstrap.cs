@@ -1,4 +1,6 @@
 using _Game.Scripts.Scenes;
+using _QuillCore.Scripts.Registry;
+using _QuillCore.Scripts.Remote;
 using Emberline.Platform;
 using Emberline.Platform.IO;
 
@@ -6,14 +8,18 @@ namespace _Game.Scripts.Flow;
 
 /// <summary>
 /// What a host does before the first scene: binds the game's process-wide registries to this world
-/// and its data folder, and registers the scenes. Both hosts call it, so a headless run and the
-/// window start the same game.
+/// and its data folder, reads the remote settings once, and registers the scenes. Both hosts call
+/// it, so a headless run and the window start the same game.
 /// </summary>
 public static class GameBootstrap
 {
     public static void Configure(World world, DataFolder folder, string? remoteConfigPath)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(folder);
+        Singleton.Bind(world);
         PersistentData.Bind(folder, world.Log);
+        PublisherExtension.Bind(RemoteConfigSource.Load(folder, remoteConfigPath, world.Log.Warning));
         world.SetService(folder);
         SceneCatalog.RegisterAll(world);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -10,6 +11,9 @@ namespace _Game.Scripts.Presentation;
 public sealed class CameraManager : Behaviour, IInitializable
 {
     public Transform? followTarget;
+    public FollowCamera? followCamera;
+
+    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(-9f, 19f, -15f));
 
     public event EventHandler? OnChangeCameraFollowForAWhileStart;
 
@@ -23,7 +27,32 @@ public sealed class CameraManager : Behaviour, IInitializable
     {
     }
 
-    public void ChangeCameraState(CameraStateHelper cameraState) => CameraStateHelper = cameraState;
+    protected override void Update()
+    {
+        if (EngineObject.IsAlive(followCamera) && EngineObject.IsAlive(followTarget))
+        {
+            followCamera!.Target = followTarget;
+        }
+    }
+
+    public void ChangeCameraState(CameraStateHelper cameraState)
+    {
+        CameraStateHelper = cameraState;
+        if (EngineObject.IsAlive(followCamera))
+        {
+            followCamera!.Offset = ViewDirection * DistanceOf(cameraState);
+        }
+    }
+
+    /// <summary>How far the camera sits from what it follows in each state, along the game's fixed view angle.</summary>
+    public static float DistanceOf(CameraStateHelper state) => state switch
+    {
+        CameraStateHelper.Preparing => 19f,
+        CameraStateHelper.BeforeBonus => 40f,
+        CameraStateHelper.Special1 => 30f,
+        CameraStateHelper.Special3 => 17f,
+        _ => 25f,
+    };
 
     public void SetFollowForSingleCamera(CameraStateHelper state, Transform? target) => followTarget = target;
 

@@ -10,5 +10,6 @@ public static class SceneCatalog
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(DemoScene, DemoSceneBuilder.Build);
+        world.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
     }
 }

@@ -5,7 +5,7 @@ namespace Emberline.Game.Tests.Flow;
 [Collection("GameStatics")]
 public sealed class SaveDataTests : IDisposable
 {
-    private const string DefaultJson =
+    internal const string DefaultJson =
         "{\"levelNumber\":0,\"levelIndex\":0,\"isRandom\":false,\"allUpgradeSaveDataList\":[],\"hapticDisabled\":false,\"soundDisabled\":false,"
         + "\"ZoneSaveDataList\":[],\"isFirstOpen\":true,\"ratingPopupShown\":false,\"isTutorialFinish\":false,\"idleLevelNumber\":1,\"fireDeptLevel\":0,"
         + "\"reputationCount\":0,\"waterSystemUpgradeCount\":0,\"initialWaterLevel\":25,\"isFirstFireCleared\":false,\"isAdTutorialFinished\":false,"

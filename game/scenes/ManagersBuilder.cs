@@ -1,0 +1,95 @@
+using System.Numerics;
+using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
+using _Game.Scripts.Presentation;
+using _Game.Scripts.UI;
+using _QuillCore.Scripts.Input;
+using _QuillCore.Scripts.Pool;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Scenes;
+
+/// <summary>
+/// The managers every city scene carries. The game manager is created first: its creation hook
+/// clears the registry and fetches the rest, so they must all exist before it wakes, and zones that
+/// report a department level from their start hook need its handlers attached by then.
+/// </summary>
+public static class ManagersBuilder
+{
+    /// <summary>Effect clips the game plays by name, with lengths the synthesiser matches.</summary>
+    public static readonly (string Name, float Length)[] EffectClips =
+    {
+        ("SFX_Alarm2", 1.2f), ("SFX_CartoonTruckSiren", 2f), ("SFX_Expand", 0.3f), ("SFX_StackCollect", 0.15f),
+        ("SFX_Upgrade", 0.6f), ("Beauty", 0.8f), ("Bubble", 0.2f), ("LetsGo", 0.6f), ("telvo_coin_collect", 0.12f),
+        ("telvo_coin_spend", 0.12f), ("truckIdle", 1f), ("SFX_HoseSpray", 1f), ("SFX_FireLoop", 2f),
+        ("SFX_TruckSpray", 1f), ("SFX_Pump", 1f),
+    };
+
+    public static GameManager Build(Scene scene)
+    {
+        var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        gameManager.ropeSolver = scene.CreateObject("RopeSolver").Transform;
+
+        var levels = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+        var levelTemplate = scene.World.CreateTemplate("Level").AddComponent<Level>();
+        levelTemplate.SplashParticle = levelTemplate.GameObject.CreateChild("SplashParticle");
+        levels.levelList.Add(levelTemplate);
+
+        scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
+        scene.CreateObject("InputManager").AddComponent<InputManager>();
+        scene.CreateObject("HapticManager").AddComponent<HapticManager>();
+        scene.CreateObject("PoolManager").AddComponent<PoolManager>();
+        scene.CreateObject("EventLoader").AddComponent<EventLoader>();
+        scene.CreateObject("GlobalHolder").AddComponent<GlobalHolder>();
+        scene.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
+        scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
+        BuildAudio(scene);
+        return gameManager;
+    }
+
+    /// <summary>The main camera looking down at the city at the game's angle, and the manager that steers it.</summary>
+    public static CameraManager BuildCamera(Scene scene, Vector3 start)
+    {
+        var rig = scene.CreateObject("CameraManager");
+        var manager = rig.AddComponent<CameraManager>();
+        var cameraObject = scene.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.9f);
+        var follow = cameraObject.AddComponent<FollowCamera>();
+        follow.Offset = Vector3.Normalize(new Vector3(-9f, 19f, -15f)) * CameraManager.DistanceOf(CameraStateHelper.Preparing);
+        follow.SmoothTime = 0.25f;
+        cameraObject.Transform.Position = start + follow.Offset;
+        cameraObject.Transform.LookAt(start);
+        manager.followCamera = follow;
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.95f, 0f);
+        sun.AddComponent<Light>().Intensity = 1.1f;
+        return manager;
+    }
+
+    private static void BuildAudio(Scene scene)
+    {
+        var go = scene.CreateObject("AudioManager");
+        var audio = go.AddComponent<AudioManager>();
+        foreach (var (name, length) in EffectClips)
+        {
+            audio.sFXClipList.Add(new AudioClip(name, length));
+        }
+
+        audio.sfxAudioSource = Source(go, "SFX");
+        audio.sfxAudioSource2 = Source(go, "SFX2");
+        audio.truckAudioSource = Source(go, "Truck");
+        audio.truckMoveAudioSource = Source(go, "TruckMove");
+        audio.soundTrackAudioSource = Source(go, "SoundTrack");
+        audio.uiAudioSource = Source(go, "UI");
+        audio.pumpAudioSource = Source(go, "Pump");
+        audio.fireParticleSource = Source(go, "Fire");
+        audio.sfxAudioSource.Clip = audio.sFXClipList.Find(c => c.Name == "SFX_HoseSpray");
+        audio.fireParticleSource.Clip = audio.sFXClipList.Find(c => c.Name == "SFX_FireLoop");
+        audio.pumpAudioSource.Clip = audio.sFXClipList.Find(c => c.Name == "SFX_Pump");
+    }
+
+    private static AudioSource Source(GameObject parent, string name) => parent.CreateChild(name).AddComponent<AudioSource>();
+}

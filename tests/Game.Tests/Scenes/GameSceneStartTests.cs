@@ -1,0 +1,103 @@
+using _Game.Scripts.Flow;
+using _Game.Scripts.Presentation;
+using _Game.Scripts.Scenes;
+using Emberline.Game.Tests.Flow;
+using Emberline.Platform;
+
+namespace Emberline.Game.Tests.Scenes;
+
+[Collection("GameStatics")]
+public sealed class GameSceneStartTests
+{
+    [Fact]
+    public void FirstStartWritesTheDefaultSaveAndShowsTheHud()
+    {
+        using var run = new GameRun();
+
+        Assert.Equal(SaveDataTests.DefaultJson, File.ReadAllText(run.Data.File("EmberlineSaveFile.quill")));
+        var ui = run.Find<UIManager>();
+        Assert.Equal("1", ui.levelNumberText!.Text);
+        Assert.Equal("0", ui.gameScoreText!.Text);
+        Assert.Equal(UIManager.ZoomOutLabel, ui.mapText!.Text);
+        Assert.False(ui.settings!.ActiveSelf);
+        Assert.Empty(run.Data.Sink.Errors);
+    }
+
+    [Theory]
+    [InlineData("truncated", "{\"levelNumber\":3,\"levelIn")]
+    [InlineData("empty", "")]
+    [InlineData("binary", "\u0001\u0002\u00ff\u0000garbage")]
+    [InlineData("wrong types", "{\"levelNumber\":\"three\",\"hapticDisabled\":7}")]
+    public void ABadSaveIsKeptAsideAndTheGameStartsFromAGoodOne(string what, string content)
+    {
+        using var data = new TempDataFolder();
+        File.WriteAllText(data.File("EmberlineSaveFile.quill"), content);
+
+        using (var run = new GameRun(data))
+        {
+            run.Host.Step(10);
+        }
+
+        var kept = Directory.GetFiles(data.Path, "EmberlineSaveFile.quill.corrupt*");
+        Assert.True(kept.Length == 1, $"the {what} file was not kept aside");
+        Assert.Equal(content, File.ReadAllText(kept[0]));
+        Assert.Equal(SaveDataTests.DefaultJson, File.ReadAllText(data.File("EmberlineSaveFile.quill")));
+        Assert.Contains(data.Sink.Lines, l => l.Contains(Path.GetFileName(kept[0]), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SoundAndHapticSwitchesFlippedInThePanelSurviveARestart()
+    {
+        using var data = new TempDataFolder();
+        using (var run = new GameRun(data))
+        {
+            var ui = run.Find<UIManager>();
+            var settings = run.Find<SettingsManager>();
+            Click(run, ui.settingsButton!);
+            Assert.True(ui.settings!.ActiveSelf);
+            Click(run, settings.soundButton!);
+            Click(run, settings.hapticButton!);
+            Assert.Equal("关闭", settings.soundButtonText!.Text);
+            Click(run, settings.exitButton!);
+            Assert.False(ui.settings.ActiveSelf);
+        }
+
+        using (var again = new GameRun(data))
+        {
+            var settings = again.Find<SettingsManager>();
+            Assert.Equal("关闭", settings.soundButtonText!.Text);
+            Assert.Equal("关闭", settings.hapticButtonText!.Text);
+            Assert.True(again.Find<AudioManager>().DisableAudio);
+            Assert.True(again.Find<HapticManager>().IsDisable);
+        }
+    }
+
+    [Fact]
+    public void AMissingUiManagerStopsStartUpWithItsMessage()
+    {
+        using var data = new TempDataFolder();
+        var world = new World(1);
+        world.Log.AddSink(data.Sink);
+        GameBootstrap.Configure(world, data.Folder, null);
+        world.Scenes.Register("NoHud", scene => ManagersBuilder.Build(scene));
+
+        var error = Record.Exception(() =>
+        {
+            world.Scenes.LoadNow("NoHud");
+            new HeadlessHost(world).Step();
+        });
+
+        var message = error?.Message ?? string.Join('\n', data.Sink.Lines);
+        Assert.Contains("UI Manager cannot be null", message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Presses and releases the first finger on the middle of a button, as a player's tap does.</summary>
+    private static void Click(GameRun run, Button button)
+    {
+        var at = button.RectTransform.GetScreenRect().Center;
+        run.World.Input.SetPointer(0, at, true);
+        run.Host.Step();
+        run.World.Input.SetPointer(0, at, false);
+        run.Host.Step(2);
+    }
+}
