@@ -24,6 +24,16 @@ public static class Orrin
 
     public static void Event(string key, int level, IReadOnlyDictionary<string, object>? parameters) => Send(new AnalyticsEvent(key, level, parameters));
 
+    /// <summary>
+    /// A milestone event of the attribution SDK, identified by its token. That SDK is simulated
+    /// here too, so its events share the sink, under their own name and with no level.
+    /// </summary>
+    public static void TrackAttribution(string token)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(token);
+        Send(new AnalyticsEvent("attribution", -1, new Dictionary<string, object>(StringComparer.Ordinal) { ["token"] = token }));
+    }
+
     private static void Send(AnalyticsEvent analyticsEvent)
     {
         EventCount++;

@@ -4,8 +4,9 @@ using Emberline.Platform;
 namespace _QuillCore.Scripts.Input;
 
 /// <summary>
-/// Turns the primary finger into start, moving and end events stamped with game time. A second
-/// finger, a touch over a UI element, or a switched-off manager raises nothing.
+/// Turns the primary finger into start, moving and end events stamped with game time; a finger
+/// held still raises nothing. A second finger, a touch over a UI element, or a switched-off manager
+/// raises nothing either.
 /// </summary>
 public sealed class InputManager : Behaviour, IInitializable
 {
@@ -52,11 +53,11 @@ public sealed class InputManager : Behaviour, IInitializable
             case TouchPhase.Began:
                 FingerDown(touch);
                 break;
+            case TouchPhase.Moved:
+                FingerTouching(touch);
+                break;
             case TouchPhase.Ended:
                 FingerUp(touch);
-                break;
-            default:
-                FingerTouching(touch);
                 break;
         }
     }

@@ -47,6 +47,14 @@ public sealed class PoolManager : Behaviour, IInitializable
     {
         ArgumentNullException.ThrowIfNull(obj);
         var pool = FindPool(typeof(T));
+
+        // Parking an object that is not out (hidden twice, or never taken) would list it twice as
+        // free, and two callers would later be handed the same object.
+        if (!pool.ActiveObjects.Contains(obj))
+        {
+            throw new InvalidOperationException($"'{obj.Name}' is not out of the {typeof(T).Name} pool, so it cannot be returned to it.");
+        }
+
         obj.Drop();
         pool.ActiveObjects.Remove(obj);
         pool.InactiveObjects.Add(obj);

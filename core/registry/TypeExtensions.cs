@@ -14,5 +14,6 @@ public static class TypeExtensions
     public static bool IsEngineBehaviour(this Type type) => type.IsSubclassOf(EngineBehaviourType);
 
     /// <summary>True for every class and struct; false for interfaces and for the root type itself.</summary>
-    public static bool IsPlainObject(this Type type) => type.IsSubclassOf(RootObjectType);
+    /// <remarks>The runtime counts an interface as a subclass of the root type, so interfaces are ruled out first.</remarks>
+    public static bool IsPlainObject(this Type type) => !type.IsInterface && type.IsSubclassOf(RootObjectType);
 }

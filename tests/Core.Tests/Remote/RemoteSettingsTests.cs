@@ -1,0 +1,145 @@
+using _QuillCore.Scripts.Remote;
+
+namespace Emberline.Core.Tests.Remote;
+
+[Collection("CoreStatics")]
+public sealed class RemoteSettingsTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly List<string> _log = new();
+
+    public void Dispose()
+    {
+        PublisherExtension.Bind(RemoteConfigSource.Empty);
+        _temp.Dispose();
+    }
+
+    [Fact]
+    public void FirstAnswerForAKeyIsKeptWhateverTheLaterDefault()
+    {
+        Start("""{ "configured": 7 }""");
+
+        Assert.Equal(1f, PublisherExtension.GetRemoteFloat("unconfigured", 1f));
+        Assert.Equal(1f, PublisherExtension.GetRemoteFloat("unconfigured", 2f));
+        Assert.Equal(7f, PublisherExtension.GetRemoteFloat("configured", 1f));
+        Assert.Equal(7f, PublisherExtension.GetRemoteFloat("configured", 2f));
+
+        // Each type has its own cache, so the same key read as a whole number is asked again.
+        Assert.Equal(7, PublisherExtension.GetRemoteInt("configured", 3));
+        Assert.Equal(3, PublisherExtension.GetRemoteInt("unconfigured", 3));
+    }
+
+    [Fact]
+    public void EmptyKeyAlwaysYieldsTheDefault()
+    {
+        Start("""{ "": "from file" }""");
+        Assert.Equal("a", PublisherExtension.GetRemoteString(string.Empty, "a"));
+        Assert.Equal("b", PublisherExtension.GetRemoteString(string.Empty, "b"));
+    }
+
+    [Fact]
+    public void OverrideFileWinsPerKeyOverTheDataFolderFile()
+    {
+        _temp.Write(RemoteConfigSource.FileName, """{ "a": 1, "b": 2 }""");
+        var overridePath = _temp.Write("override.json", """{ "b": 20 }""");
+        PublisherExtension.Bind(RemoteConfigSource.Load(_temp.Folder, overridePath, _log.Add));
+
+        Assert.Equal(1, PublisherExtension.GetRemoteInt("a", 0));
+        Assert.Equal(20, PublisherExtension.GetRemoteInt("b", 0));
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData("\"yes\"", "bool")]
+    [InlineData("1", "bool")]
+    [InlineData("\"2\"", "float")]
+    [InlineData("1e40", "float")]
+    [InlineData("2.5", "int")]
+    [InlineData("3000000000", "int")]
+    [InlineData("true", "string")]
+    [InlineData("null", "long")]
+    public void WrongTypedValueYieldsTheDefaultAndIsReportedOnce(string json, string readAs)
+    {
+        Start($$"""{ "setting": {{json}} }""");
+
+        for (var i = 0; i < 2; i++)
+        {
+            switch (readAs)
+            {
+                case "bool":
+                    Assert.True(PublisherExtension.GetRemoteBool("setting", true));
+                    break;
+                case "float":
+                    Assert.Equal(4.5f, PublisherExtension.GetRemoteFloat("setting", 4.5f));
+                    break;
+                case "int":
+                    Assert.Equal(4, PublisherExtension.GetRemoteInt("setting", 4));
+                    break;
+                case "long":
+                    Assert.Equal(4L, PublisherExtension.GetRemoteLong("setting", 4L));
+                    break;
+                default:
+                    Assert.Equal("fallback", PublisherExtension.GetRemoteString("setting", "fallback"));
+                    break;
+            }
+        }
+
+        Assert.Contains("'setting'", Assert.Single(_log), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{ \"a\": 1 ")]
+    [InlineData("[1, 2]")]
+    [InlineData("not json at all")]
+    public void UnusableFileYieldsDefaultsAndOneLogLine(string text)
+    {
+        Start(text);
+        Assert.Equal(9, PublisherExtension.GetRemoteInt("a", 9));
+        Assert.Contains(RemoteConfigSource.FileName, Assert.Single(_log), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void MissingOverrideFileIsReportedAndTheDataFolderFileStillCounts()
+    {
+        _temp.Write(RemoteConfigSource.FileName, """{ "a": 1 }""");
+        PublisherExtension.Bind(RemoteConfigSource.Load(_temp.Folder, Path.Combine(_temp.Path, "missing.json"), _log.Add));
+
+        Assert.Equal(1, PublisherExtension.GetRemoteInt("a", 0));
+        Assert.Contains("missing.json", Assert.Single(_log), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-2.5")]
+    public void PositiveSettingBelowOrAtZeroYieldsTheDefaultAndIsReportedOnce(string json)
+    {
+        Start($$"""{ "speed": {{json}} }""");
+        Assert.Equal(1.25f, PublisherExtension.GetRemotePositiveFloat("speed", 1.25f));
+        Assert.Equal(1.25f, PublisherExtension.GetRemotePositiveFloat("speed", 1.25f));
+        Assert.Contains("'speed'", Assert.Single(_log), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, 0, 1f)]
+    [InlineData(null, 1, 2f)]
+    [InlineData(null, 5, 2f)]
+    [InlineData("""{ "mt_economy_multiplier": 0.5, "mt_economy_multiplier_max": 3 }""", 0, 1f)]
+    [InlineData("""{ "mt_economy_multiplier": 0.5, "mt_economy_multiplier_max": 3 }""", 1, 1.5f)]
+    [InlineData("""{ "mt_economy_multiplier": 0.5, "mt_economy_multiplier_max": 3 }""", 5, 3f)]
+    [InlineData("""{ "mt_economy_multiplier": 0, "mt_economy_multiplier_max": -1 }""", 1, 2f)]
+    public void EconomyMultiplierGrowsWithTheCityUpToTheMaximum(string? config, int city, float expected)
+    {
+        Start(config);
+        Assert.Equal(expected, DefaultValueKeys.GetEconomyMultiplier(city), 5);
+    }
+
+    private void Start(string? configText)
+    {
+        if (configText is not null)
+        {
+            _temp.Write(RemoteConfigSource.FileName, configText);
+        }
+
+        PublisherExtension.Bind(RemoteConfigSource.Load(_temp.Folder, null, _log.Add));
+    }
+}
