@@ -1,4 +1,5 @@
 using _Game.Scripts.Scenes;
+using _QuillCore.Scripts.Analytics;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.Remote;
 using Emberline.Platform;
@@ -20,6 +21,7 @@ public static class GameBootstrap
         Singleton.Bind(world);
         PersistentData.Bind(folder, world.Log);
         PublisherExtension.Bind(RemoteConfigSource.Load(folder, remoteConfigPath, world.Log.Warning));
+        Orrin.Bind(new AnalyticsFileSink(folder.PathFor(AnalyticsFileSink.FileName), world.Log));
         world.SetService(folder);
         SceneCatalog.RegisterAll(world);
     }

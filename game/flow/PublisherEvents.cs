@@ -12,7 +12,28 @@ namespace _Game.Scripts.Flow;
 /// </summary>
 public static class PublisherEvents
 {
-    public static void LevelStarted(int levelIndex) => Orrin.LevelStarted(levelIndex);
+    public static readonly IReadOnlyDictionary<int, string> AttributionDict = new Dictionary<int, string>
+    {
+        [10] = AttributionKeys.AttributionLevel10,
+        [20] = AttributionKeys.AttributionLevel20,
+        [30] = AttributionKeys.AttributionLevel30,
+        [40] = AttributionKeys.AttributionLevel40,
+        [50] = AttributionKeys.AttributionLevel50,
+    };
+
+    public static void LevelStarted(int levelIndex)
+    {
+        Orrin.LevelStarted(levelIndex);
+        CheckAttributionLevel(levelIndex);
+    }
+
+    public static void CheckAttributionLevel(int levelIndex)
+    {
+        if (AttributionDict.TryGetValue(levelIndex, out var token))
+        {
+            Orrin.TrackAttribution(token);
+        }
+    }
 
     public static void LevelCompleted(int levelIndex)
     {
