@@ -1,11 +1,22 @@
 namespace _Game.Scripts.City;
 
-/// <summary>Static registry keyed by engine object id; it outlives scene loads and is cleared at each city start.</summary>
+/// <summary>
+/// The burning flames by game-object id. Water looks a touched collider up here every physics
+/// step, so the lookup is a plain map access. Cleared with the other city registries.
+/// </summary>
 public static class FireParticleHelper
 {
-    private static readonly Dictionary<int, object> s_entries = new();
+    private static readonly Dictionary<int, IFireParticle> s_fireParticleDict = new();
 
-    public static int Count => s_entries.Count;
+    public static void Reset() => s_fireParticleDict.Clear();
 
-    public static void Reset() => s_entries.Clear();
+    public static void AddFireParticle(IFireParticle fireParticle) => s_fireParticleDict.TryAdd(fireParticle.InstanceID, fireParticle);
+
+    public static void RemoveFireParticle(IFireParticle fireParticle) => s_fireParticleDict.Remove(fireParticle.InstanceID);
+
+    public static bool CheckFireParticle(int instanceID) => s_fireParticleDict.ContainsKey(instanceID);
+
+    public static IFireParticle? GetFireParticle(int instanceID) => s_fireParticleDict.GetValueOrDefault(instanceID);
+
+    public static IReadOnlyCollection<IFireParticle> GetAllFireParticles() => s_fireParticleDict.Values;
 }

@@ -1,3 +1,5 @@
+using _Game.Scripts.Autoplay;
+using _Game.Scripts.Economy;
 using _Game.Scripts.Scenes;
 using _QuillCore.Scripts.Analytics;
 using _QuillCore.Scripts.Registry;
@@ -14,21 +16,25 @@ namespace _Game.Scripts.Flow;
 /// </summary>
 public static class GameBootstrap
 {
-    public static void Configure(World world, DataFolder folder, string? remoteConfigPath)
+    /// <param name="autoplay">Puts the built-in player into every scene that loads, to play it with the stick.</param>
+    public static void Configure(World world, DataFolder folder, string? remoteConfigPath, bool autoplay = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(folder);
         Singleton.Bind(world);
+        EconomyStats.Reset();
         PersistentData.Bind(folder, world.Log);
         PublisherExtension.Bind(RemoteConfigSource.Load(folder, remoteConfigPath, world.Log.Warning));
         Orrin.Bind(new AnalyticsFileSink(folder.PathFor(AnalyticsFileSink.FileName), world.Log));
         world.SetService(folder);
+        world.SetService(new Preferences(folder, world.Log.Warning));
         SceneCatalog.RegisterAll(world);
+        if (autoplay)
+        {
+            world.Scenes.SceneLoaded += scene => scene.CreateObject("Autoplayer").AddComponent<Autoplayer>();
+        }
     }
 
     /// <summary>Figures the game adds to the end-of-run report (counted by the game, never set).</summary>
-    public static IReadOnlyDictionary<string, object> ReportFigures(World world) => new Dictionary<string, object>
-    {
-        ["exceptions"] = world.ExceptionCount,
-    };
+    public static IReadOnlyDictionary<string, object> ReportFigures(World world) => RunTally.Figures(world);
 }

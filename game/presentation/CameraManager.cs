@@ -13,7 +13,7 @@ public sealed class CameraManager : Behaviour, IInitializable
     public Transform? followTarget;
     public FollowCamera? followCamera;
 
-    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(-9f, 19f, -15f));
+    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(9f, 19f, -15f));
 
     public event EventHandler? OnChangeCameraFollowForAWhileStart;
 

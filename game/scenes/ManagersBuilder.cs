@@ -43,6 +43,7 @@ public static class ManagersBuilder
         scene.CreateObject("GlobalHolder").AddComponent<GlobalHolder>();
         scene.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
         scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
+        scene.CreateObject("RunTally").AddComponent<RunTally>();
         BuildAudio(scene);
         return gameManager;
     }
@@ -57,7 +58,7 @@ public static class ManagersBuilder
         camera.FieldOfView = 50f;
         camera.BackgroundColor = new Color(0.55f, 0.75f, 0.9f);
         var follow = cameraObject.AddComponent<FollowCamera>();
-        follow.Offset = Vector3.Normalize(new Vector3(-9f, 19f, -15f)) * CameraManager.DistanceOf(CameraStateHelper.Preparing);
+        follow.Offset = Vector3.Normalize(new Vector3(9f, 19f, -15f)) * CameraManager.DistanceOf(CameraStateHelper.Preparing);
         follow.SmoothTime = 0.25f;
         cameraObject.Transform.Position = start + follow.Offset;
         cameraObject.Transform.LookAt(start);

@@ -37,7 +37,13 @@ public sealed class WaterTankEmpty : Behaviour
         }
     }
 
-    public void FireAnimation(int trigger) => anim?.SetTrigger(trigger);
+    public void FireAnimation(int trigger)
+    {
+        if (EngineObject.IsAlive(anim))
+        {
+            anim!.SetTrigger(trigger);
+        }
+    }
 
     public void OnAnimationStart() => OnAnimationStartAction?.Invoke();
 

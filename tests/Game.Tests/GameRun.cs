@@ -8,7 +8,7 @@ public sealed class GameRun : IDisposable
 {
     private readonly bool _ownsData;
 
-    public GameRun(TempDataFolder? data = null, int seed = 1, string scene = "GameScene", string? remoteConfigPath = null)
+    public GameRun(TempDataFolder? data = null, int seed = 1, string scene = "GameScene", string? remoteConfigPath = null, bool autoplay = false)
     {
         _ownsData = data is null;
         Data = data ?? new TempDataFolder();
@@ -16,7 +16,7 @@ public sealed class GameRun : IDisposable
         World.Log.AddSink(Data.Sink);
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
-        GameBootstrap.Configure(World, Data.Folder, remoteConfigPath);
+        GameBootstrap.Configure(World, Data.Folder, remoteConfigPath, autoplay);
         World.Scenes.LoadNow(scene);
         Host = new HeadlessHost(World);
         Host.Step();

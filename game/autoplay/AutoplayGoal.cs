@@ -1,0 +1,16 @@
+namespace _Game.Scripts.Autoplay;
+
+/// <summary>What the built-in player is busy with; the report and the logs name it.</summary>
+public enum AutoplayGoal
+{
+    Idle,
+    Spray,
+    CarryTankerHose,
+    CollectBadges,
+    Waypoint,
+    TakeHose,
+    ReachFire,
+    FetchTankerHose,
+    PayZone,
+    BackOff,
+}

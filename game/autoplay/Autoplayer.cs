@@ -1,0 +1,338 @@
+using System.Numerics;
+using _Game.Scripts.City;
+using _Game.Scripts.Economy;
+using _Game.Scripts.PlayerControl;
+using _Game.Scripts.UI;
+using _Game.Scripts.Water;
+using _QuillCore.Scripts.Registry;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Autoplay;
+
+/// <summary>
+/// A built-in player for demos, soak runs and end-to-end tests. It looks at the city the way a
+/// person looks at the screen and answers only with the stick (the same axis the keyboard and the
+/// gamepad drive): walk to a hose source, into the fire's aiming box, up to the flames; pick up
+/// badges; fetch a tanker hose when the silos run low; stand on the cheapest zone it can pay.
+/// It never moves anything or changes game state itself.
+/// </summary>
+[ExecutionOrder(-900)]
+public sealed class Autoplayer : Behaviour
+{
+    private const float DecisionPeriod = 0.25f;
+    private const float LowWater = 0.3f;
+    private const float StuckAfter = 12f;
+    private const float BackOffTime = 1.5f;
+
+    private readonly AutoplaySteering _steering = new();
+    private readonly List<BaseZone> _zones = new();
+    private Vector3 _target;
+    private float _arrive = 0.5f;
+    private float _sinceDecision = DecisionPeriod;
+    private float _sameGoalFor;
+    private float _backOffLeft;
+    private float _bestDistance = float.MaxValue;
+    private object? _goalObject;
+
+    public AutoplayGoal Goal { get; private set; }
+
+    protected override void Start()
+    {
+        World.FindObjectsOfType<BaseZone>(includeInactive: true).ForEach(_zones.Add);
+    }
+
+    protected override void Update()
+    {
+        var player = Singleton.Get<Player>();
+        if (!IsAlive(player))
+        {
+            World.Input.AxisOverride = Vector2.Zero;
+            return;
+        }
+
+        var dt = World.Time.DeltaTime;
+        var position = player!.Transform.Position;
+        _sinceDecision += dt;
+        if (_backOffLeft > 0f)
+        {
+            _backOffLeft -= dt;
+        }
+        else if (_sinceDecision >= DecisionPeriod)
+        {
+            _sinceDecision = 0f;
+            Decide(player, position);
+            WatchProgress(position);
+        }
+
+        var grid = NavigationService.Of(World).Grid;
+        World.Input.AxisOverride = _steering.Steer(grid, position, _target, _arrive, dt);
+    }
+
+    private void Decide(Player player, Vector3 position)
+    {
+        var incidents = Singleton.Get<IncidentManager>();
+        var water = Singleton.Get<WaterManager>();
+        var burning = IsAlive(incidents) ? NearestBurning(incidents!, position) : null;
+        var waterRatio = IsAlive(water) ? water!.GetWaterPercent() : 1f;
+
+        if (player.IsIncidentState && burning is not null)
+        {
+            Aim(AutoplayGoal.Spray, player.CurrentIncident ?? burning, position);
+        }
+        else if (player.HasHose && player.IsConnectedWaterTank)
+        {
+            var silo = EmptiestSilo(water);
+            Go(AutoplayGoal.CarryTankerHose, silo, silo?.ConnectPoint.Position ?? position, 0.8f);
+        }
+        else if (NearestLooseBadge(position) is { } badge)
+        {
+            Go(AutoplayGoal.CollectBadges, badge, badge.Transform.Position, 0.2f);
+        }
+        else if (OpenWaypoint() is { } waypoint)
+        {
+            Go(AutoplayGoal.Waypoint, waypoint, waypoint.Transform.Position, 0.3f);
+        }
+        else if (burning is not null && HasWater(water))
+        {
+            FightFire(player, burning, position);
+        }
+        else if (IsAlive(water) && waterRatio < LowWater && AvailableTanker(water!) is { } tanker && EmptiestSilo(water) is not null)
+        {
+            Go(AutoplayGoal.FetchTankerHose, tanker, tanker.Transform.Position, 0.6f);
+        }
+        else if (CheapestAffordableZone(player) is { } zone)
+        {
+            Go(AutoplayGoal.PayZone, zone, zone.Transform.Position, 0.4f);
+        }
+        else
+        {
+            Go(AutoplayGoal.Idle, null, position, 0.5f);
+        }
+    }
+
+    private void FightFire(Player player, Incident burning, Vector3 position)
+    {
+        var source = player.HasHose ? player.HeldHoseSource : null;
+        if (source is not null && source.MyIncidentList.Contains(burning) && IsAlive(burning.AimObject))
+        {
+            Go(AutoplayGoal.ReachFire, burning, burning.AimObject!.GetPosition(), 1f);
+            return;
+        }
+
+        var nearest = NearestOpenSource(burning, position);
+        if (nearest is not null)
+        {
+            Go(AutoplayGoal.TakeHose, nearest, nearest.Transform.Position, 0.3f);
+        }
+    }
+
+    /// <summary>Inside the aiming box: walk up to the nearest flame still burning so the jet reaches it.</summary>
+    private void Aim(AutoplayGoal goal, Incident incident, Vector3 position)
+    {
+        FireParticleController? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var flame in incident.FireParticleList)
+        {
+            if (!IsAlive(flame) || flame.IsComplete)
+            {
+                continue;
+            }
+
+            var at = (flame.ExtinguishPoint ?? flame.Transform).Position;
+            var d = Vector3.DistanceSquared(at, position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = flame;
+            }
+        }
+
+        var point = best is null ? position : (best.ExtinguishPoint ?? best.Transform).Position;
+        Go(goal, best, point, 0.8f);
+    }
+
+    private void Go(AutoplayGoal goal, object? goalObject, Vector3 target, float arrive)
+    {
+        if (goal != Goal || !ReferenceEquals(goalObject, _goalObject))
+        {
+            Goal = goal;
+            _goalObject = goalObject;
+            _sameGoalFor = 0f;
+            _bestDistance = float.MaxValue;
+        }
+
+        _target = target;
+        _arrive = arrive;
+    }
+
+    /// <summary>
+    /// A person who walks into a trigger that does not answer steps out and back in. The same goal
+    /// held too long without getting closer does that here: a short walk away, then try again.
+    /// </summary>
+    private void WatchProgress(Vector3 position)
+    {
+        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone)
+        {
+            return;
+        }
+
+        _sameGoalFor += DecisionPeriod;
+        var distance = Vector3.Distance(position, _target);
+        if (distance < _bestDistance - 0.5f)
+        {
+            _bestDistance = distance;
+            _sameGoalFor = 0f;
+        }
+
+        if (_sameGoalFor < StuckAfter && !(distance <= _arrive + 0.1f && _sameGoalFor > 3f))
+        {
+            return;
+        }
+
+        var angle = World.Random.Range(0f, MathF.Tau);
+        _target = position + (new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 5f);
+        _arrive = 0.5f;
+        _backOffLeft = BackOffTime;
+        Goal = AutoplayGoal.BackOff;
+        _goalObject = null;
+        _sameGoalFor = 0f;
+        _bestDistance = float.MaxValue;
+    }
+
+    /// <summary>Hose sources close while every silo is dry, so a fire waits until there is water.</summary>
+    private static bool HasWater(WaterManager? water) => !IsAlive(water) || water!.CurrentWaterLevel > 0f;
+
+    private static Incident? NearestBurning(IncidentManager incidents, Vector3 position)
+    {
+        Incident? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var incident in incidents.ActiveIncidents)
+        {
+            if (!IsAlive(incident) || incident.IsComplete)
+            {
+                continue;
+            }
+
+            var d = Vector3.DistanceSquared(incident.Transform.Position, position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = incident;
+            }
+        }
+
+        return best;
+    }
+
+    private static FireHoseSource? NearestOpenSource(Incident incident, Vector3 position)
+    {
+        FireHoseSource? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var source in incident.Hydrants)
+        {
+            if (!IsAlive(source) || !source.IsOpen || !source.IsAvailable || !source.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var d = Vector3.DistanceSquared(source.Transform.Position, position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = source;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Badges lying in the street that touching still collects (not those on a stack or flying to a zone).</summary>
+    private Badge? NearestLooseBadge(Vector3 position)
+    {
+        Badge? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var badge in World.FindObjectsOfType<Badge>())
+        {
+            if (!badge.CanTrig || badge.Transform.Position.Y > 3f)
+            {
+                continue;
+            }
+
+            var d = Vector3.DistanceSquared(badge.Transform.Position, position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = badge;
+            }
+        }
+
+        return best;
+    }
+
+    private TutorialWaypoint? OpenWaypoint()
+    {
+        foreach (var waypoint in World.FindObjectsOfType<TutorialWaypoint>())
+        {
+            if (!waypoint.IsUsed)
+            {
+                return waypoint;
+            }
+        }
+
+        return null;
+    }
+
+    private static Silo? EmptiestSilo(WaterManager? water)
+    {
+        if (!IsAlive(water))
+        {
+            return null;
+        }
+
+        Silo? best = null;
+        foreach (var silo in water!.SiloList)
+        {
+            if (IsAlive(silo) && silo.UnlockedSilo && !silo.CheckFull() && !silo.IsConnectedHose
+                && (best is null || silo.GetWaterPercent() < best.GetWaterPercent()))
+            {
+                best = silo;
+            }
+        }
+
+        return best;
+    }
+
+    private static WaterTanker? AvailableTanker(WaterManager water)
+    {
+        foreach (var tanker in water.WaterTankers)
+        {
+            if (IsAlive(tanker) && tanker.IsAvailable && tanker.GameObject.ActiveInHierarchy)
+            {
+                return tanker;
+            }
+        }
+
+        return null;
+    }
+
+    private BaseZone? CheapestAffordableZone(Player player)
+    {
+        var carried = IsAlive(player.BadgeController) ? player.BadgeController!.BadgeCount : 0;
+        BaseZone? best = null;
+        foreach (var zone in _zones)
+        {
+            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || zone.isComplete || zone.cost <= 0)
+            {
+                continue;
+            }
+
+            var left = zone.cost - zone.currentCost;
+            if (left > 0 && left <= carried && (best is null || left < best.cost - best.currentCost))
+            {
+                best = zone;
+            }
+        }
+
+        return best;
+    }
+}

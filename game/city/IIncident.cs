@@ -1,0 +1,8 @@
+namespace _Game.Scripts.City;
+
+public interface IIncident
+{
+    int InstanceID { get; }
+
+    string AreaName { get; }
+}

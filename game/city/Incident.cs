@@ -1,0 +1,419 @@
+using System.Collections;
+using System.Numerics;
+using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
+using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Presentation;
+using _Game.Scripts.UI;
+using _QuillCore.Scripts.Registry;
+using _QuillCore.Scripts.Remote;
+using Emberline.Platform;
+
+namespace _Game.Scripts.City;
+
+/// <summary>
+/// One fire scene: a copy of a catalogue template attached to a building and a hose source. It
+/// burns until every flame is out, then pays its badges, records the fire and removes itself.
+/// </summary>
+public sealed class Incident : Behaviour, IIncident
+{
+    private const float BadgeDropHeight = 5f;
+    private const float BadgeStackStep = 0.2f;
+    private const float BadgeScatter = 0.5f;
+    private const float PayoutTick = 0.2f;
+
+    public int orderID;
+    public IncidentData data = new();
+    public IncidentType incidentType;
+    public List<FireParticleController> fireParticleList = new();
+    public Badge? badgeBlueprint;
+    public Transform? badgeSpawnPos;
+    public Transform? volunteerTransform;
+    public int playerSpawnNewIncidentRatio = 2;
+
+    private List<FireHoseSource> _hydrants = new();
+    private EnvironmentObject? _environment;
+    private IBadgeTracker? _badgeTracker;
+    private int _volunteerPeopleForRescueIndex;
+    private bool _isTutorial;
+
+    /// <summary>Raised once, when the payout has run and the fire is recorded.</summary>
+    public event EventHandler<Incident>? OnComplete;
+
+    public int OrderID => orderID;
+
+    public IncidentState IncidentState { get; set; }
+
+    public List<FireParticleController> FireParticleList => fireParticleList;
+
+    public Transform? VolunteerTransform => volunteerTransform;
+
+    public string OriginalPrefabName { get; set; } = string.Empty;
+
+    public int BadgePrizeCount { get; private set; }
+
+    public int InstanceID { get; private set; }
+
+    public string AreaName { get; private set; } = string.Empty;
+
+    public EnvironmentObject? EnvironmentObject => _environment;
+
+    public IReadOnlyList<FireHoseSource> Hydrants => _hydrants;
+
+    public AimObject? AimObject { get; private set; }
+
+    public bool HasAssistants { get; set; }
+
+    public bool HasVolunteers { get; set; }
+
+    /// <summary>True from the start of completion, so aiming and crew see the fire as finished while the payout still runs.</summary>
+    public bool IsComplete { get; private set; }
+
+    public UIIndicatorTargetObject? UITargetObject { get; private set; }
+
+    public int PlayerSpawnNewIncidentRatio => PublisherExtension.GetRemoteInt(RemoteKeys.PlayerSpawnNewIncidentRatio, playerSpawnNewIncidentRatio);
+
+    /// <summary>The tutorial fire costs no water: marking it switches the player's hose off the silos.</summary>
+    public bool IsTutorial
+    {
+        get => _isTutorial;
+        set
+        {
+            _isTutorial = value;
+            if (value)
+            {
+                SetPlayerDischargesWater(false);
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        AimObject = GetComponentInChildren<AimObject>(includeInactive: true);
+        if (IsAlive(AimObject))
+        {
+            AimObject!.Incident = this;
+        }
+        else
+        {
+            World.Log.Error($"Incident {Name} has no aiming box.");
+        }
+
+        InstanceID = GameObject.InstanceId;
+        AreaName = data.areaName;
+        if (volunteerTransform is not null)
+        {
+            var p = volunteerTransform.Position;
+            volunteerTransform.Position = new Vector3(p.X, 0f, p.Z);
+        }
+
+        AddUITargetObject();
+        IncidentHelper.AddIncident(this);
+        BadgePrizeCount = CityEconomy.Scale(World, EconomyKeys.badgeCount);
+        var ui = Singleton.Get<UIManager>();
+        if (IsAlive(ui))
+        {
+            ui!.ActivateAlarm();
+        }
+
+        if (fireParticleList.Count == 0)
+        {
+            World.Log.Error($"Incident {Name} has no flames and can never be put out.");
+        }
+
+        foreach (var flame in fireParticleList)
+        {
+            flame.OnExtinguish += OnFlameExtinguished;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        IncidentHelper.RemoveIncident(this);
+        IncidentHelper.RemoveAvailableIncident(this);
+    }
+
+    public void Construct(List<FireHoseSource> hydrants, EnvironmentObject environment)
+    {
+        var arrow = IndicatorArrow.Instance;
+        if (IsAlive(arrow))
+        {
+            arrow!.Incident = Transform;
+            arrow.ShowTarget(Transform, false);
+        }
+
+        IncidentHelper.AddAvailableIncident(this);
+        _hydrants = hydrants;
+        foreach (var hydrant in _hydrants)
+        {
+            hydrant.EnableConnection();
+            hydrant.AddIncident(this);
+        }
+
+        _environment = environment;
+        if (IsAlive(environment.NonFire))
+        {
+            environment.NonFire!.DisableZone();
+        }
+
+        environment.ShowBurned();
+        var audio = Singleton.Get<AudioManager>();
+        if (IsAlive(audio))
+        {
+            audio!.PlayFireSfxSource();
+        }
+    }
+
+    /// <summary>The first flame nobody has claimed and that still burns; it is claimed on the way out.</summary>
+    public FireParticleController? GetExtinguishPointForVolunteer()
+    {
+        foreach (var flame in fireParticleList)
+        {
+            if (!flame.HasVolunteer && !flame.IsComplete)
+            {
+                flame.HasVolunteer = true;
+                return flame;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Hands out one rescue slot while trapped people are left unassigned.</summary>
+    public bool GetPeopleForRescueForVolunteer()
+    {
+        if (!IsAlive(_environment) || _volunteerPeopleForRescueIndex >= _environment!.PeopleForRescue.Count)
+        {
+            return false;
+        }
+
+        _environment.AxeAssistantCount++;
+        _volunteerPeopleForRescueIndex++;
+        return true;
+    }
+
+    public void IncreaseBadgeCount(int count) => BadgePrizeCount += count;
+
+    public void AddUITargetObject()
+    {
+        if (!IsAlive(UITargetObject))
+        {
+            UITargetObject = GameObject.AddComponent<UIIndicatorTargetObject>();
+        }
+    }
+
+    public void RemoveUITargetObject()
+    {
+        if (IsAlive(UITargetObject))
+        {
+            Destroy(UITargetObject);
+        }
+
+        UITargetObject = null;
+    }
+
+    public void CompleteIncident()
+    {
+        if (IsComplete)
+        {
+            return;
+        }
+
+        IsComplete = true;
+        if (IsAlive(_environment) && IsAlive(_environment!.NonFire))
+        {
+            _environment.NonFire!.EnableZone();
+        }
+
+        if (_isTutorial)
+        {
+            SetPlayerDischargesWater(true);
+            WaitForProtect();
+        }
+
+        RemoveUITargetObject();
+        RollForFollowUpFire();
+        SpendStartWaterBonus();
+        foreach (var hydrant in _hydrants)
+        {
+            hydrant.RemoveIncident(this);
+        }
+
+        PayOut();
+        ReleasePlayer();
+        foreach (var hydrant in _hydrants)
+        {
+            hydrant.DisableConnection(this, EventArgs.Empty);
+        }
+
+        foreach (var hydrant in _hydrants)
+        {
+            hydrant.DisableHolo(this, EventArgs.Empty);
+        }
+
+        if (IsAlive(_environment))
+        {
+            _environment!.ShowSolid();
+        }
+
+        StartRoutine(CompletionRoutine());
+    }
+
+    private static void SetPlayerDischargesWater(bool discharges)
+    {
+        var player = Singleton.Get<Player>();
+        if (IsAlive(player) && IsAlive(player!.HoseHeadController))
+        {
+            player.HoseHeadController!.DischargeWater = discharges;
+        }
+    }
+
+    private void OnFlameExtinguished(object? sender, FireParticleController flame)
+    {
+        flame.OnExtinguish -= OnFlameExtinguished;
+        fireParticleList.Remove(flame);
+        if (fireParticleList.Count == 0)
+        {
+            CompleteIncident();
+        }
+    }
+
+    private void RollForFollowUpFire()
+    {
+        var manager = Singleton.Get<IncidentManager>();
+        if (World.Random.Range(0, 10) < PlayerSpawnNewIncidentRatio && IsAlive(manager) && IncidentManager.DepartmentRulePasses(manager!.FireDeptLevel, World.Random))
+        {
+            manager.CreateNewIncident();
+        }
+    }
+
+    private static void SpendStartWaterBonus()
+    {
+        var gameManager = Singleton.Get<GameManager>();
+        if (IsAlive(gameManager) && gameManager!.ActiveSaveData.initialWaterLevel >= 0f)
+        {
+            gameManager.ActiveSaveData.initialWaterLevel = 0f;
+            gameManager.Save();
+        }
+    }
+
+    private void PayOut()
+    {
+        var spawn = badgeSpawnPos?.Position ?? Transform.Position;
+        if (BadgeTrackerHelper.HasBadgeTracker(spawn))
+        {
+            _badgeTracker = BadgeTrackerHelper.GetBadgeTracker(spawn);
+        }
+
+        if (_badgeTracker is null)
+        {
+            _badgeTracker = World.CreateGameObject("BadgeTracker").AddComponent<BadgeTracker>();
+            _badgeTracker.Construct(spawn);
+        }
+
+        if (!IsAlive(badgeBlueprint))
+        {
+            World.Log.Error($"Incident {Name} has no badge template; its {BadgePrizeCount} badges are not paid.");
+            return;
+        }
+
+        var level = Singleton.Get<LevelManager>();
+        var parent = IsAlive(level) && IsAlive(level!.CurrentLevel) ? level.CurrentLevel!.Transform : null;
+        // Spawn point and incident on one spot give no direction: the badges then land on the spot itself.
+        var centre = Transform.Position;
+        var away = Mathq.SafeNormalize(new Vector3(spawn.X - centre.X, 0f, spawn.Z - centre.Z));
+        for (var i = 0; i < BadgePrizeCount; i++)
+        {
+            var r1 = World.Random.Value;
+            var r2 = World.Random.Value;
+            var at = new Vector3(spawn.X + (r1 * away.X * BadgeScatter), BadgeDropHeight, spawn.Z + (r2 * away.Z * BadgeScatter));
+            var badge = World.Instantiate(badgeBlueprint!, at, Quaternion.Identity, parent);
+            _badgeTracker.AddBadge(badge);
+            badge.OnStack += OnBadgeStacked;
+            badge.Transform.LocalPosition += new Vector3(0f, i * BadgeStackStep, 0f);
+            badge.OpenGravity();
+            badge.ResetVelocity();
+            badge.Rotate();
+        }
+    }
+
+    private void OnBadgeStacked(object? sender, Badge badge)
+    {
+        badge.OnStack -= OnBadgeStacked;
+        _badgeTracker?.RemoveBadge(badge);
+    }
+
+    private void ReleasePlayer()
+    {
+        var player = Singleton.Get<Player>();
+        if (!IsAlive(player) || !ReferenceEquals(player!.CurrentIncident, this))
+        {
+            return;
+        }
+
+        player.DeactivateAim();
+        player.DeactivateHose();
+        player.CurrentIncident = null;
+    }
+
+    /// <summary>
+    /// After the tutorial fire the player is shown the building's protection offer. Claiming it is
+    /// meant to bring the next fire, but a building without an offer, or an offer that cannot be
+    /// claimed yet, would leave the city without fires for good: the next one is asked for at once.
+    /// </summary>
+    private void WaitForProtect()
+    {
+        var nonFire = IsAlive(_environment) ? _environment!.NonFire : null;
+        if (IsAlive(nonFire))
+        {
+            nonFire!.GameObject.SetActive(true);
+            nonFire.EnableZone();
+        }
+
+        var manager = Singleton.Get<IncidentManager>();
+        if (IsAlive(manager))
+        {
+            manager!.CreateLateNewIncident();
+        }
+    }
+
+    private IEnumerator CompletionRoutine()
+    {
+        yield return new WaitForSeconds(PayoutTick);
+        var audio = Singleton.Get<AudioManager>();
+        var hasAudio = IsAlive(audio);
+        for (var i = 0; i < BadgePrizeCount; i++)
+        {
+            if (hasAudio)
+            {
+                audio!.PlaySfx2Audio("telvo_coin_collect", false);
+            }
+
+            yield return new WaitForSeconds(PayoutTick);
+        }
+
+        if (IsAlive(audio))
+        {
+            audio!.StopFireSfxSource();
+            audio.PlaySfxAudio("Beauty", false);
+        }
+
+        var haptics = Singleton.Get<HapticManager>();
+        if (IsAlive(haptics))
+        {
+            haptics!.GiveSuccessHaptic();
+        }
+
+        var gameManager = Singleton.Get<GameManager>();
+        if (IsAlive(gameManager))
+        {
+            gameManager!.ActiveSaveData.extinguishedIncidentCount += 1;
+            gameManager.Save();
+            gameManager.FireOnIncidentExtinguished(gameManager.ActiveSaveData.extinguishedIncidentCount);
+        }
+
+        OnComplete?.Invoke(this, this);
+        yield return new WaitForSeconds(PayoutTick);
+        Destroy(GameObject);
+    }
+}

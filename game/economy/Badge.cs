@@ -1,0 +1,211 @@
+using System.Numerics;
+using _Game.Scripts.PlayerControl;
+using _QuillCore.Scripts.Registry;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Economy;
+
+/// <summary>
+/// One badge, the currency, as a thing in the world: loose (falling and spinning, collected by
+/// touch), stacked on a back (a plain transform under the stack anchor), or spent (flying into the
+/// zone that took it). Collection destroys its body and colliders for good.
+/// </summary>
+public sealed class Badge : Behaviour, IBadge
+{
+    public const float StackScale = 0.6f;
+    public const float ZoneScale = 0.5f;
+    public const float StackFlightTime = 0.6f;
+    public const float ZoneFlightTime = 0.45f;
+    public const float ZoneArcHeight = 2f;
+    public const float StackArcHeight = 1f;
+
+    public static readonly Vector3 SpinVelocity = new(0f, 50f, 0f);
+
+    public Rigidbody? rb;
+    public BoxCollider? hardCollider;
+    public BoxCollider? softCollider;
+
+    private bool _canTrig = true;
+
+    public event EventHandler<Badge>? OnStack;
+
+    /// <summary>True while touching the badge still collects it.</summary>
+    public bool CanTrig => _canTrig;
+
+    public Transform GetTransform() => Transform;
+
+    public void OpenGravity()
+    {
+        SetHardColliderEnabled(true);
+        if (EngineObject.IsAlive(rb))
+        {
+            rb!.IsKinematic = false;
+            rb.UseGravity = true;
+        }
+    }
+
+    public void CloseGravity()
+    {
+        SetHardColliderEnabled(false);
+        if (EngineObject.IsAlive(rb))
+        {
+            rb!.IsKinematic = true;
+            rb.UseGravity = false;
+        }
+    }
+
+    public void ResetVelocity()
+    {
+        if (EngineObject.IsAlive(rb))
+        {
+            rb!.Velocity = Vector3.Zero;
+        }
+    }
+
+    public void Rotate()
+    {
+        if (EngineObject.IsAlive(rb))
+        {
+            rb!.AngularVelocity = SpinVelocity;
+        }
+    }
+
+    public void FireOnStack() => OnStack?.Invoke(this, this);
+
+    /// <summary>Puts a badge straight onto a stack, silently: the stack rebuilt from the save is born there.</summary>
+    public void SetInitiallyAboveThePlayer(Transform newParent, Vector3 target)
+    {
+        _canTrig = false;
+        Transform.LocalScale = new Vector3(StackScale);
+        PlaceOnStack(newParent, target);
+        DestroyPhysics();
+    }
+
+    public void GoToPlayerStackPos(Transform newParent, Transform? targetPoint, Vector3 target)
+    {
+        EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinCollect, false);
+        FireOnStack();
+        FlyAlongArc(() => newParent.Position + Vector3.Transform(target, newParent.Rotation), StackScale, newParent)
+            .OnKill(() =>
+            {
+                if (EngineObject.IsAlive(newParent) && EngineObject.IsAlive(this))
+                {
+                    Transform.SetParent(newParent, true);
+                }
+            });
+    }
+
+    public void GoToVehicleStackPos(Transform newParent, Transform? targetPoint, Vector3 target)
+    {
+        EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinCollect, false);
+        FireOnStack();
+        PlaceOnStack(newParent, target);
+    }
+
+    public void GoToZone(Transform newParent, bool isDestroyOnKill) => GoToZone(newParent, null, isDestroyOnKill);
+
+    /// <summary>The ordinary flight of a spent badge: a high arc into the zone's centre, shrinking and spinning.</summary>
+    public void GoToZone(Transform newParent, Action? complete, bool isDestroyOnKill)
+    {
+        var start = Transform.Position;
+        var end = newParent.Position;
+        EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinSpend, true);
+        var tweens = World.Tweens;
+        var spin = new Vector3(0f, Transform.LocalEulerAngles.Y + 360f, 0f);
+        tweens.Sequence()
+            .Append(tweens.Value(0f, 1f, ZoneFlightTime, v => Transform.Position = MathParabola.ParabolaY(start, end, ZoneArcHeight, v)).SetEase(Ease.InCubic))
+            .Join(tweens.Scale(Transform, ZoneScale, ZoneFlightTime))
+            .Join(tweens.LocalRotateEuler(Transform, spin, ZoneFlightTime / 2f).OnComplete(() =>
+            {
+                if (EngineObject.IsAlive(this))
+                {
+                    tweens.LocalRotateEuler(Transform, spin, ZoneFlightTime / 2f).SetUpdate(true);
+                }
+            }))
+            .SetUpdate(true)
+            .OnKill(() => Landed(newParent, complete, isDestroyOnKill));
+    }
+
+    /// <summary>The flight to a point offset from a parent (a desk's badge slot), growing back to full size.</summary>
+    public void GoToZone(Transform newParent, Vector3 targetPos, Action? complete, bool isDestroyOnKill)
+    {
+        Transform.SetParent(newParent, true);
+        EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinSpend, true);
+        FlyAlongArc(() => newParent.Position + targetPos, 1f, newParent)
+            .OnKill(() => Landed(newParent, complete, isDestroyOnKill));
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!_canTrig)
+        {
+            return;
+        }
+
+        var player = Singleton.Get<Player>();
+        if (!EngineObject.IsAlive(player) || !player!.CheckPlayer(other.GameObject.InstanceId))
+        {
+            return;
+        }
+
+        _canTrig = false;
+        CloseGravity();
+        player.AddBadge(this);
+        DestroyPhysics();
+    }
+
+    /// <summary>
+    /// An arc of height 1 towards a point read afresh every step (so a walking player is followed),
+    /// scaling to <paramref name="scale"/> and turning towards <paramref name="rotateTowards"/>.
+    /// </summary>
+    private Sequence FlyAlongArc(Func<Vector3> target, float scale, Transform rotateTowards)
+    {
+        var tweens = World.Tweens;
+        var rotation = Transform.Rotation;
+        return tweens.Sequence()
+            .Append(tweens.Value(0f, 1f, StackFlightTime, v => Transform.Position = MathParabola.ParabolaY(Transform.Position, target(), StackArcHeight, v)).SetEase(Ease.OutCubic))
+            .Join(tweens.Scale(Transform, scale, StackFlightTime))
+            .Join(tweens.Value(0f, 1f, StackFlightTime, v =>
+            {
+                rotation = Quaternion.Lerp(rotation, rotateTowards.Rotation, v);
+                Transform.Rotation = rotation;
+            }))
+            .SetUpdate(true);
+    }
+
+    private void Landed(Transform newParent, Action? complete, bool isDestroyOnKill)
+    {
+        if (complete is not null && EngineObject.IsAlive(newParent))
+        {
+            complete();
+        }
+
+        if (isDestroyOnKill && EngineObject.IsAlive(this))
+        {
+            World.Tweens.KillTarget(Transform);
+            Destroy(GameObject);
+        }
+    }
+
+    private void PlaceOnStack(Transform newParent, Vector3 target)
+    {
+        var rotation = newParent.Rotation;
+        Transform.SetPositionAndRotation(newParent.Position + Vector3.Transform(target, rotation), rotation);
+        Transform.SetParent(newParent, true);
+    }
+
+    private void SetHardColliderEnabled(bool value)
+    {
+        if (EngineObject.IsAlive(hardCollider))
+        {
+            hardCollider!.Enabled = value;
+        }
+    }
+
+    private void DestroyPhysics()
+    {
+        Destroy(hardCollider);
+        Destroy(softCollider);
+        Destroy(rb);
+    }
+}

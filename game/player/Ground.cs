@@ -1,0 +1,27 @@
+using System.Numerics;
+using Emberline.Platform;
+
+namespace _Game.Scripts.PlayerControl;
+
+/// <summary>The city's walkable surface; crew ask it for the nearest point they can walk to.</summary>
+public sealed class Ground : Behaviour
+{
+    public static Ground? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>The closest point to <paramref name="position"/> inside the navigation data; the position itself when the city has none.</summary>
+    public Vector3 GetNearPoint(Vector3 position)
+    {
+        var grid = NavigationService.Of(World).Grid;
+        return grid is null ? position : grid.WorldBounds.ClosestPoint(position);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Numerics;
+using _Game.Scripts.Flow;
+using _Game.Scripts.Monetization;
+using _Game.Scripts.Presentation;
+using _QuillCore.Scripts.Registry;
+using _QuillCore.Scripts.StateMachine;
+using Emberline.Platform;
+
+namespace _Game.Scripts.PlayerControl;
+
+/// <summary>
+/// Aiming at a fire: the player walks slowly and turns to the building, water flows through the
+/// hose and the camera looks a little ahead of him towards the fire. Interstitials wait meanwhile.
+/// The first time in a city it also times how long the first fire takes until the tutorial ends.
+/// </summary>
+public sealed class PlayerIncidentState : IState
+{
+    public const string FirstFireDurationEvent = "first_fire_duration";
+
+    /// <summary>Aiming time after which the first-fire measurement gives up unreported.</summary>
+    public const float FirstFireTimeLimit = 360f;
+
+    private const float CameraLeadDistance = 2f;
+
+    private readonly Player _player;
+    private bool _firstFireTimerStarted;
+    private bool _firstFireTimerPaused;
+    private float _firstFireTimer;
+
+    public PlayerIncidentState(Player player)
+    {
+        _player = player;
+    }
+
+    public float FirstFireTimer => _firstFireTimer;
+
+    /// <summary>Where the camera looks while aiming: a little ahead of the player towards the target; the player himself when they coincide.</summary>
+    public static Vector3 CameraAimPoint(Vector3 playerPosition, Vector3 targetPosition) =>
+        playerPosition + (CameraLeadDistance * Mathq.SafeNormalize(targetPosition - playerPosition));
+
+    public void OnEnter()
+    {
+        SetInterAdPaused(true);
+        _firstFireTimerPaused = false;
+        if (EngineObject.IsAlive(_player.Movement))
+        {
+            _player.Movement!.ActivateAimMode = true;
+        }
+
+        if (EngineObject.IsAlive(_player.PlayerHydrantRope))
+        {
+            _player.PlayerHydrantRope!.OpenPipeEffect();
+        }
+
+        _player.IsIncidentState = true;
+        var arrow = IndicatorArrow.Instance;
+        if (EngineObject.IsAlive(arrow))
+        {
+            arrow!.SetDisableArrow(true);
+            arrow.DisableTarget();
+        }
+
+        if (!_firstFireTimerStarted)
+        {
+            _firstFireTimerStarted = true;
+            _player.StartRoutine(MeasureFirstFire());
+        }
+    }
+
+    public void Tick()
+    {
+        var target = _player.AimTarget;
+        if (target is null)
+        {
+            return;
+        }
+
+        _player.ChangeCameraAimTargetPosition(CameraAimPoint(_player.Transform.Position, target.GetPosition()));
+        if (EngineObject.IsAlive(_player.CameraAimObject))
+        {
+            return;
+        }
+
+        var aimObject = _player.CreateCameraAimObject();
+        var cameraManager = Singleton.Get<CameraManager>();
+        if (EngineObject.IsAlive(cameraManager))
+        {
+            cameraManager!.SetFollowForSingleCamera(CameraStateHelper.Special3, aimObject.Transform);
+            cameraManager.ChangeCameraState(CameraStateHelper.Special3);
+        }
+    }
+
+    public void OnExit()
+    {
+        SetInterAdPaused(false);
+        if (EngineObject.IsAlive(_player.Movement))
+        {
+            _player.Movement!.ActivateAimMode = false;
+        }
+
+        _firstFireTimerPaused = true;
+        _player.IsIncidentState = false;
+        _player.DestroyCameraAimObject();
+        var cameraManager = Singleton.Get<CameraManager>();
+        if (EngineObject.IsAlive(cameraManager))
+        {
+            // The state we go back to follows the player again, whatever the aiming camera followed.
+            var state = cameraManager!.CurrentCameraStateHelper;
+            cameraManager.SetFollowForSingleCamera(state, _player.Transform);
+            cameraManager.ChangeCameraState(state);
+        }
+
+        var arrow = IndicatorArrow.Instance;
+        if (EngineObject.IsAlive(arrow))
+        {
+            arrow!.SetDisableArrow(false);
+        }
+
+        if (_player.HasHose && EngineObject.IsAlive(_player.PlayerHydrantRope))
+        {
+            _player.PlayerHydrantRope!.ClosePipeEffect();
+        }
+    }
+
+    private static void SetInterAdPaused(bool paused)
+    {
+        var ads = AdsManager.Instance;
+        if (EngineObject.IsAlive(ads))
+        {
+            ads!.IsInterAdPaused = paused;
+        }
+    }
+
+    private static bool TutorialFinished(GameManager? gameManager) => EngineObject.IsAlive(gameManager) && gameManager!.ActiveSaveData.isTutorialFinish;
+
+    /// <summary>Counts aiming time, across incident states, until the tutorial ends; reported once, in whole seconds.</summary>
+    private IEnumerator MeasureFirstFire()
+    {
+        var gameManager = Singleton.Get<GameManager>();
+        if (TutorialFinished(gameManager))
+        {
+            yield break;
+        }
+
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            if (TutorialFinished(gameManager))
+            {
+                PublisherEvents.SendEvent(FirstFireDurationEvent, new Dictionary<string, object> { ["duration"] = Mathq.RoundToInt(_firstFireTimer) });
+                yield break;
+            }
+
+            if (_firstFireTimerPaused)
+            {
+                continue;
+            }
+
+            _firstFireTimer += _player.World.Time.DeltaTime;
+            if (_firstFireTimer >= FirstFireTimeLimit)
+            {
+                yield break;
+            }
+        }
+    }
+}

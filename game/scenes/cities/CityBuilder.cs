@@ -1,0 +1,186 @@
+using System.Numerics;
+using _Game.Scripts.City;
+using _Game.Scripts.Economy;
+using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Economy;
+using _Game.Scripts.Scenes.Hud;
+using _Game.Scripts.Scenes.PlayerControl;
+using _Game.Scripts.Scenes.UI;
+using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.UI;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Scenes.Cities;
+
+/// <summary>
+/// Builds a city scene from its table. The order matters: the game manager first (it clears the
+/// registry and fetches the managers), the stage controller before every department zone and the
+/// walk-in waypoint (they report levels from their start hooks), and everything a zone reveals is
+/// built inactive under it, for the zone to show.
+/// </summary>
+public static class CityBuilder
+{
+    private const float ZoneSize = 2.5f;
+    private const float NavCell = 0.5f;
+    private const float NavAgentRadius = 0.45f;
+
+    private static readonly Color Grass = new(0.42f, 0.6f, 0.35f);
+    private static readonly Color Asphalt = new(0.3f, 0.31f, 0.33f);
+    private static readonly Color StationRed = new(0.72f, 0.16f, 0.12f);
+
+    public static void Build(Scene scene, CityTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ManagersBuilder.Build(scene);
+        HudBuilder.Build(scene);
+        var incidents = scene.CreateObject("IncidentManager").AddComponent<IncidentManager>();
+        incidents.minIncidentTime = 8f;
+        incidents.maxIncidentTime = 15f;
+        var stages = scene.CreateObject("AutomaticZone").AddComponent<AutomaticZone>();
+
+        var obstacles = new List<NavObstacle>();
+        BuildGround(scene, table, obstacles);
+        var badge = BadgeTemplates.CreateBadge(scene.World);
+        var areas = BuildAreas(scene, table, badge, obstacles);
+        stages.stageOneAreas.stageAreas.AddRange(Pick(areas, table.StageOneAreas));
+        stages.stageTwoAreas.stageAreas.AddRange(Pick(areas, table.StageTwoAreas));
+        stages.stageThreeAreas.stageAreas.AddRange(Pick(areas, table.StageThreeAreas));
+
+        var water = WaterBuilder.Build(scene, table.Water);
+        foreach (var silo in water.Silos)
+        {
+            var p = silo.Transform.Position;
+            obstacles.Add(NavObstacle.FromBox(p, new Vector3(3.2f, 1f, 3.2f)));
+        }
+
+        var station = scene.CreateObject("Station");
+        BuildOpening(station, table, areas, badge);
+        var player = PlayerBuilder.Build(scene, table.PlayerStart, 0f, badge);
+        ManagersBuilder.BuildCamera(scene, table.PlayerStart).followTarget = player.Transform;
+        BakeNavigation(scene, table, obstacles);
+    }
+
+    private static void BuildGround(Scene scene, CityTable table, List<NavObstacle> obstacles)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.Layer = Layers.Ground;
+        ground.AddComponent<Ground>();
+        ground.Transform.LocalScale = new Vector3(table.Extent.X, 1f, table.Extent.Y);
+        ground.Transform.Position = new Vector3(0f, 0f, table.Extent.Y * 0.25f);
+        SceneKit.Paint(ground, PrimitiveMesh.Plane, Grass).CastShadows = false;
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+        floor.Size = Vector3.One;
+
+        // Streets run between the blocks of the 24-unit grid.
+        var streets = scene.CreateObject("Streets");
+        for (var i = -3; i <= 3; i++)
+        {
+            var along = (i * 24f) + 12f;
+            SceneKit.Shape(streets, "StreetX" + i, PrimitiveMesh.Plane, new Vector3(0f, 0.01f, along), new Vector3(table.Extent.X, 1f, 5f), Asphalt).CastShadows = false;
+            SceneKit.Shape(streets, "StreetZ" + i, PrimitiveMesh.Plane, new Vector3(along, 0.012f, table.Extent.Y * 0.25f), new Vector3(5f, 1f, table.Extent.Y), Asphalt).CastShadows = false;
+        }
+
+        foreach (var block in table.Scenery)
+        {
+            var size = new Vector3(block.Z, 5f, block.W);
+            SceneKit.Block(streets, "StationHouse", new Vector3(block.X, 2.5f, block.Y), size, StationRed);
+            obstacles.Add(NavObstacle.FromBox(new Vector3(block.X, 0f, block.Y), size));
+        }
+    }
+
+    private static Dictionary<string, Area> BuildAreas(Scene scene, CityTable table, Badge badge, List<NavObstacle> obstacles)
+    {
+        var catalog = AreaBuilder.NewCatalog(table.CityKey);
+        var areas = new Dictionary<string, Area>(StringComparer.Ordinal);
+        foreach (var spec in table.Areas)
+        {
+            var area = AreaBuilder.Build(scene, spec, catalog, badge);
+            areas.Add(spec.Key, area);
+            foreach (var building in spec.Buildings)
+            {
+                obstacles.Add(NavObstacle.FromBox(building.Position, building.Size, building.Yaw));
+            }
+        }
+
+        foreach (var hydrant in table.Hydrants)
+        {
+            var area = areas[hydrant.AreaKey];
+            HoseSourceBuilder.BuildHydrant(area.GameObject, area.Transform.InverseTransformPoint(hydrant.Position));
+        }
+
+        if (table.TruckSource is { } truck)
+        {
+            var host = areas[table.StageTwoAreas[0]];
+            HoseSourceBuilder.BuildTruckHoseSource(host.GameObject, host.Transform.InverseTransformPoint(truck));
+        }
+
+        return areas;
+    }
+
+    /// <summary>
+    /// The opening of the game: the free badge pile and the walk-in waypoint at the gate; after the
+    /// first fire, the zone that buys the next area and the station step, which shows the first
+    /// department zone; each department zone shows the next.
+    /// </summary>
+    private static void BuildOpening(GameObject station, CityTable table, Dictionary<string, Area> areas, Badge badge)
+    {
+        TutorialTemplates.CreateBadgeSpawner(station, "TutorialBadgeSpawner", table.BadgePile, badge);
+
+        var stageThree = Hidden(station, "StageThree");
+        var stageTwo = Hidden(station, "StageTwo");
+        var deptThree = Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
+        var deptTwo = Dept(station, table.DeptLevelTwoZone, stageTwo);
+        deptTwo.GameObject.SetActive(false);
+
+        var stationZone = TutorialTemplates.CreateTutorialZone<TutorialZone>(station, "StationZone", table.StationZone.Position, ZoneSize, table.StationZone.Cost, table.StationZone.Id, deptTwo.Transform);
+        stationZone.targetObjList.Add(deptTwo.GameObject);
+        stationZone.GameObject.SetActive(false);
+
+        var areaZone = ZoneTemplates.CreateZone<AreaZone>(station, "AreaZone_" + table.BoughtAreaKey, table.AreaZone.Position, ZoneSize, table.AreaZone.Cost, table.AreaZone.Id);
+        areaZone.area = areas[table.BoughtAreaKey];
+        areaZone.GameObject.SetActive(false);
+
+        var checker = TutorialTemplates.CreateIncidentChecker(station, "FirstFireChecker", table.FirstFireCheckerId, stationZone.Transform);
+        checker.openObjectList.Add(areaZone.GameObject);
+        checker.openObjectList.Add(stationZone.GameObject);
+
+        var waypoint = ZoneTemplates.CreateWaypoint(station, "StartWaypoint", table.Waypoint.Position, ZoneSize, table.Waypoint.Id);
+        waypoint.allowIncident = true;
+        waypoint.invokedCheckValue = 1f;
+        waypoint.invokedTrigger = 0.5f;
+        _ = deptThree;
+    }
+
+    private static GameObjectZone Dept(GameObject parent, ZoneSpec spec, GameObject reveals)
+    {
+        var zone = ZoneTemplates.CreateZone<GameObjectZone>(parent, "Dept_" + spec.Id, spec.Position, ZoneSize, spec.Cost, spec.Id);
+        zone.isFireDept = true;
+        zone.targetObjects.Add(reveals);
+        return zone;
+    }
+
+    private static GameObject Hidden(GameObject parent, string name)
+    {
+        var go = parent.CreateChild(name);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static IEnumerable<Area> Pick(Dictionary<string, Area> areas, IReadOnlyList<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            yield return areas[key];
+        }
+    }
+
+    private static void BakeNavigation(Scene scene, CityTable table, List<NavObstacle> obstacles)
+    {
+        var surface = scene.CreateObject("NavSurface").AddComponent<NavSurface>();
+        var half = table.Extent * 0.5f;
+        var centre = new Vector2(0f, table.Extent.Y * 0.25f);
+        surface.Bake(new Bounds2D(centre - half, centre + half), NavCell, obstacles, NavAgentRadius);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Water;
+
+namespace _Game.Scripts.Scenes.Cities;
+
+/// <summary>
+/// Everything that differs between cities, as data: the station and the player's start, the areas
+/// with their buildings and hydrants, which stage opens which areas, the water supply and the paid
+/// zones of the opening. <see cref="CityBuilder"/> turns one into a scene.
+/// </summary>
+public sealed record CityTable(
+    string CityKey,
+    Vector2 Extent,
+    Vector3 PlayerStart,
+    Vector3 BadgePile,
+    ZoneSpec Waypoint,
+    IReadOnlyList<AreaSpec> Areas,
+    IReadOnlyList<HydrantSpec> Hydrants,
+    Vector3? TruckSource,
+    IReadOnlyList<string> StageOneAreas,
+    IReadOnlyList<string> StageTwoAreas,
+    IReadOnlyList<string> StageThreeAreas,
+    string BoughtAreaKey,
+    ZoneSpec AreaZone,
+    string FirstFireCheckerId,
+    ZoneSpec StationZone,
+    ZoneSpec DeptLevelTwoZone,
+    ZoneSpec DeptLevelThreeZone,
+    WaterSpec Water,
+    IReadOnlyList<Vector4> Scenery);

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace _Game.Scripts.Scenes.Cities;
+
+/// <summary>A street hydrant of an area, in world space; it must be the nearest source of the building it serves.</summary>
+public sealed record HydrantSpec(string AreaKey, Vector3 Position);

@@ -1,0 +1,49 @@
+using System.Numerics;
+using _Game.Scripts.City;
+using _Game.Scripts.Economy;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Scenes.City;
+
+/// <summary>
+/// A district from its table: the area root, its buildings, one fire template per building in
+/// the city's catalogue, and a ground patch that reads dark while closed and paved once open.
+/// Hose sources placed under the returned area's object are handed to the incident manager when it opens.
+/// </summary>
+public static class AreaBuilder
+{
+    private const float PatchHeight = 0.04f;
+
+    /// <summary>A new, empty catalogue for one city; every area of the city shares it.</summary>
+    public static IncidentCatalog NewCatalog(string cityName) => new() { Name = $"IncidentCatalog_{cityName}" };
+
+    /// <summary>
+    /// Builds the area at the scene root. Building positions are world positions. The templates
+    /// are added to <paramref name="catalog"/> under the area's key.
+    /// </summary>
+    public static Area Build(Scene scene, AreaSpec spec, IncidentCatalog catalog, Badge? badgeBlueprint)
+    {
+        var root = scene.CreateObject($"Area_{spec.Key}");
+        var area = root.AddComponent<Area>();
+        area.key = spec.Key;
+        area.incidentCatalog = catalog;
+        if (spec.Footprint.X > 0f && spec.Footprint.Y > 0f)
+        {
+            var patch = new Vector3(spec.Footprint.X, PatchHeight, spec.Footprint.Y);
+            var at = spec.Center + new Vector3(0f, PatchHeight / 2f, 0f);
+            area.openObj = SceneKit.Shape(root, "Open", PrimitiveMesh.Box, at, patch, CityPalette.OpenGround).GameObject;
+            area.closedObj = SceneKit.Shape(root, "Closed", PrimitiveMesh.Box, at, patch, CityPalette.ClosedGround).GameObject;
+            area.openObj.SetActive(false);
+        }
+
+        var entry = new AreaIncidentCatalog { Name = $"Area {spec.Key}", areaName = spec.Key };
+        foreach (var building in spec.Buildings)
+        {
+            area.environmentObjects.Add(BuildingBuilder.Build(root, building));
+            entry.incidents.Add(IncidentTemplateBuilder.Build(scene.World, spec.Key, building, building.Position, badgeBlueprint));
+        }
+
+        catalog.areaIncidents.Add(entry);
+        return area;
+    }
+}

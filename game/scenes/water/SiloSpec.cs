@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace _Game.Scripts.Scenes.Water;
+
+/// <summary>
+/// One silo of a city table, in unlocking order: where it stands (its hose inlet faces local −Z after
+/// <paramref name="Yaw"/>), the zone that sells it (saved under <paramref name="UnlockZoneId"/>) and
+/// the reusable zone that sells its levels 2 and 3.
+/// </summary>
+public sealed record SiloSpec(
+    Vector3 Position,
+    float Yaw,
+    string UnlockZoneId,
+    int UnlockCost,
+    Vector3 UnlockZonePosition,
+    int Level2Cost,
+    int Level3Cost,
+    Vector3 UpgradeZonePosition,
+    bool UnlockedAtStart = false);

@@ -1,0 +1,88 @@
+using System.Numerics;
+using _Game.Scripts.Economy;
+using _Game.Scripts.Scenes.Economy;
+using _Game.Scripts.UI;
+using _Game.Scripts.Water;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Scenes.Water;
+
+/// <summary>
+/// A city's whole water supply from one table row: the water manager with its silos, the tanker
+/// template and point, the cool-down ring with its respawn zone, the silo sets with their zones and
+/// the controller that restores them. Build it after the managers and the HUD, before the zones that
+/// point at it.
+/// </summary>
+public static class WaterBuilder
+{
+    public const float ZoneSize = 2.5f;
+    public const float CoolDownDiameter = 4.2f;
+
+    public static WaterSupply Build(Scene scene, WaterSpec spec)
+    {
+        ArgumentNullException.ThrowIfNull(spec);
+        if (spec.Silos.Count == 0)
+        {
+            throw new ArgumentException("A city's water supply needs at least one silo.", nameof(spec));
+        }
+
+        var root = scene.CreateObject("Water");
+        var silos = new List<Silo>();
+        for (var i = 0; i < spec.Silos.Count; i++)
+        {
+            var row = spec.Silos[i];
+            silos.Add(SiloBuilder.Build(root, "Silo" + (i + 1), row.Position, row.Yaw, row.UnlockedAtStart));
+        }
+
+        var point = root.CreateChild("TankerPoint", spec.TankerPoint);
+        point.Transform.LocalEulerAngles = new Vector3(0f, spec.TankerYaw, 0f);
+        var template = TankerBuilder.BuildTemplate(scene.World, spec.TankerOutlets, spec.HoseLength, spec.DriveDistance);
+
+        var coolDown = root.CreateChild("TankerCoolDown", spec.RespawnZonePosition);
+        SceneKit.Shape(coolDown, "Ring", PrimitiveMesh.Cylinder, new Vector3(0f, 0.005f, 0f), new Vector3(CoolDownDiameter, 0.005f, CoolDownDiameter), ZoneTemplates.RingColor);
+        var fill = SceneKit.Shape(coolDown, "Progress", PrimitiveMesh.Cylinder, new Vector3(0f, 0.01f, 0f), Vector3.Zero, WaterPalette.CoolDown);
+        var display = fill.GameObject.AddComponent<ZoneFillDisplay>();
+        display.fillRenderer = fill;
+        display.fullDiameter = CoolDownDiameter;
+        display.thickness = 0.01f;
+        var respawn = ZoneTemplates.CreateZone<WaterTankerRespawnZone>(coolDown, "RespawnZone", Vector3.Zero, ZoneSize, spec.RespawnCost, string.Empty);
+        coolDown.SetActive(false);
+
+        var manager = root.CreateChild("WaterManager").AddComponent<WaterManager>();
+        manager.siloList = silos;
+        manager.tankerBlueprint = template;
+        manager.tankerInitialPoint = point.Transform;
+        manager.coolDownRenderer = fill;
+        manager.coolDownParent = coolDown;
+
+        var sets = root.CreateChild("WaterSets");
+        var setList = new List<SiloUpgradeSet>();
+        var siloZones = new List<SiloZone>();
+        var upgradeZones = new List<SiloUpgradeZone>();
+        for (var i = 0; i < spec.Silos.Count; i++)
+        {
+            var row = spec.Silos[i];
+            var unlock = ZoneTemplates.CreateZone<SiloZone>(sets, "SiloZone" + (i + 1), row.UnlockZonePosition, ZoneSize, row.UnlockCost, row.UnlockZoneId);
+            unlock.silo = silos[i];
+            unlock.GameObject.SetActive(false);
+            var upgrade = ZoneTemplates.CreateZone<SiloUpgradeZone>(sets, "SiloUpgradeZone" + (i + 1), row.UpgradeZonePosition, ZoneSize, row.Level2Cost, string.Empty);
+            upgrade.silo = silos[i];
+            upgrade.level2Cost = row.Level2Cost;
+            upgrade.level3Cost = row.Level3Cost;
+            siloZones.Add(unlock);
+            upgradeZones.Add(upgrade);
+            setList.Add(new SiloUpgradeSet { upgradeZoneList = new List<SiloUpgradeZone> { upgrade }, unlockSiloZone = unlock.GameObject });
+        }
+
+        var tutorial = ZoneTemplates.CreateZone<TutorialCreateWaterTanker>(sets, "TutorialTankerZone", spec.TutorialTankerZonePosition, ZoneSize, spec.TutorialTankerCost, spec.TutorialTankerId);
+        tutorial.indicator = point.Transform;
+        sets.SetActive(false);
+
+        var controller = root.CreateChild("WaterSystemOperationController").AddComponent<WaterSystemOperationController>();
+        controller.upgradeZoneSetList = setList;
+        controller.tutorialTankerCreateObj = tutorial.GameObject;
+        controller.sets = sets;
+
+        return new WaterSupply(manager, controller, sets, silos, siloZones, upgradeZones, tutorial, respawn, template, point.Transform);
+    }
+}

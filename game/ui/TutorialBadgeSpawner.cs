@@ -1,0 +1,61 @@
+using System.Collections;
+using System.Numerics;
+using _Game.Scripts.Economy;
+using _QuillCore.Scripts.Remote;
+using Emberline.Platform;
+
+namespace _Game.Scripts.UI;
+
+/// <summary>
+/// The free pile a city starts with: badges drop one after another from above the spawner and
+/// spin on the ground until the player walks over them. Whatever the player already holds or has
+/// spent counts against the pile, so a restart hands out again only what never reached the stack.
+/// </summary>
+public sealed class TutorialBadgeSpawner : Behaviour
+{
+    public const float StartDelay = 0.1f;
+    public const float SpawnInterval = 0.01f;
+    public const float SpawnHeight = 5f;
+
+    private static readonly WaitForSeconds StartWait = new(StartDelay);
+    private static readonly WaitForSeconds SpawnWait = new(SpawnInterval);
+
+    public Badge? badgeBlueprint;
+
+    /// <summary>
+    /// Badges of the pile still owed: the city-scaled pile less the saved carried and spent counts,
+    /// never below zero. Without a saved game nothing counts against it.
+    /// </summary>
+    public int OwedBadgeCount()
+    {
+        var pile = CityEconomy.Scale(World, EconomyKeys.tutorialSpawnBadgeCount);
+        var save = ZoneRecords.SavedGame();
+        var taken = save is null ? 0 : save.BadgeCount + save.SpendBadgeCount;
+        return Math.Max(pile - taken, 0);
+    }
+
+    protected override void Start()
+    {
+        if (!EngineObject.IsAlive(badgeBlueprint))
+        {
+            throw new ArgumentNullException(nameof(badgeBlueprint), "Tutorial badge spawner needs a badge blueprint");
+        }
+
+        StartRoutine(SpawnBadges());
+    }
+
+    private IEnumerator SpawnBadges()
+    {
+        yield return StartWait;
+        var count = OwedBadgeCount();
+        var origin = Transform.Position;
+        var drop = new Vector3(origin.X, SpawnHeight, origin.Z);
+        for (var i = 0; i < count; i++)
+        {
+            var badge = World.Instantiate(badgeBlueprint!, drop, Quaternion.Identity, Transform);
+            badge.OpenGravity();
+            badge.Rotate();
+            yield return SpawnWait;
+        }
+    }
+}

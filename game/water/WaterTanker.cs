@@ -1,0 +1,334 @@
+using System.Numerics;
+using _Game.Scripts.Economy;
+using _Game.Scripts.PlayerControl;
+using _QuillCore.Scripts.Registry;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Water;
+
+/// <summary>
+/// A water tanker parked by the silos. The player stands at it for a moment to take a hose from its
+/// next free outlet; each outlet serves one fill. Once every outlet is spent and its hose released,
+/// the water manager sends it away.
+/// </summary>
+public sealed class WaterTanker : Behaviour
+{
+    public const string TakeSound = "Bubble";
+    public const float ArriveTime = 2f;
+    public const float LeaveTime = 4f;
+    public const float WheelSpeed = 120f;
+
+    /// <summary>Seconds the player stands at the tanker before a hose is handed over.</summary>
+    public const float TakeRopeTime = 0.65f;
+
+    public static readonly int Out = Animator.StringToHash("Out");
+
+    public float hoseLength = 20f;
+    public List<WaterPoint> waterPointList = new();
+    public List<Transform> waterBottle = new();
+    public GameObject? holoIndicator;
+    public Animator? animator;
+    public Collider? collider;
+
+    /// <summary>How far the tanker drives in when it arrives and away when it leaves; 0 parks it in place.</summary>
+    public float driveDistance;
+
+    private readonly List<WaterTankInfo> _waterTankerInfoList = new();
+    private readonly List<WaterPoint> _usedWaterPoints = new();
+    private bool _isPlayerEnter;
+    private Transform? _currentWheel;
+    private bool _canTurnCurrentWheel;
+    private bool _isInvokedStart;
+    private float _timer;
+
+    public event EventHandler<WaterTankInfo>? OnActivate;
+
+    public event EventHandler? OnRopeConnected;
+
+    /// <summary>Usable and not leaving.</summary>
+    public bool IsAvailable { get; private set; }
+
+    public GameObject? HoloIndicator => holoIndicator;
+
+    /// <summary>Outlets whose hose is out or spent.</summary>
+    public IReadOnlyList<WaterPoint> UsedWaterPoints => _usedWaterPoints;
+
+    /// <summary>Hoses of this tanker that are out now.</summary>
+    public IReadOnlyList<WaterTankInfo> WaterTankInfos => _waterTankerInfoList;
+
+    public bool IsWheelTurning => _canTurnCurrentWheel;
+
+    /// <summary>The player takes a hose from the first free outlet and sets off for a silo.</summary>
+    public void TakeRope()
+    {
+        var player = Singleton.Get<Player>();
+        if (!EngineObject.IsAlive(player) || waterPointList.Count == 0)
+        {
+            return;
+        }
+
+        if (player!.HasHose && player.PlayerHydrantRope is { } held && EngineObject.IsAlive(held.FireHoseSource))
+        {
+            held.FireHoseSource!.DisableConnection();
+            player.DeactivateHose();
+        }
+
+        var point = waterPointList[0];
+        var rope = player.ActivateNewHose(OutletOf(point), hoseLength, true);
+        HandOut(rope, point);
+        player.ActivateWaterTankerState = true;
+        EconomyFeedback.SoundAndHaptic(TakeSound, false);
+        if (Manager()?.CheckSiloCountAndRopeCount() == true)
+        {
+            Invoke(nameof(CloseHoloIndicators), 1f);
+        }
+    }
+
+    public void RemoveInfo(WaterTankInfo info) => _waterTankerInfoList.Remove(info);
+
+    /// <summary>Spent: no free outlet is left and no hose of this tanker is out.</summary>
+    public bool CheckTankerCapacity() => waterPointList.Count == 0 && _waterTankerInfoList.Count == 0;
+
+    /// <summary>An unplugged hose comes back: its outlet is free again and first in line.</summary>
+    public void GiveItBack(WaterTankInfo info)
+    {
+        _waterTankerInfoList.Remove(info);
+        if (info.waterPoint is { } point && _usedWaterPoints.Remove(point))
+        {
+            waterPointList.Insert(0, point);
+        }
+
+        StopWheel();
+        var player = Singleton.Get<Player>();
+        if (EngineObject.IsAlive(player))
+        {
+            player!.ActivateWaterTankerState = false;
+        }
+
+        CheckAndOpenIndicators();
+    }
+
+    /// <summary>Shows the hologram again while a hose can be taken and some silo still lacks one.</summary>
+    public void CheckAndOpenIndicators()
+    {
+        var manager = Manager();
+        if (!_isInvokedStart || (manager?.HasWaterGuy ?? false) || HoloShown() || waterPointList.Count == 0)
+        {
+            return;
+        }
+
+        if (manager?.CheckSiloCountAndRopeCount() ?? false)
+        {
+            return;
+        }
+
+        SetHolo(true);
+        SetTrigger(true);
+    }
+
+    public void CloseHoloIndicators()
+    {
+        SetHolo(false);
+        SetTrigger(false);
+    }
+
+    /// <summary>Shows the hologram and switches the trigger off and on, so a player already standing there arrives afresh.</summary>
+    public void OpenHolo()
+    {
+        SetTrigger(false);
+        SetTrigger(true);
+        SetHolo(true);
+    }
+
+    /// <summary>Drives off: every hose comes back, the outlets close, and the tanker is gone once it has left.</summary>
+    public void GoOutTanker()
+    {
+        Manager()?.GiveBackAllRope();
+        if (EngineObject.IsAlive(animator))
+        {
+            animator!.SetBool(Out, true);
+        }
+
+        SetTrigger(false);
+        SetHolo(false);
+        foreach (var point in _usedWaterPoints)
+        {
+            point.KillTween();
+            if (EngineObject.IsAlive(point.ropePoint))
+            {
+                Destroy(point.ropePoint!.GameObject);
+            }
+        }
+
+        _isInvokedStart = false;
+        IsAvailable = false;
+        if (driveDistance > 0f)
+        {
+            World.Tweens.Move(Transform, Transform.Position + (Transform.Forward * driveDistance), LeaveTime).SetEase(Ease.InQuad).SetTarget(Transform);
+        }
+
+        Destroy(GameObject, LeaveTime);
+    }
+
+    protected override void Awake()
+    {
+        SetHolo(false);
+        SetTrigger(false);
+    }
+
+    protected override void OnEnable()
+    {
+        UpgradeValues.OnChangeTruckCapacity += ApplyTruckCapacity;
+        ApplyTruckCapacity(null, EventArgs.Empty);
+    }
+
+    protected override void OnDisable() => UpgradeValues.OnChangeTruckCapacity -= ApplyTruckCapacity;
+
+    protected override void Start()
+    {
+        OnRopeConnected += StartWheel;
+        Invoke(nameof(InvokedStart), ArriveTime);
+        if (driveDistance > 0f)
+        {
+            var parked = Transform.Position;
+            Transform.Position = parked - (Transform.Forward * driveDistance);
+            World.Tweens.Move(Transform, parked, ArriveTime).SetEase(Ease.OutQuad).SetTarget(Transform);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_canTurnCurrentWheel && EngineObject.IsAlive(_currentWheel))
+        {
+            _currentWheel!.Rotate(Vector3.UnitX, WheelSpeed * World.Time.DeltaTime);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!_isInvokedStart)
+        {
+            return;
+        }
+
+        var manager = Manager();
+        if (manager is not null && (manager.IsFull || manager.CheckSiloCountAndRopeCount()))
+        {
+            return;
+        }
+
+        var player = Singleton.Get<Player>();
+        if (EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId) && !player.ActivateWaterTankerState && waterPointList.Count > 0)
+        {
+            _isPlayerEnter = true;
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!_isPlayerEnter || !IsPlayer(other))
+        {
+            return;
+        }
+
+        _timer += World.Time.FixedDeltaTime;
+        if (_timer >= TakeRopeTime)
+        {
+            TakeRope();
+            _isPlayerEnter = false;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!IsPlayer(other))
+        {
+            return;
+        }
+
+        _isPlayerEnter = false;
+        _timer = 0f;
+    }
+
+    private static WaterManager? Manager()
+    {
+        var manager = Singleton.Get<WaterManager>();
+        return EngineObject.IsAlive(manager) ? manager : null;
+    }
+
+    private static bool IsPlayer(Collider other)
+    {
+        var player = Singleton.Get<Player>();
+        return EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId);
+    }
+
+    private Transform OutletOf(WaterPoint point) => EngineObject.IsAlive(point.ropePoint) ? point.ropePoint! : Transform;
+
+    /// <summary>Records a hose taken from <paramref name="point"/>: the reel turns until the hose is plugged in.</summary>
+    private void HandOut(PlayerHydrantRope rope, WaterPoint point)
+    {
+        rope.ClosePipeEffect();
+        rope.OnConnected += StopWheelOnConnect;
+        _currentWheel = point.hoseWheel;
+        OnRopeConnected?.Invoke(this, EventArgs.Empty);
+        var info = new WaterTankInfo(rope, this, point);
+        _waterTankerInfoList.Add(info);
+        waterPointList.Remove(point);
+        _usedWaterPoints.Add(point);
+        OnActivate?.Invoke(this, info);
+    }
+
+    private void InvokedStart()
+    {
+        if (!(Manager()?.HasWaterGuy ?? false))
+        {
+            OpenHolo();
+        }
+
+        _isInvokedStart = true;
+        IsAvailable = true;
+    }
+
+    private void StartWheel(object? sender, EventArgs args) => _canTurnCurrentWheel = true;
+
+    private void StopWheelOnConnect(object? sender, EventArgs args) => StopWheel();
+
+    private void StopWheel() => _canTurnCurrentWheel = false;
+
+    /// <summary>The tank bodies show how much one load carries.</summary>
+    private void ApplyTruckCapacity(object? sender, EventArgs args)
+    {
+        var size = UpgradeValues.WaterTruckCapacity switch
+        {
+            -1f or 1f => 0.3f,
+            2f => 0.5f,
+            3f => 0.7f,
+            _ => 1f,
+        };
+        foreach (var bottle in waterBottle)
+        {
+            if (EngineObject.IsAlive(bottle))
+            {
+                bottle.LocalScale = bottle.LocalScale with { Z = size };
+            }
+        }
+    }
+
+    private bool HoloShown() => EngineObject.IsAlive(holoIndicator) && holoIndicator!.ActiveSelf;
+
+    private void SetHolo(bool shown)
+    {
+        if (EngineObject.IsAlive(holoIndicator))
+        {
+            holoIndicator!.SetActive(shown);
+        }
+    }
+
+    private void SetTrigger(bool on)
+    {
+        if (EngineObject.IsAlive(collider))
+        {
+            collider!.Enabled = on;
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using _Game.Scripts.City;
+using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Economy;
+using _Game.Scripts.Scenes.PlayerControl;
+using _Game.Scripts.Water;
+using Emberline.Platform;
+
+namespace Emberline.Game.Tests.Player;
+
+[Collection("GameStatics")]
+public sealed class AimingTests
+{
+    private static readonly Vector3 BuildingAt = new(0f, 0f, 20f);
+    private static readonly Vector3 OtherBuildingAt = new(-30f, 0f, 20f);
+    private static readonly Vector3 HydrantAt = new(7f, 0f, 6f);
+    private static readonly Vector3 OtherHydrantAt = new(-9f, 0f, 6f);
+
+    // In front of the door face (z = 16), inside the aiming box, within the jet's reach of the wall.
+    private static readonly Vector3 SprayingSpot = new(0f, 0f, 12.5f);
+
+    [Fact]
+    public void TheServingHoseAimsInsideTheBoxAndStopsOutsideIt()
+    {
+        using var scene = new FireScene();
+        var player = scene.World.Player;
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        Assert.Same(scene.Incident, player.CurrentIncident);
+        Assert.IsType<PlayerIdleState>(player.CurrentState);
+
+        scene.World.WalkTo(SprayingSpot);
+
+        Assert.True(player.HasAimTarget);
+        Assert.Same(scene.Incident.AimObject, player.AimTarget);
+        Assert.IsType<PlayerIncidentState>(player.CurrentState);
+        Assert.True(player.IsIncidentState);
+        Assert.True(scene.World.Movement.ActivateAimMode);
+        Assert.True(scene.World.Nozzle.IsSpraying);
+        Assert.True(scene.World.Nozzle.waterLineRenderer!.Enabled);
+        Assert.True(scene.World.Nozzle.waterParticleTrigger!.IsActive);
+        Assert.True(player.PlayerHydrantRope!.IsPipeOpen);
+        Assert.True(EngineObject.IsAlive(player.CameraAimObject));
+        Assert.False(EngineObject.IsAlive(scene.Incident.UITargetObject));
+        Assert.True(IndicatorArrow.Instance!.IsDisable);
+
+        scene.World.WalkTo(new Vector3(3f, 0f, 7f));
+
+        Assert.False(player.HasAimTarget);
+        Assert.IsType<PlayerIdleState>(player.CurrentState);
+        Assert.False(player.IsIncidentState);
+        Assert.False(scene.World.Movement.ActivateAimMode);
+        Assert.False(scene.World.Nozzle.IsSpraying);
+        Assert.False(scene.World.Nozzle.waterLineRenderer.Enabled);
+        Assert.False(player.PlayerHydrantRope.IsPipeOpen);
+        Assert.False(EngineObject.IsAlive(player.CameraAimObject));
+        Assert.True(EngineObject.IsAlive(scene.Incident.UITargetObject));
+        Assert.False(IndicatorArrow.Instance.IsDisable);
+        Assert.True(player.HasHose);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutTheHoseOfThisIncidentsSourceThePlayerDoesNotAim(bool holdsOtherIncidentsHose)
+    {
+        using var scene = new FireScene();
+        var player = scene.World.Player;
+        if (holdsOtherIncidentsHose)
+        {
+            scene.World.WalkTo(OtherHydrantAt, within: 1f);
+            Assert.Same(scene.OtherIncident, player.CurrentIncident);
+        }
+
+        scene.World.WalkTo(SprayingSpot);
+        scene.World.Host.RunFor(0.5);
+
+        Assert.False(player.HasAimTarget);
+        Assert.IsType<PlayerIdleState>(player.CurrentState);
+        Assert.False(scene.World.Nozzle.IsSpraying);
+        Assert.Equal(holdsOtherIncidentsHose, player.HasHose);
+    }
+
+    [Fact]
+    public void SprayingWearsTheFlameDownAndDrawsWaterUntilTheFireIsOut()
+    {
+        using var scene = new FireScene();
+        var player = scene.World.Player;
+        var flame = scene.Incident.FireParticleList.Single();
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        scene.World.WalkTo(SprayingSpot);
+        Assert.True(scene.World.Nozzle.IsSpraying);
+
+        // Water flows from the first frame of the spray; the flame shrinks once the jet reaches its wall.
+        var water = scene.Water.CurrentWaterLevel;
+        scene.World.Host.Step(100);
+        Assert.Equal(water - (1.25f * 100 * PlayerWorld.Step), scene.Water.CurrentWaterLevel, 3);
+        var health = flame.Health;
+        Assert.True(health < 100f, "the jet should have reached the flame by now");
+        scene.World.Host.Step(100);
+        Assert.Equal(health - (35f * 0.6f * 0.75f * 100 * PlayerWorld.Step), flame.Health, 2);
+
+        scene.World.Host.RunUntil(() => scene.Incident.IsComplete, 10, "the fire to go out");
+        scene.World.Host.Step();
+
+        Assert.True(flame.IsComplete);
+        Assert.False(player.HasHose);
+        Assert.Null(player.CurrentIncident);
+        Assert.False(scene.World.Nozzle.IsSpraying);
+        Assert.IsType<PlayerIdleState>(player.CurrentState);
+        var drawn = scene.Water.CurrentWaterLevel;
+        scene.World.Host.Step(20);
+        Assert.Equal(drawn, scene.Water.CurrentWaterLevel);
+        Assert.Empty(scene.World.Errors);
+    }
+
+    [Fact]
+    public void TheIncidentStateHoldsAnAimFlagWithoutATargetAndEndsWithTheAim()
+    {
+        using var scene = new FireScene();
+        var player = scene.World.Player;
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        scene.World.WalkTo(SprayingSpot);
+        Assert.IsType<PlayerIncidentState>(player.CurrentState);
+
+        // The odd combination the table keeps: still aiming and armed, but the target is gone.
+        scene.World.Movement.aimTarget = null;
+        scene.World.Host.Step(3);
+        Assert.IsType<PlayerIncidentState>(player.CurrentState);
+
+        player.DeactivateAim();
+        scene.World.Host.Step();
+        Assert.IsType<PlayerIdleState>(player.CurrentState);
+    }
+
+    /// <summary>Two burning buildings, each served by its own hydrant, and water in the silos.</summary>
+    private sealed class FireScene : IDisposable
+    {
+        public FireScene()
+        {
+            Incident? template = null;
+            Incident? otherTemplate = null;
+            EnvironmentObject? building = null;
+            EnvironmentObject? otherBuilding = null;
+            FireHoseSource? source = null;
+            FireHoseSource? otherSource = null;
+            WaterManager? water = null;
+            World = new PlayerWorld((world, scene) =>
+            {
+                var city = scene.CreateObject("City");
+                var spec = Spec(3, BuildingAt);
+                var otherSpec = Spec(4, OtherBuildingAt);
+                building = BuildingBuilder.Build(city, spec);
+                otherBuilding = BuildingBuilder.Build(city, otherSpec);
+                var badge = BadgeTemplates.CreateBadge(scene.World);
+                template = IncidentTemplateBuilder.Build(scene.World, "1", spec, BuildingAt, badge);
+                otherTemplate = IncidentTemplateBuilder.Build(scene.World, "1", otherSpec, OtherBuildingAt, badge);
+                source = HoseSourceBuilder.BuildHydrant(city, HydrantAt);
+                otherSource = HoseSourceBuilder.BuildHydrant(city, OtherHydrantAt);
+                water = PlayerWorld.AddWater(scene);
+            });
+            Water = water!;
+            PlayerWorld.StartWater(Water);
+            Incident = Ignite(template!, source!, building!);
+            OtherIncident = Ignite(otherTemplate!, otherSource!, otherBuilding!);
+            World.Host.Step();
+        }
+
+        public PlayerWorld World { get; }
+
+        public Incident Incident { get; }
+
+        public Incident OtherIncident { get; }
+
+        public WaterManager Water { get; }
+
+        public void Dispose() => World.Dispose();
+
+        /// <summary>An 8×5×8 building with one flame in the middle of its door face, at nozzle height.</summary>
+        private static BuildingSpec Spec(int orderID, Vector3 position) =>
+            new(orderID, position, 0f, new Vector3(8f, 5f, 8f), Color.Gray, 0, 1, new[] { new Vector3(0f, 1.1f, -4f) });
+
+        private Incident Ignite(Incident template, FireHoseSource source, EnvironmentObject building)
+        {
+            var incident = World.World.Instantiate(template);
+            incident.Construct(new List<FireHoseSource> { source }, building);
+            return incident;
+        }
+    }
+}

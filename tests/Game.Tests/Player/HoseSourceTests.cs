@@ -1,0 +1,192 @@
+using System.Numerics;
+using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Scenes.PlayerControl;
+using _Game.Scripts.Water;
+using Emberline.Platform;
+
+namespace Emberline.Game.Tests.Player;
+
+[Collection("GameStatics")]
+public sealed class HoseSourceTests
+{
+    private const float PlayerCharacterLeash = _Game.Scripts.PlayerControl.Player.HoseLeashDistance;
+
+    private static readonly Vector3 HydrantAt = new(0f, 0f, 6f);
+    private static readonly Vector3 OtherHydrantAt = new(-8f, 0f, 6f);
+
+    [Fact]
+    public void WalkingIntoAServingSourceGivesAHoseFromItsFirstCouplingToTheHand()
+    {
+        using var scene = new HoseScene();
+
+        scene.World.WalkTo(HydrantAt, within: 1f);
+
+        var player = scene.World.Player;
+        Assert.True(player.HasHose);
+        Assert.True(player.IsActiveHose);
+        Assert.False(player.IsConnectedWaterTank);
+        Assert.Same(scene.Source, player.HeldHoseSource);
+        Assert.Equal(1, scene.Source.PointIndex);
+        Assert.False(scene.Source.point1.handle!.ActiveSelf);
+        Assert.True(scene.Source.point2.handle!.ActiveSelf);
+        var hose = player.PlayerHydrantRope!;
+        Assert.Same(scene.Source.point1.point, hose.Character!.Transform.Parent);
+        Assert.Same(player.hoseParent, hose.Source!.Transform.Parent);
+        Assert.True(player.gun!.ActiveSelf);
+        Assert.True(player.RemainingHoseLength is > 20f and < PlayerCharacterLeash);
+    }
+
+    public enum Refusal
+    {
+        NotServing,
+        NoWater,
+        Closed,
+        HoldingAnotherHose,
+        AllCouplingsInUse,
+    }
+
+    [Theory]
+    [InlineData(Refusal.NotServing)]
+    [InlineData(Refusal.NoWater)]
+    [InlineData(Refusal.Closed)]
+    [InlineData(Refusal.HoldingAnotherHose)]
+    [InlineData(Refusal.AllCouplingsInUse)]
+    public void ASourceRefusesAHoseAndChangesNothing(Refusal refusal)
+    {
+        using var scene = new HoseScene(withWater: refusal != Refusal.NoWater, serving: refusal != Refusal.NotServing);
+        var player = scene.World.Player;
+        var used = 0;
+        switch (refusal)
+        {
+            case Refusal.Closed:
+                scene.Source.isOpen = false;
+                break;
+            case Refusal.HoldingAnotherHose:
+                scene.Other.EnableConnection();
+                scene.World.WalkTo(OtherHydrantAt, within: 1f);
+                Assert.Same(scene.Other, player.HeldHoseSource);
+                break;
+            case Refusal.AllCouplingsInUse:
+                // Hoses dropped without being handed back keep their couplings.
+                for (used = 0; used < 4; used++)
+                {
+                    scene.World.WalkTo(HydrantAt, within: 1f);
+                    Assert.True(player.HasHose);
+                    player.DeactivateHose();
+                    scene.World.WalkTo(Vector3.Zero);
+                }
+
+                break;
+        }
+
+        scene.World.WalkTo(HydrantAt, within: 1f);
+
+        Assert.Equal(used, scene.Source.PointIndex);
+        Assert.NotSame(scene.Source, player.HeldHoseSource);
+        Assert.Equal(refusal == Refusal.HoldingAnotherHose, player.HasHose);
+    }
+
+    [Fact]
+    public void ATankerHoseIsSwappedForTheSourceHoseInOneStep()
+    {
+        using var scene = new HoseScene();
+        var player = scene.World.Player;
+        var tankerOutlet = scene.World.World.CreateGameObject("TankerOutlet").Transform;
+        var tankerHose = player.ActivateNewHose(tankerOutlet, 20f, true);
+        Assert.True(player.IsConnectedWaterTank);
+
+        scene.World.WalkTo(HydrantAt, within: 1f);
+
+        Assert.True(player.HasHose);
+        Assert.False(player.IsConnectedWaterTank);
+        Assert.Same(scene.Source, player.HeldHoseSource);
+        Assert.False(EngineObject.IsAlive(tankerHose));
+    }
+
+    [Theory]
+    [InlineData(24.995f, true)]
+    [InlineData(25.01f, false)]
+    public void TheHoseIsPulledAwayJustPastTwentyFiveUnitsFromItsCoupling(float distance, bool kept)
+    {
+        using var scene = new HoseScene();
+        var player = scene.World.Player;
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        var hose = player.PlayerHydrantRope!;
+        var coupling = scene.Source.point1.point!.Position;
+
+        // Straight out along -z at ground height, the coupling being 0.7 up.
+        var flat = MathF.Sqrt((distance * distance) - (coupling.Y * coupling.Y));
+        scene.World.PlaceAt(new Vector3(coupling.X, 0f, coupling.Z - flat));
+        scene.World.Host.Step();
+
+        Assert.Equal(kept, player.HasHose);
+        Assert.Equal(kept, EngineObject.IsAlive(hose));
+        Assert.Equal(kept ? 1 : 0, scene.Source.PointIndex);
+        Assert.Equal(!kept, scene.Source.point1.handle!.ActiveSelf);
+        Assert.Equal(kept, player.gun!.ActiveSelf);
+    }
+
+    [Fact]
+    public void WaterRunningOutClosesTheSourceAndTakesTheHoseBack()
+    {
+        using var scene = new HoseScene();
+        var player = scene.World.Player;
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        scene.Water.DischargedWater(1f);
+        Assert.True(scene.Source.HasOpened);
+        Assert.True(scene.Source.openObj!.ActiveSelf);
+        var closed = 0;
+        scene.Source.OnCloseWithEmptyWater += (_, _) => closed++;
+
+        scene.Water.DischargedWater(1000f);
+
+        Assert.Equal(1, closed);
+        Assert.False(player.HasHose);
+        Assert.Equal(0, scene.Source.PointIndex);
+        Assert.False(scene.Source.openObj.ActiveSelf);
+        Assert.True(scene.Source.closedObj!.ActiveSelf);
+
+        // Nothing is handed out while the silos are dry.
+        scene.World.WalkTo(Vector3.Zero);
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        Assert.False(player.HasHose);
+    }
+
+    /// <summary>The player at the origin, a hydrant 6 ahead and another to the left, and the silos' water.</summary>
+    private sealed class HoseScene : IDisposable
+    {
+        public HoseScene(bool withWater = true, bool serving = true)
+        {
+            WaterManager? water = null;
+            World = new PlayerWorld((_, scene) =>
+            {
+                var street = scene.CreateObject("Street");
+                Source = HoseSourceBuilder.BuildHydrant(street, HydrantAt);
+                Other = HoseSourceBuilder.BuildHydrant(street, OtherHydrantAt);
+                water = PlayerWorld.AddWater(scene);
+            });
+            Water = water!;
+            if (withWater)
+            {
+                PlayerWorld.StartWater(Water);
+            }
+
+            if (serving)
+            {
+                Source.EnableConnection();
+            }
+
+            World.Host.Step();
+        }
+
+        public PlayerWorld World { get; }
+
+        public FireHoseSource Source { get; private set; } = null!;
+
+        public FireHoseSource Other { get; private set; } = null!;
+
+        public WaterManager Water { get; }
+
+        public void Dispose() => World.Dispose();
+    }
+}

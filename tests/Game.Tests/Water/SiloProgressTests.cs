@@ -1,0 +1,107 @@
+using _Game.Scripts.Economy;
+using _Game.Scripts.Water;
+using Emberline.Platform;
+
+namespace Emberline.Game.Tests.Water;
+
+[Collection("GameStatics")]
+public sealed class SiloProgressTests
+{
+    [Fact]
+    public void BuyingASiloAndBothItsLevelsSavesEachUpgradeAndOpensTheNextSiloForSale()
+    {
+        using var water = new WaterWorld(WaterWorld.Spec(firstUnlocked: false));
+        var silo = water.FirstSilo;
+        var upgrade = water.Supply.UpgradeZones[0];
+        Assert.False(silo.meshRoot!.ActiveSelf);
+        Assert.True(water.Supply.SiloZones[0].GameObject.ActiveSelf);
+        Assert.False(upgrade.GameObject.ActiveSelf);
+
+        Pay(water, water.Supply.SiloZones[0], 2);
+        water.Host.RunUntil(() => silo.UnlockedSilo, 3, "the silo to unlock");
+        Assert.True(silo.meshRoot.ActiveSelf);
+        Assert.True(upgrade.GameObject.ActiveSelf);
+        Assert.Equal(37.5f / 50f, water.Manager.GetWaterPercent(), 3);
+
+        Pay(water, upgrade, 2);
+        water.Host.RunUntil(() => silo.UpgradeLevel == 2, 3, "the first upgrade");
+        Assert.Equal(100f, silo.CurrentMaxWaterLevel);
+        Assert.Equal(1, water.Fixture.Save.waterSystemUpgradeCount);
+        Assert.True(silo.GreenIndicator!.ActiveSelf);
+        Assert.False(upgrade.GameObject.ActiveSelf);
+        water.Fixture.RunFor(WaterSystemOperationController.ReopenZonesDelay);
+        Assert.True(upgrade.GameObject.ActiveSelf);
+        Assert.Equal(3, upgrade.cost);
+
+        Pay(water, upgrade, 3);
+        water.Host.RunUntil(() => silo.UpgradeLevel == 3, 3, "the second upgrade");
+        Assert.Equal(200f, silo.CurrentMaxWaterLevel);
+        Assert.Equal(2, water.Fixture.Save.waterSystemUpgradeCount);
+        Assert.False(upgrade.GameObject.ActiveSelf);
+        Assert.True(water.Supply.SiloZones[1].GameObject.ActiveSelf);
+        Assert.Contains(water.Fixture.Save.ZoneSaveDataList, z => z.ID == "w_silo_1" && z.IsPurchased);
+    }
+
+    [Theory]
+    [InlineData(0, false, 1, false, 1, false)]
+    [InlineData(1, true, 2, false, 1, false)]
+    [InlineData(3, true, 3, true, 2, true)]
+    [InlineData(99, true, 3, true, 3, false)]
+    public void ARestartReplaysTheSavedUpgradesInBuyingOrderAndStopsAtTheLastSet(
+        int count, bool firstUnlocked, int firstLevel, bool secondUnlocked, int secondLevel, bool secondZonesShown)
+    {
+        using var water = new WaterWorld(WaterWorld.Spec(firstUnlocked: false));
+        water.Fixture.Save.waterSystemUpgradeCount = count;
+        water.Fixture.GameManager.Save();
+        water.Reload();
+
+        Assert.Equal(firstUnlocked, water.FirstSilo.UnlockedSilo);
+        Assert.Equal(firstLevel, water.FirstSilo.UpgradeLevel);
+        Assert.Equal(secondUnlocked, water.SecondSilo.UnlockedSilo);
+        Assert.Equal(secondLevel, water.SecondSilo.UpgradeLevel);
+        Assert.Equal(secondZonesShown, water.Supply.UpgradeZones[1].GameObject.ActiveSelf);
+        Assert.Equal(count == 1, water.Supply.UpgradeZones[0].GameObject.ActiveSelf);
+        Assert.Equal(count is > 0 and < 3, !water.Supply.SiloZones[1].GameObject.ActiveSelf && water.FirstSilo.UnlockedSilo && !secondUnlocked);
+        Assert.Equal(0, water.World.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASiloBoughtAndUpgradedBeforeARestartStillOpensTheNextSiloAtItsTopLevel(bool setsShownAtLoad)
+    {
+        using var water = new WaterWorld(WaterWorld.Spec(firstUnlocked: false), setsShownAtLoad);
+        Pay(water, water.Supply.SiloZones[0], 2);
+        water.Host.RunUntil(() => water.FirstSilo.UnlockedSilo, 3, "the silo to unlock");
+        Pay(water, water.Supply.UpgradeZones[0], 2);
+        water.Host.RunUntil(() => water.FirstSilo.UpgradeLevel == 2, 3, "the first upgrade");
+
+        // Shown at load, the rebuilt silo zone unlocks silo 1 before the controller starts, and the
+        // silo and the replay unlock it again.
+        water.Reload();
+        Assert.True(water.FirstSilo.UnlockedSilo);
+        Assert.Equal(2, water.FirstSilo.UpgradeLevel);
+        Assert.Equal(1, water.Supply.Controller.UnlockedSiloCount);
+        Assert.False(water.Supply.SiloZones[1].GameObject.ActiveSelf);
+
+        var upgrade = water.Supply.UpgradeZones[0];
+        Assert.True(upgrade.GameObject.ActiveSelf);
+        Pay(water, upgrade, 3);
+        water.Host.RunUntil(() => water.FirstSilo.UpgradeLevel == 3, 3, "the top level");
+        water.Host.Step();
+        Assert.True(water.Supply.SiloZones[1].GameObject.ActiveSelf);
+        Assert.Equal(1, water.Supply.Controller.UnlockedSiloCount);
+    }
+
+    /// <summary>Gives the player the price in badges and stands him on the zone until it has taken them all.</summary>
+    private static void Pay(WaterWorld water, BaseZone zone, int price)
+    {
+        water.Fixture.PlacePlayer(zone.Transform.Position + new System.Numerics.Vector3(0f, 0f, -5f));
+        water.Fixture.GiveBadges(price);
+        water.Fixture.PlacePlayer(zone.Transform.Position);
+        water.Host.RunUntil(() => water.Fixture.Stack.BadgeCount == 0, 10, $"{zone.Name} to take {price} badges");
+        water.Fixture.RunFor(1f);
+        water.Fixture.PlacePlayer(zone.Transform.Position + new System.Numerics.Vector3(0f, 0f, -5f));
+        water.Host.Step();
+    }
+}

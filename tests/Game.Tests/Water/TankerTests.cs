@@ -1,0 +1,157 @@
+using System.Numerics;
+using _Game.Scripts.Economy;
+using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.Water;
+using _QuillCore.Scripts.Remote;
+using Emberline.Platform;
+
+namespace Emberline.Game.Tests.Water;
+
+[Collection("GameStatics")]
+public sealed class TankerTests
+{
+    [Fact]
+    public void AHoseCarriedFromTheTankerFillsTheSiloByOneLoadThenIsReleased()
+    {
+        using var water = NewGameAfterFirstFire();
+        var tanker = water.BringTanker();
+        var player = water.Fixture.Player;
+        var silo = water.FirstSilo;
+        Assert.True(tanker.HoloIndicator!.ActiveSelf);
+
+        // Brushing past the tanker hands out nothing: the player has to stand there a moment.
+        water.Fixture.PlacePlayer(WaterWorld.HosePickUp(tanker));
+        water.Fixture.RunFor(WaterTanker.TakeRopeTime - 0.2f);
+        water.Fixture.PlacePlayer(WaterWorld.HosePickUp(tanker) + new Vector3(0f, 0f, 6f));
+        water.Fixture.RunFor(0.5f);
+        Assert.False(player.HasHose);
+
+        water.CarryHoseTo(tanker, silo);
+        var info = Assert.Single(water.Manager.ActiveWaterTankInfos);
+        var outlet = info.waterPoint!;
+        Assert.True(info.onConnectSilo);
+        Assert.True(silo.IsConnectedHose);
+        Assert.False(player.ActivateWaterTankerState);
+        Assert.False(tanker.IsWheelTurning);
+        Assert.Equal(3, tanker.waterPointList.Count);
+
+        water.Fixture.RunFor(EconomyKeys.waterLoadDuration + 0.1f);
+        Assert.False(silo.IsFilling);
+        Assert.Equal(12.5f + 25f, silo.CurrentWaterLevel, 3);
+        Assert.Equal("75%", silo.percentText!.Text);
+        Assert.Equal(0f, outlet.waterTransform!.LocalScale.Z, 3);
+        Assert.Empty(water.Manager.ActiveWaterTankInfos);
+        Assert.False(EngineObject.IsAlive(info.rope));
+        Assert.True(tanker.IsAvailable);
+        Assert.True(silo.GreenIndicator!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASpentTankerDrivesOffAndTheNextComesAfterTheCoolDown()
+    {
+        using var water = NewGameAfterFirstFire(WaterWorld.Spec(outlets: 2));
+        var tanker = water.BringTanker();
+        for (var fill = 0; fill < 2; fill++)
+        {
+            water.CarryHoseTo(tanker, water.FirstSilo);
+            water.Host.RunUntil(() => !water.FirstSilo.IsFilling, 9, "the fill to end");
+        }
+
+        Assert.Equal(50f, water.FirstSilo.CurrentWaterLevel);
+        Assert.False(tanker.IsAvailable);
+        Assert.True(tanker.animator!.GetBool(WaterTanker.Out));
+        Assert.Null(water.Manager.WaterTanker);
+        Assert.True(water.Manager.coolDownParent!.ActiveSelf);
+        var parked = WaterWorld.TankerPoint;
+
+        water.Fixture.RunFor(WaterTanker.LeaveTime + 0.1f);
+        Assert.False(EngineObject.IsAlive(tanker));
+        Assert.InRange(water.Manager.CoolDownProgress, 0.3f, 0.95f);
+        Assert.Null(water.Manager.WaterTanker);
+
+        water.Fixture.RunFor(WaterManager.CoolDownDuration - WaterTanker.LeaveTime);
+        var next = water.Manager.WaterTanker;
+        Assert.NotNull(next);
+        Assert.False(water.Manager.coolDownParent.ActiveSelf);
+        Assert.Equal(0f, water.Manager.CoolDownProgress);
+        water.Host.RunUntil(() => next!.IsAvailable, 3, "the new tanker to become usable");
+        Assert.True(Vector3.Distance(parked, next!.Transform.Position) < 1e-3f);
+        Assert.Equal(2, next.waterPointList.Count);
+    }
+
+    [Fact]
+    public void PayingTheRespawnZoneBringsOneTankerAtOnceEvenWithBadgesStillInFlight()
+    {
+        using var water = NewGameAfterFirstFire(WaterWorld.Spec(outlets: 1));
+        var tanker = water.BringTanker();
+        water.CarryHoseTo(tanker, water.FirstSilo);
+        water.Host.RunUntil(() => !water.FirstSilo.IsFilling, 9, "the fill to end");
+        Assert.True(water.Manager.coolDownParent!.ActiveSelf);
+
+        var zone = water.Supply.RespawnZone;
+        water.Fixture.GiveBadges(6);
+        water.Fixture.PlacePlayer(zone.Transform.Position);
+        water.Host.RunUntil(() => !EngineObject.IsAlive(zone), 8, "the respawn zone to be paid");
+        Assert.Single(water.Manager.WaterTankers);
+        Assert.False(water.Manager.coolDownParent.ActiveSelf);
+        Assert.Equal(6 - 3, water.Fixture.Stack.BadgeCount);
+
+        water.Fixture.RunFor(WaterManager.CoolDownDuration + 1f);
+        Assert.Single(water.Manager.WaterTankers);
+    }
+
+    [Fact]
+    public void AHoseDroppedUnpluggedGivesItsOutletBackFirstInLine()
+    {
+        using var water = NewGameAfterFirstFire();
+        var tanker = water.BringTanker();
+        var first = tanker.waterPointList[0];
+        water.WalkTo(WaterWorld.HosePickUp(tanker));
+        water.Host.RunUntil(() => water.Fixture.Player.ActivateWaterTankerState, 3, "a tanker hose in hand");
+        Assert.Same(first, Assert.Single(tanker.UsedWaterPoints));
+
+        // Walking off past the hose's reach drops it; the tanker takes it back.
+        water.WalkTo(WaterWorld.HosePickUp(tanker) + new Vector3(-30f, 0f, 0f));
+        Assert.False(water.Fixture.Player.HasHose);
+        Assert.False(water.Fixture.Player.ActivateWaterTankerState);
+        Assert.Empty(water.Manager.ActiveWaterTankInfos);
+        Assert.Empty(tanker.UsedWaterPoints);
+        Assert.Same(first, tanker.waterPointList[0]);
+        Assert.Equal(4, tanker.waterPointList.Count);
+        Assert.True(tanker.HoloIndicator!.ActiveSelf);
+    }
+
+    [Fact]
+    public void FillingEverySiloReleasesTheHoseOutAndTheTankerThenRefuses()
+    {
+        using var water = NewGameAfterFirstFire();
+        var tanker = water.BringTanker();
+        water.WalkTo(WaterWorld.HosePickUp(tanker));
+        water.Host.RunUntil(() => water.Fixture.Player.ActivateWaterTankerState, 3, "a tanker hose in hand");
+        var rope = water.Manager.ActiveWaterTankInfos[0].rope;
+
+        UpgradeValues.FireOnWaterFillAllAction();
+        water.Host.Step();
+        Assert.Empty(water.Manager.ActiveWaterTankInfos);
+        Assert.False(EngineObject.IsAlive(rope));
+        Assert.False(water.Fixture.Player.ActivateWaterTankerState);
+        Assert.False(tanker.HoloIndicator!.ActiveSelf);
+
+        water.Fixture.PlacePlayer(WaterWorld.HosePickUp(tanker) + new Vector3(0f, 0f, 6f));
+        water.Fixture.RunFor(0.2f);
+        water.WalkTo(WaterWorld.HosePickUp(tanker));
+        water.Fixture.RunFor(1f);
+        Assert.False(water.Fixture.Player.ActivateWaterTankerState);
+    }
+
+    /// <summary>A saved game after the first fire: silos start at a quarter, so one load shows in full.</summary>
+    private static WaterWorld NewGameAfterFirstFire(WaterSpec? spec = null)
+    {
+        var water = new WaterWorld(spec);
+        water.Fixture.Save.initialWaterLevel = 0f;
+        water.Fixture.GameManager.Save();
+        water.Reload();
+        water.Fixture.PlacePlayer(WaterWorld.TankerPoint + new Vector3(-6f, 0f, 8f));
+        return water;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using _Game.Scripts.Economy;
+using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.Water;
+using Emberline.Game.Tests.Economy;
+using Emberline.Game.Tests.Player;
+using Emberline.Platform;
+
+namespace Emberline.Game.Tests.Water;
+
+/// <summary>
+/// The spine scene (managers, HUD, the real player) with a water supply built from a table row, on
+/// real files: two silos side by side, the tanker south of them with its hose side towards them,
+/// every zone of the sets. The sets are shown once the scene has started, as the first open area
+/// shows them, or (<c>setsShownAtLoad</c>) already at load, so their zones start before the controller.
+/// </summary>
+public sealed class WaterWorld : IDisposable
+{
+    public static readonly Vector3 Silo1 = new(0f, 0f, 12f);
+    public static readonly Vector3 Silo2 = new(12f, 0f, 12f);
+    public static readonly Vector3 TankerPoint = new(0f, 0f, -6f);
+
+    private readonly WaterSpec _spec;
+
+    public WaterWorld(WaterSpec? spec = null, bool setsShownAtLoad = false)
+    {
+        UpgradeValues.ChangeSiloFillSpeed(-1f);
+        UpgradeValues.ChangeWaterTruckCapacity(-1);
+        _spec = spec ?? Spec();
+        Fixture = new EconomyFixture((scene, _) =>
+        {
+            Supply = WaterBuilder.Build(scene, _spec);
+            Supply.Sets.SetActive(setsShownAtLoad);
+        });
+        OpenSets();
+    }
+
+    public EconomyFixture Fixture { get; }
+
+    public WaterSupply Supply { get; private set; } = null!;
+
+    public WaterManager Manager => Supply.Manager;
+
+    public Silo FirstSilo => Supply.Silos[0];
+
+    public Silo SecondSilo => Supply.Silos[1];
+
+    public HeadlessHost Host => Fixture.Host;
+
+    public World World => Fixture.World;
+
+    /// <summary>The table row the tests use; prices are small so a few badges buy anything.</summary>
+    public static WaterSpec Spec(int outlets = 4, bool firstUnlocked = true) => new(
+        new[]
+        {
+            new SiloSpec(Silo1, 0f, "w_silo_1", 2, new Vector3(-8f, 0f, 2f), 2, 3, new Vector3(-8f, 0f, 7f), firstUnlocked),
+            new SiloSpec(Silo2, 0f, "w_silo_2", 2, new Vector3(20f, 0f, 2f), 2, 3, new Vector3(20f, 0f, 7f)),
+        },
+        TankerPoint,
+        -90f,
+        "w_tut_tanker",
+        2,
+        new Vector3(-14f, 0f, -2f),
+        3,
+        new Vector3(10f, 0f, -14f),
+        outlets);
+
+    /// <summary>Restarts the game from the same folder.</summary>
+    public void Reload()
+    {
+        Fixture.Reload();
+        OpenSets();
+    }
+
+    /// <summary>Brings a tanker and waits until it has arrived and is usable.</summary>
+    public WaterTanker BringTanker()
+    {
+        Manager.CreateTankers();
+        var tanker = Manager.WaterTanker!;
+        Host.RunUntil(() => tanker.IsAvailable, 5, "the tanker to become usable");
+        return tanker;
+    }
+
+    /// <summary>Walks with the stick to a point on the ground, as a person would.</summary>
+    public void WalkTo(Vector3 point, double timeout = 30)
+    {
+        var player = Fixture.Player;
+        Host.RunUntil(
+            () =>
+            {
+                var delta = point - player.Transform.Position;
+                delta.Y = 0f;
+                if (delta.Length() <= 0.3f)
+                {
+                    Fixture.Stick(Vector2.Zero);
+                    return true;
+                }
+
+                Fixture.Stick(PlayerWorld.StickFor(delta));
+                return false;
+            },
+            timeout,
+            $"the player to reach {point}");
+    }
+
+    /// <summary>Where the player stands to take a hose: the middle of the tanker's trigger.</summary>
+    public static Vector3 HosePickUp(WaterTanker tanker) => tanker.collider!.Bounds.Center with { Y = 0f };
+
+    /// <summary>Where the player walks to plug a hose into a silo: its green sign.</summary>
+    public static Vector3 PlugSpot(Silo silo) => silo.GreenIndicator!.Transform.Position with { Y = 0f };
+
+    /// <summary>Takes a hose at the tanker, walks it to the silo and waits until the silo has started filling.</summary>
+    public void CarryHoseTo(WaterTanker tanker, Silo silo)
+    {
+        WalkTo(HosePickUp(tanker));
+        Host.RunUntil(() => Fixture.Player.ActivateWaterTankerState, 3, "a tanker hose in the player's hand");
+        WalkTo(PlugSpot(silo));
+        Host.RunUntil(() => silo.IsFilling, 3, $"{silo.Name} to start filling");
+    }
+
+    /// <summary>Drains the silos as a spraying nozzle does, frame by frame, for <paramref name="seconds"/>.</summary>
+    public void Spray(double seconds)
+    {
+        var frames = (int)Math.Round(seconds / Host.FrameDelta);
+        for (var i = 0; i < frames; i++)
+        {
+            Manager.DischargedWater(World.Time.DeltaTime * _QuillCore.Scripts.Remote.EconomyKeys.waterDischargeSpeed);
+            Host.Step();
+        }
+    }
+
+    public void Dispose() => Fixture.Dispose();
+
+    private void OpenSets()
+    {
+        Supply.Sets.SetActive(true);
+        Host.Step();
+    }
+}
