@@ -137,6 +137,8 @@ public sealed class Player : Behaviour, IInitializable
 
     protected override void Start()
     {
+        // Whoever asks first initialises the player; a scene where nobody asks still gets a working one.
+        Singleton.Get<Player>();
         var gameManager = Singleton.Get<GameManager>();
         if (EngineObject.IsAlive(gameManager) && gameManager!.ActiveSaveData.isGingerPurchased)
         {
