@@ -98,7 +98,7 @@ public sealed class Autoplayer : Behaviour
         }
         else if (IsAlive(water) && waterRatio < LowWater && AvailableTanker(water!) is { } tanker && EmptiestSilo(water) is not null)
         {
-            Go(AutoplayGoal.FetchTankerHose, tanker, tanker.Transform.Position, 0.6f);
+            Go(AutoplayGoal.FetchTankerHose, tanker, (tanker.HoloIndicator ?? tanker.GameObject).Transform.Position, 0.4f);
         }
         else if (CheapestAffordableZone(player) is { } zone)
         {

@@ -35,7 +35,6 @@ public sealed class WaterManager : Behaviour
     private readonly List<WaterTankInfo> _releasing = new();
     private float _currentWaterMaxLevel;
     private float _currentWaterLevel;
-    private WaterTankEmpty? _waterTankEmpty;
     private bool _isEmptyAnimControl;
     private Material? _coolDownMaterial;
     private Tweener? _coolDownTween;
@@ -287,7 +286,6 @@ public sealed class WaterManager : Behaviour
 
     protected override void Awake()
     {
-        _waterTankEmpty = World.FindObjectOfType<WaterTankEmpty>(includeInactive: true);
         if (EngineObject.IsAlive(coolDownRenderer))
         {
             _coolDownMaterial = coolDownRenderer!.Material;

@@ -1,7 +1,7 @@
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
-using _QuillCore.Scripts.Registry;
 using _Game.Scripts.Flow;
+using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Water;

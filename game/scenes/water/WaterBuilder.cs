@@ -64,7 +64,8 @@ public static class WaterBuilder
             var row = spec.Silos[i];
             var unlock = ZoneTemplates.CreateZone<SiloZone>(sets, "SiloZone" + (i + 1), row.UnlockZonePosition, ZoneSize, row.UnlockCost, row.UnlockZoneId);
             unlock.silo = silos[i];
-            unlock.GameObject.SetActive(false);
+            // The first silo is on sale from the start; each later one opens when the one before is at its top level.
+            unlock.GameObject.SetActive(i == 0);
             var upgrade = ZoneTemplates.CreateZone<SiloUpgradeZone>(sets, "SiloUpgradeZone" + (i + 1), row.UpgradeZonePosition, ZoneSize, row.Level2Cost, string.Empty);
             upgrade.silo = silos[i];
             upgrade.level2Cost = row.Level2Cost;

@@ -1,6 +1,5 @@
 using _Game.Scripts.Economy;
 using _Game.Scripts.Water;
-using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Water;
 
@@ -43,12 +42,13 @@ public sealed class SiloProgressTests
     }
 
     [Theory]
-    [InlineData(0, false, 1, false, 1, false)]
-    [InlineData(1, true, 2, false, 1, false)]
-    [InlineData(3, true, 3, true, 2, true)]
-    [InlineData(99, true, 3, true, 3, false)]
+    [InlineData(0, false, 1, false, 1, "none")]
+    [InlineData(1, true, 2, false, 1, "upgrade 1")]
+    [InlineData(2, true, 3, false, 1, "silo 2")]
+    [InlineData(3, true, 3, true, 2, "upgrade 2")]
+    [InlineData(99, true, 3, true, 3, "none")]
     public void ARestartReplaysTheSavedUpgradesInBuyingOrderAndStopsAtTheLastSet(
-        int count, bool firstUnlocked, int firstLevel, bool secondUnlocked, int secondLevel, bool secondZonesShown)
+        int count, bool firstUnlocked, int firstLevel, bool secondUnlocked, int secondLevel, string onSale)
     {
         using var water = new WaterWorld(WaterWorld.Spec(firstUnlocked: false));
         water.Fixture.Save.waterSystemUpgradeCount = count;
@@ -59,9 +59,10 @@ public sealed class SiloProgressTests
         Assert.Equal(firstLevel, water.FirstSilo.UpgradeLevel);
         Assert.Equal(secondUnlocked, water.SecondSilo.UnlockedSilo);
         Assert.Equal(secondLevel, water.SecondSilo.UpgradeLevel);
-        Assert.Equal(secondZonesShown, water.Supply.UpgradeZones[1].GameObject.ActiveSelf);
-        Assert.Equal(count == 1, water.Supply.UpgradeZones[0].GameObject.ActiveSelf);
-        Assert.Equal(count is > 0 and < 3, !water.Supply.SiloZones[1].GameObject.ActiveSelf && water.FirstSilo.UnlockedSilo && !secondUnlocked);
+        Assert.Equal(onSale == "upgrade 1", water.Supply.UpgradeZones[0].GameObject.ActiveSelf);
+        Assert.Equal(onSale == "upgrade 2", water.Supply.UpgradeZones[1].GameObject.ActiveSelf);
+        Assert.Equal(onSale == "silo 2", water.Supply.SiloZones[1].GameObject.ActiveSelf);
+        Assert.Equal(count == 0, water.Supply.SiloZones[0].GameObject.ActiveSelf);
         Assert.Equal(0, water.World.ExceptionCount);
     }
 

@@ -47,6 +47,24 @@ public sealed class TankerTests
     }
 
     [Fact]
+    public void TheTutorialTankerZoneBringsTheFirstTankerAndBringsItAgainAtEveryStart()
+    {
+        using var water = new WaterWorld();
+        var zone = water.Supply.TutorialTanker;
+        Assert.Null(water.Manager.WaterTanker);
+
+        water.Fixture.PlacePlayer(zone.Transform.Position + new Vector3(0f, 0f, -4f));
+        water.Fixture.GiveBadges(2);
+        water.Fixture.PlacePlayer(zone.Transform.Position);
+        water.Host.RunUntil(() => water.Manager.WaterTanker is not null, 10, "the first tanker");
+        Assert.False(EngineObject.IsAlive(zone));
+
+        water.Reload();
+        Assert.Single(water.Manager.WaterTankers);
+        water.Host.RunUntil(() => water.Manager.WaterTanker!.IsAvailable, 3, "the tanker to become usable");
+    }
+
+    [Fact]
     public void ASpentTankerDrivesOffAndTheNextComesAfterTheCoolDown()
     {
         using var water = NewGameAfterFirstFire(WaterWorld.Spec(outlets: 2));
