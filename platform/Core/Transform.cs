@@ -26,6 +26,9 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change to this transform or an ancestor; lets caches (physics, renderer) skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Colliders on this object registered with physics; while there are any, moves are reported so the broad phase never scans for them.</summary>
+    internal int PhysicsColliders { get; set; }
+
     public Transform Root
     {
         get
@@ -315,6 +318,11 @@ public sealed class Transform : Component
     {
         Version++;
         _dirty = true;
+        if (PhysicsColliders > 0)
+        {
+            GameObject.World.Physics.OnTransformChanged(this);
+        }
+
         foreach (var child in _children)
         {
             child.MarkDirty();

@@ -42,6 +42,28 @@ public readonly struct NavObstacle
     public static NavObstacle FromBox(Vector3 center, Vector3 size, float yawDegrees = 0f) =>
         new(new Vector2(center.X, center.Z), new Vector2(MathF.Abs(size.X), MathF.Abs(size.Z)) * 0.5f, yawDegrees);
 
+    /// <summary>
+    /// The footprints of a collider's pieces, appended to <paramref name="into"/>: an upright box
+    /// keeps its turn, anything else (spheres, capsules, tilted boxes) blocks the square around it.
+    /// </summary>
+    internal static void AddFootprints(Collider collider, List<NavObstacle> into)
+    {
+        foreach (ref readonly var shape in collider.Shapes)
+        {
+            if (shape.Kind == ShapeKind.Box && MathF.Abs(shape.AxisY.Y) > 0.9999f)
+            {
+                var yaw = MathF.Atan2(shape.AxisZ.X, shape.AxisZ.Z) * Mathq.Rad2Deg;
+                into.Add(new NavObstacle(new Vector2(shape.A.X, shape.A.Z), new Vector2(shape.Half.X, shape.Half.Z), yaw));
+            }
+            else
+            {
+                var min = shape.Min;
+                var max = shape.Max;
+                into.Add(new NavObstacle(new Vector2(min.X + max.X, min.Z + max.Z) * 0.5f, new Vector2(max.X - min.X, max.Z - min.Z) * 0.5f));
+            }
+        }
+    }
+
     /// <summary>Distance from a ground point (x, z) to the rectangle; 0 inside it.</summary>
     public float DistanceTo(Vector2 point)
     {

@@ -17,6 +17,25 @@ public sealed class NavSurface : Component
         return Grid;
     }
 
+    /// <summary>
+    /// Bakes over <paramref name="area"/> with the footprints of the world's static solid colliders
+    /// (no rigid body, not triggers) on <paramref name="obstacleLayers"/>; leave the walkable ground's
+    /// layer out of the mask. Colliders join physics when the scene wakes, so call this from a start
+    /// hook or later, not while the scene is being built.
+    /// </summary>
+    public NavGrid BakeFromColliders(Bounds2D area, float cellSize, float agentRadius, LayerMask obstacleLayers)
+    {
+        var colliders = new List<Collider>();
+        World.Physics.StaticSolids(obstacleLayers, colliders);
+        var footprints = new List<NavObstacle>();
+        foreach (var collider in colliders)
+        {
+            NavObstacle.AddFootprints(collider, footprints);
+        }
+
+        return Bake(area, cellSize, footprints, agentRadius);
+    }
+
     protected internal override void OnEnable() => NavigationService.Of(World).Register(this);
 
     protected internal override void OnDisable() => NavigationService.Of(World).Unregister(this);

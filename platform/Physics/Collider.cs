@@ -62,6 +62,15 @@ public abstract class Collider : Component
 
     internal int QueryStamp { get; set; }
 
+    /// <summary>Bumped whenever the world shape is rebuilt, whoever asked for it first.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>The <see cref="ShapeVersion"/> the broad phase last filed; the physics world keeps it.</summary>
+    internal int FiledShapeVersion { get; set; } = -1;
+
+    /// <summary>On the physics world's list of colliders to bring up to date.</summary>
+    internal bool PendingSync { get; set; }
+
     /// <summary>Registered with a world, live and not destroyed: the only state in which it touches anything.</summary>
     internal bool IsUsable => Owner is not null && IsLive && !IsDestroyed;
 
@@ -95,16 +104,21 @@ public abstract class Collider : Component
         return best;
     }
 
-    /// <summary>Rebuilds the world shapes when the transform or the settings moved on; true when something changed.</summary>
-    internal bool Refresh()
+    /// <summary>
+    /// Rebuilds the world shapes when the transform or the settings moved on. Any reader may be the
+    /// first to see a change, so the broad phase compares <see cref="ShapeVersion"/> rather than
+    /// relying on being the one that triggered the rebuild.
+    /// </summary>
+    internal void Refresh()
     {
         var transform = Transform;
         var version = transform.Version;
         if (version == _seenTransformVersion && _settingsVersion == _seenSettingsVersion)
         {
-            return false;
+            return;
         }
 
+        ShapeVersion++;
         _seenTransformVersion = version;
         _seenSettingsVersion = _settingsVersion;
         _shapeCount = ShapeCount;
@@ -118,7 +132,7 @@ public abstract class Collider : Component
         if (_shapeCount == 0)
         {
             _bounds = new Bounds(transform.Position, Vector3.Zero);
-            return true;
+            return;
         }
 
         var min = shapes[0].Min;
@@ -130,13 +144,16 @@ public abstract class Collider : Component
         }
 
         _bounds = Bounds.FromMinMax(min, max);
-        return true;
     }
 
     private protected abstract void BuildShapes(Transform transform, Span<Shape> into);
 
     /// <summary>Call after any setting that changes the shape, so the cached world shape is rebuilt.</summary>
-    private protected void SettingsChanged() => _settingsVersion++;
+    private protected void SettingsChanged()
+    {
+        _settingsVersion++;
+        Owner?.MarkForSync(this);
+    }
 
     private protected void ChangeSetting<T>(ref T field, T value)
     {

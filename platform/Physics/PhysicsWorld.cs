@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody?> _bodies = new();
     private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _single = new(1);
+    private readonly List<Collider> _pendingSync = new();
     private readonly SpatialGrid _grid = new(CellSize, MaxCellSpan);
     private readonly TriggerTracker _triggers;
     private int _colliderHoles;
@@ -36,6 +37,7 @@ public sealed class PhysicsWorld
     private int _nextProxyId;
     private int _nextBodyId;
     private int _bodyEpoch;
+    private int _syncedBodyEpoch = -1;
     private int _queryStamp;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
@@ -76,6 +78,8 @@ public sealed class PhysicsWorld
         _colliders.Add(c);
         ResolveBody(c);
         _grid.Insert(c);
+        c.FiledShapeVersion = c.ShapeVersion;
+        c.Transform.PhysicsColliders++;
     }
 
     internal void Unregister(Collider c)
@@ -86,6 +90,7 @@ public sealed class PhysicsWorld
         }
 
         _grid.Remove(c);
+        c.Transform.PhysicsColliders--;
         _colliders[c.RegistryIndex] = null;
         _colliderHoles++;
         c.RegistryIndex = -1;
@@ -146,6 +151,20 @@ public sealed class PhysicsWorld
         return null;
     }
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the live solid colliders in the mask that no rigid body carries, in registration order.</summary>
+    internal void StaticSolids(int layerMask, List<Collider> into)
+    {
+        into.Clear();
+        SyncAll();
+        foreach (var c in _colliders)
+        {
+            if (c is { IsTrigger: false, Body: null } && c.IsUsable && (layerMask & (1 << c.GameObject.Layer)) != 0)
+            {
+                into.Add(c);
+            }
+        }
+    }
+
     // ---------------------------------------------------------------- step
 
     internal void Step(float dt)
@@ -164,6 +183,7 @@ public sealed class PhysicsWorld
             }
 
             body.ApplyPendingMoves();
+            body.SupportNormal = Vector3.Zero;
             body.IntegrateVelocity(_gravity, dt);
             if (body.IsKinematic)
             {
@@ -219,16 +239,58 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Brings every collider's world shape, body and cells up to date; static ones cost a version check.</summary>
+    /// <summary>A registered collider's object (or an ancestor) moved: it is brought up to date before the next query or step.</summary>
+    internal void OnTransformChanged(Transform transform)
+    {
+        var components = transform.GameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c && c.Owner == this)
+            {
+                MarkForSync(c);
+            }
+        }
+    }
+
+    internal void MarkForSync(Collider c)
+    {
+        if (!c.PendingSync)
+        {
+            c.PendingSync = true;
+            _pendingSync.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Brings the world shape, body and cells of every collider that moved or changed up to date.
+    /// Only those are visited, so a query costs the same in a city of any size; when bodies came or
+    /// went, every collider looks for its body again.
+    /// </summary>
     private void SyncAll()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        if (_syncedBodyEpoch != _bodyEpoch)
         {
-            if (_colliders[i] is { IsDestroyed: false } c)
+            _syncedBodyEpoch = _bodyEpoch;
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                if (_colliders[i] is { IsDestroyed: false } c)
+                {
+                    Sync(c);
+                }
+            }
+        }
+
+        for (var i = 0; i < _pendingSync.Count; i++)
+        {
+            var c = _pendingSync[i];
+            c.PendingSync = false;
+            if (c.Owner == this && !c.IsDestroyed)
             {
                 Sync(c);
             }
         }
+
+        _pendingSync.Clear();
     }
 
     private void SyncBody(Rigidbody body)
@@ -241,7 +303,8 @@ public sealed class PhysicsWorld
 
     private void Sync(Collider c)
     {
-        var moved = c.Refresh();
+        c.Refresh();
+        var moved = c.ShapeVersion != c.FiledShapeVersion;
         if (moved || c.BodyEpoch != _bodyEpoch)
         {
             ResolveBody(c);
@@ -250,6 +313,7 @@ public sealed class PhysicsWorld
         if (moved)
         {
             _grid.Move(c);
+            c.FiledShapeVersion = c.ShapeVersion;
         }
     }
 
@@ -310,6 +374,11 @@ public sealed class PhysicsWorld
             for (var pass = 0; pass < PushPasses && DeepestContact(colliders, layerMask, body, out var normal, out var depth, out var friction); pass++)
             {
                 mover.Position += normal * depth * freedom;
+                if (body is not null && normal.Y > body.SupportNormal.Y)
+                {
+                    body.SupportNormal = normal;
+                }
+
                 var into = Vector3.Dot(velocity, normal);
                 if (into < 0f)
                 {
@@ -398,7 +467,11 @@ public sealed class PhysicsWorld
             : !ReferenceEquals(other.Body, body) && other.Body is not { IsDynamic: true };
     }
 
-    /// <summary>Pushes overlapping dynamic bodies apart in proportion to their masses and cancels their closing speed.</summary>
+    /// <summary>
+    /// Pushes overlapping dynamic bodies apart in proportion to their masses and cancels their closing
+    /// speed. A body that would be pushed into what holds it up takes no share, and whatever rests on it
+    /// counts as held up in turn, so a stack stands instead of sinking into the ground.
+    /// </summary>
     private void SeparateBodies()
     {
         for (var pass = 0; pass < BodyPairPasses; pass++)
@@ -459,9 +532,25 @@ public sealed class PhysicsWorld
 
     private void Separate(Rigidbody a, Rigidbody b, Vector3 normal, float depth)
     {
-        var inverseA = 1f / a.Mass;
-        var inverseB = 1f / b.Mass;
+        var aHeld = Vector3.Dot(normal, a.SupportNormal) < 0f;
+        var bHeld = Vector3.Dot(normal, b.SupportNormal) > 0f;
+        if (aHeld && bHeld)
+        {
+            aHeld = bHeld = false;
+        }
+
+        var inverseA = aHeld ? 0f : 1f / a.Mass;
+        var inverseB = bHeld ? 0f : 1f / b.Mass;
         var total = inverseA + inverseB;
+        if (bHeld && normal.Y > a.SupportNormal.Y)
+        {
+            a.SupportNormal = normal;
+        }
+        else if (aHeld && -normal.Y > b.SupportNormal.Y)
+        {
+            b.SupportNormal = -normal;
+        }
+
         a.Transform.Position += normal * (depth * inverseA / total) * a.PositionFreedom;
         b.Transform.Position -= normal * (depth * inverseB / total) * b.PositionFreedom;
         var closing = Vector3.Dot(a.Velocity - b.Velocity, normal);
@@ -556,7 +645,7 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         Cast(origin, direction, 0f, maxDistance, layerMask, triggers, results, out _);
-        results.Sort(RegistrationOrder.Instance);
+        results.Sort(RegistrationOrder.Hits);
         return results.Count;
     }
 
@@ -574,7 +663,7 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         Overlap(center, radius, layerMask, triggers, results);
-        results.Sort(RegistrationOrder.Instance);
+        results.Sort(RegistrationOrder.Colliders);
         return results.Count;
     }
 
@@ -699,19 +788,21 @@ public sealed class PhysicsWorld
             }
         }
 
+        var met = false;
         var nearest = float.PositiveInfinity;
         var nearestNormal = Vector3.Zero;
         foreach (ref readonly var shape in shapes)
         {
             if (ShapeCast.Cast(shape, origin, direction, radius, out var t, out var normal) && t < nearest)
             {
+                met = true;
                 nearest = t;
                 nearestNormal = normal;
             }
         }
 
         // Equally near hits go to the collider that registered first, whatever order the grid met them in.
-        if (nearest > best || (all is null && nearest == best && hit.IsHit && hit.Collider.ProxyId < c.ProxyId))
+        if (!met || nearest > best || (all is null && nearest == best && hit.IsHit && hit.Collider.ProxyId < c.ProxyId))
         {
             return false;
         }

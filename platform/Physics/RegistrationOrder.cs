@@ -1,16 +1,18 @@
 namespace Emberline.Platform;
 
-/// <summary>Orders colliders by when they (last) registered, the tie-breaker that keeps physics results deterministic.</summary>
-internal sealed class RegistrationOrder : IComparer<Collider>, IComparer<RaycastHit>
+/// <summary>
+/// Orders colliders by when they (last) registered, the tie-breaker that keeps physics results
+/// deterministic. Kept as cached delegates: sorting through an <see cref="IComparer{T}"/> would
+/// allocate a fresh delegate on every call, once per trigger per step.
+/// </summary>
+internal static class RegistrationOrder
 {
-    public static readonly RegistrationOrder Instance = new();
-
-    public int Compare(Collider? x, Collider? y) => (x?.ProxyId ?? 0).CompareTo(y?.ProxyId ?? 0);
+    public static readonly Comparison<Collider> Colliders = static (x, y) => x.ProxyId.CompareTo(y.ProxyId);
 
     /// <summary>Hits nearest first; equally near ones by registration.</summary>
-    public int Compare(RaycastHit x, RaycastHit y)
+    public static readonly Comparison<RaycastHit> Hits = static (x, y) =>
     {
         var byDistance = x.Distance.CompareTo(y.Distance);
         return byDistance != 0 ? byDistance : x.Collider.ProxyId.CompareTo(y.Collider.ProxyId);
-    }
+    };
 }

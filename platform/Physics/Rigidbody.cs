@@ -118,6 +118,12 @@ public sealed class Rigidbody : Component
 
     internal bool IsUsable => Owner is not null && IsLive && !IsDestroyed;
 
+    /// <summary>
+    /// The most upward-facing normal of what held the body up during the current step (zero when
+    /// nothing did): a body standing on something is not pushed into it by its neighbours.
+    /// </summary>
+    internal Vector3 SupportNormal { get; set; }
+
     internal bool IsDynamic => IsUsable && !_isKinematic;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

@@ -55,7 +55,7 @@ internal sealed class TriggerTracker
 
             var bounds = trigger.Bounds;
             _physics.Gather(bounds, _candidates);
-            _candidates.Sort(RegistrationOrder.Instance);
+            _candidates.Sort(RegistrationOrder.Colliders);
             foreach (var other in _candidates)
             {
                 if (ReferenceEquals(other, trigger) || !other.IsUsable

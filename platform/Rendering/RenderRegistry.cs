@@ -23,5 +23,8 @@ public sealed class RenderRegistry
 
     public RenderList<Light> Lights { get; } = new();
 
+    /// <summary>Enabled ropes; the renderer draws those whose <see cref="Rope.Visible"/> is set.</summary>
+    public RenderList<Rope> Ropes { get; } = new();
+
     public static RenderRegistry Of(World world) => world.GetService(static _ => new RenderRegistry());
 }

@@ -10,7 +10,7 @@ namespace Emberline.Platform;
 /// leash the game wants it enforces on the things holding the ends. Collision (the ground plane and
 /// the optional <see cref="Collide"/> hook) is cosmetic.
 /// </summary>
-public sealed class Rope : Component
+public sealed class Rope : Component, IRenderListItem
 {
     private const int MaxSegments = 1024;
 
@@ -101,6 +101,8 @@ public sealed class Rope : Component
     /// <summary>Whether the rope is drawn. Hidden ropes keep simulating, so they reappear in a sensible pose.</summary>
     public bool Visible { get; set; } = true;
 
+    int IRenderListItem.RenderListIndex { get; set; } = -1;
+
     public int ParticleCount => _segments + 1;
 
     /// <summary>Particle positions in world space, start end first, for drawing.</summary>
@@ -161,7 +163,11 @@ public sealed class Rope : Component
         {
             ResetShape();
         }
+
+        RenderRegistry.Of(World).Ropes.Add(this);
     }
+
+    protected internal override void OnDisable() => RenderRegistry.Of(World).Ropes.Remove(this);
 
     protected internal override void FixedUpdate()
     {

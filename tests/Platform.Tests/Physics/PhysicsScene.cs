@@ -46,6 +46,15 @@ public sealed class PhysicsScene
         return capsule;
     }
 
+    /// <summary>Makes the collider's object a rigid body: dynamic unless asked otherwise.</summary>
+    public static Rigidbody Body(Collider collider, bool kinematic = false, bool gravity = true)
+    {
+        var body = collider.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = kinematic;
+        body.UseGravity = gravity;
+        return body;
+    }
+
     /// <summary>A wide static slab whose top face is at y = 0.</summary>
     public static BoxCollider Ground(Scene scene, float width = 200f) =>
         Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(width, 1f, width), Layers.Ground);
