@@ -202,67 +202,33 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Hose sources close while every silo is dry, so a fire waits until there is water.</summary>
     private static bool HasWater(WaterManager? water) => !IsAlive(water) || water!.CurrentWaterLevel > 0f;
 
-    private static Incident? NearestBurning(IncidentManager incidents, Vector3 position)
-    {
-        Incident? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var incident in incidents.ActiveIncidents)
-        {
-            if (!IsAlive(incident) || incident.IsComplete)
-            {
-                continue;
-            }
+    private static Incident? NearestBurning(IncidentManager incidents, Vector3 position) =>
+        Nearest(incidents.ActiveIncidents, position, static i => IsAlive(i) && !i.IsComplete);
 
-            var d = Vector3.DistanceSquared(incident.Transform.Position, position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = incident;
-            }
-        }
-
-        return best;
-    }
-
-    private static FireHoseSource? NearestOpenSource(Incident incident, Vector3 position)
-    {
-        FireHoseSource? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var source in incident.Hydrants)
-        {
-            if (!IsAlive(source) || !source.IsOpen || !source.IsAvailable || !source.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var d = Vector3.DistanceSquared(source.Transform.Position, position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = source;
-            }
-        }
-
-        return best;
-    }
+    private static FireHoseSource? NearestOpenSource(Incident incident, Vector3 position) =>
+        Nearest(incident.Hydrants, position, static s => IsAlive(s) && s.IsOpen && s.IsAvailable && s.GameObject.ActiveInHierarchy);
 
     /// <summary>Badges lying in the street that touching still collects (not those on a stack or flying to a zone).</summary>
-    private Badge? NearestLooseBadge(Vector3 position)
+    private Badge? NearestLooseBadge(Vector3 position) =>
+        Nearest(World.FindObjectsOfType<Badge>(), position, static b => b.CanTrig && b.Transform.Position.Y <= 3f);
+
+    private static T? Nearest<T>(IEnumerable<T> candidates, Vector3 position, Func<T, bool> usable)
+        where T : Component
     {
-        Badge? best = null;
+        T? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var badge in World.FindObjectsOfType<Badge>())
+        foreach (var candidate in candidates)
         {
-            if (!badge.CanTrig || badge.Transform.Position.Y > 3f)
+            if (!usable(candidate))
             {
                 continue;
             }
 
-            var d = Vector3.DistanceSquared(badge.Transform.Position, position);
+            var d = Vector3.DistanceSquared(candidate.Transform.Position, position);
             if (d < bestDistance)
             {
                 bestDistance = d;
-                best = badge;
+                best = candidate;
             }
         }
 
