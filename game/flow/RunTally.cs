@@ -46,8 +46,11 @@ public sealed class RunTally : Behaviour
             return;
         }
 
-        foreach (var incident in _incidents!.ActiveIncidents)
+        // Indexed, not foreach: enumerating the read-only view would allocate every frame.
+        var active = _incidents!.ActiveIncidents;
+        for (var i = 0; i < active.Count; i++)
         {
+            var incident = active[i];
             if (IsAlive(incident) && _seenIncidents.Add(incident.InstanceID))
             {
                 FiresStarted++;
