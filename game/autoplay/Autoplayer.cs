@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.UI;
 using _Game.Scripts.Water;
@@ -33,6 +34,8 @@ public sealed class Autoplayer : Behaviour
     private float _backOffLeft;
     private float _bestDistance = float.MaxValue;
     private object? _goalObject;
+    private bool _pressingStart;
+    private Vector2 _startTap;
 
     public AutoplayGoal Goal { get; private set; }
 
@@ -47,6 +50,11 @@ public sealed class Autoplayer : Behaviour
         if (!IsAlive(player))
         {
             World.Input.AxisOverride = Vector2.Zero;
+            return;
+        }
+
+        if (TapStartPrompt())
+        {
             return;
         }
 
@@ -66,6 +74,29 @@ public sealed class Autoplayer : Behaviour
 
         var grid = NavigationService.Of(World).Grid;
         World.Input.AxisOverride = _steering.Steer(grid, position, _target, _arrive, dt);
+    }
+
+    /// <summary>The level-start prompt waits for a tap; press and release the first finger on it like a player.</summary>
+    private bool TapStartPrompt()
+    {
+        var ui = Singleton.Get<UIManager>();
+        var prompt = IsAlive(ui) ? ui!.levelStarted : null;
+        if (_pressingStart)
+        {
+            World.Input.SetPointer(0, _startTap, false);
+            _pressingStart = false;
+            return true;
+        }
+
+        if (prompt is null || !prompt.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        _startTap = RectTransform.Of(prompt).GetScreenRect().Center;
+        World.Input.SetPointer(0, _startTap, true);
+        _pressingStart = true;
+        return true;
     }
 
     private void Decide(Player player, Vector3 position)

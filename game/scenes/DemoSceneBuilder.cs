@@ -239,7 +239,7 @@ public static class DemoSceneBuilder
         overview.FieldOfView = 50f;
         overview.Priority = 10;
 
-        var offset = new Vector3(0f, 17f, -15f);
+        var offset = new Vector3(0f, 22f, -15f);
         var follow = rig.GameObject.CreateChild("Follow").AddComponent<VirtualCamera>();
         follow.Transform.Rotation = Rotation.LookRotation(-offset);
         follow.Follow = character;

@@ -55,7 +55,7 @@ public static class ManagersBuilder
         var manager = rig.AddComponent<CameraManager>();
         var cameraObject = scene.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 65f;
         camera.BackgroundColor = new Color(0.55f, 0.75f, 0.9f);
         var follow = cameraObject.AddComponent<FollowCamera>();
         follow.Offset = Vector3.Normalize(new Vector3(9f, 19f, -15f)) * CameraManager.DistanceOf(CameraStateHelper.Preparing);

@@ -66,20 +66,19 @@ public static class CityBuilder
         var ground = scene.CreateObject("Ground");
         ground.Layer = Layers.Ground;
         ground.AddComponent<Ground>();
-        ground.Transform.LocalScale = new Vector3(table.Extent.X, 1f, table.Extent.Y);
         ground.Transform.Position = new Vector3(0f, 0f, table.Extent.Y * 0.25f);
-        SceneKit.Paint(ground, PrimitiveMesh.Plane, Grass).CastShadows = false;
         var floor = ground.AddComponent<BoxCollider>();
         floor.Center = new Vector3(0f, -0.5f, 0f);
-        floor.Size = Vector3.One;
+        floor.Size = new Vector3(table.Extent.X, 1f, table.Extent.Y);
+        SceneKit.Shape(ground, "Grass", PrimitiveMesh.Box, new Vector3(0f, -0.05f, 0f), new Vector3(table.Extent.X, 0.1f, table.Extent.Y), Grass).CastShadows = false;
 
         // Streets run between the blocks of the 24-unit grid.
         var streets = scene.CreateObject("Streets");
         for (var i = -3; i <= 3; i++)
         {
             var along = (i * 24f) + 12f;
-            SceneKit.Shape(streets, "StreetX" + i, PrimitiveMesh.Plane, new Vector3(0f, 0.01f, along), new Vector3(table.Extent.X, 1f, 5f), Asphalt).CastShadows = false;
-            SceneKit.Shape(streets, "StreetZ" + i, PrimitiveMesh.Plane, new Vector3(along, 0.012f, table.Extent.Y * 0.25f), new Vector3(5f, 1f, table.Extent.Y), Asphalt).CastShadows = false;
+            SceneKit.Shape(streets, "StreetX" + i, PrimitiveMesh.Box, new Vector3(0f, 0.05f, along), new Vector3(table.Extent.X, 0.02f, 6f), Asphalt).CastShadows = false;
+            SceneKit.Shape(streets, "StreetZ" + i, PrimitiveMesh.Box, new Vector3(along, 0.052f, table.Extent.Y * 0.25f), new Vector3(6f, 0.022f, table.Extent.Y), Asphalt).CastShadows = false;
         }
 
         foreach (var block in table.Scenery)

@@ -16,6 +16,6 @@ public static class CityPalette
     public static readonly Color HelpMarker = new(1f, 0.15f, 0.1f);
     public static readonly Color FlameCore = new(1f, 0.62f, 0.15f);
     public static readonly Color Smoke = new(0.35f, 0.35f, 0.36f, 0.8f);
-    public static readonly Color OpenGround = new(0.5f, 0.5f, 0.52f);
-    public static readonly Color ClosedGround = new(0.3f, 0.32f, 0.3f);
+    public static readonly Color OpenGround = new(0.66f, 0.63f, 0.56f);
+    public static readonly Color ClosedGround = new(0.33f, 0.38f, 0.32f);
 }
