@@ -53,6 +53,14 @@ public static class CommandLineParser
             root.Options.Remove(version);
         }
         root.Directives.Clear();
+        root.Validators.Add(command =>
+        {
+            if (command.GetValue(headless) && command.GetValue(screenshot) is not null)
+            {
+                // Without a window nothing is drawn, so there would be no picture to save.
+                command.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            }
+        });
 
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Action is HelpAction)

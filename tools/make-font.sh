@@ -3,8 +3,8 @@
 #
 # The game shows English and Simplified Chinese, but the full CJK face is ~16 MB, so we
 # ship a subset holding exactly the characters of desktop/assets/fonts/glyphs.txt. Before
-# subsetting, every character of a Chinese string in game/**/*.cs that the table lacks is
-# appended to the table's last line, so a new text never ships as "??".
+# subsetting, every character of a Chinese string in game/**/*.cs and desktop/**/*.cs that
+# the table lacks is appended to the table's last line, so a new text never ships as "??".
 #
 # Needs Debian's fonts-noto-cjk and fonttools (apt-get install fonts-noto-cjk fonttools).
 # raylib cannot read a font collection (.ttc), so the Simplified Chinese face is taken out
@@ -27,16 +27,16 @@ done
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-"$python" - "$root/game" "$table" <<'PY'
+"$python" - "$table" "$root/game" "$root/desktop" <<'PY'
 import pathlib, re, sys
 
-game, table = pathlib.Path(sys.argv[1]), pathlib.Path(sys.argv[2])
+table, sources = pathlib.Path(sys.argv[1]), [pathlib.Path(p) for p in sys.argv[2:]]
 cjk = re.compile(r"[\u2e80-\u9fff\uf900-\ufaff\ufe30-\ufe4f\uff00-\uffef\U00020000-\U0003ffff]")
 literal = re.compile(r'"(?:[^"\\\n]|\\.)*"')
 text = table.read_text(encoding="utf-8")
 known = set(text)
 found = set()
-for source in sorted(game.rglob("*.cs")):
+for source in sorted(f for folder in sources for f in folder.rglob("*.cs")):
     if "obj" in source.parts or "bin" in source.parts:
         continue
     code = re.sub(r"/\*.*?\*/", "", source.read_text(encoding="utf-8"), flags=re.S)

@@ -1,3 +1,4 @@
+using Emberline.Platform;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 

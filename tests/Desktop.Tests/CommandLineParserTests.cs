@@ -7,13 +7,13 @@ public class CommandLineParserTests
         { [], new DesktopOptions() },
         {
             [
-                "--data-dir", "/tmp/ember data", "--seed", "-7", "--headless", "--frames", "120", "--seconds", "2.5",
+                "--data-dir", "/tmp/ember data", "--seed", "-7", "--frames", "120", "--seconds", "2.5",
                 "--screenshot", "shot.png", "--report", "run.json", "--autoplay", "--remote-config", "rc.json",
                 "--scene", "GameSceneCity2",
             ],
             new DesktopOptions
             {
-                DataDirectory = "/tmp/ember data", Seed = -7, Headless = true, Frames = 120, Seconds = 2.5,
+                DataDirectory = "/tmp/ember data", Seed = -7, Frames = 120, Seconds = 2.5,
                 ScreenshotPath = "shot.png", ReportPath = "run.json", Autoplay = true, RemoteConfigPath = "rc.json",
                 Scene = "GameSceneCity2",
             }
@@ -56,6 +56,7 @@ public class CommandLineParserTests
     [InlineData(new[] { "GameScene" }, "GameScene")]
     [InlineData(new[] { "@args.rsp" }, "@args.rsp")]
     [InlineData(new[] { "--version" }, "--version")]
+    [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot")]
     public void RejectsBadCommandLinesWithOneLineNamingTheFlag(string[] args, string named)
     {
         var err = new StringWriter();

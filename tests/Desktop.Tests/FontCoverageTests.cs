@@ -44,7 +44,7 @@ public class FontCoverageTests
     {
         var table = FontLoader.ReadCodepoints(TablePath).ToHashSet();
         var problems = new List<string>();
-        foreach (var file in GameSources())
+        foreach (var file in ShownSources())
         {
             foreach (var (line, text) in CSharpStrings.Literals(File.ReadAllText(file)))
             {
@@ -128,9 +128,11 @@ public class FontCoverageTests
         Assert.Equal(expected, found);
     }
 
-    private static IEnumerable<string> GameSources() =>
-        Directory.EnumerateFiles(RepoPaths.Game, "*.cs", SearchOption.AllDirectories)
-            .Where(f => !Path.GetRelativePath(RepoPaths.Game, f).Split(Path.DirectorySeparatorChar).Any(p => p is "bin" or "obj"));
+    // The game's texts, and the few the desktop host shows itself (the pause screen).
+    private static IEnumerable<string> ShownSources() =>
+        new[] { RepoPaths.Game, Path.Combine(RepoPaths.Root, "desktop") }.SelectMany(root =>
+            Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+                .Where(f => !Path.GetRelativePath(root, f).Split(Path.DirectorySeparatorChar).Any(p => p is "bin" or "obj")));
 
     private static bool IsCjk(Rune r) => r.Value is
         (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFE30 and <= 0xFE4F) or

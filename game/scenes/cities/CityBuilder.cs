@@ -27,7 +27,7 @@ public static class CityBuilder
 
     private static readonly Color Grass = new(0.42f, 0.6f, 0.35f);
     private static readonly Color Asphalt = new(0.3f, 0.31f, 0.33f);
-    private static readonly Color StationRed = new(0.72f, 0.16f, 0.12f);
+    private static readonly Color StationRed = new(0.62f, 0.25f, 0.2f);
 
     public static void Build(Scene scene, CityTable table)
     {

@@ -54,7 +54,7 @@ public static class HudBuilder
         ui.tutorialObj = UiKit.Label(inGame, "TutorialHint", Bottom, new Vector2(0f, 150f), new Vector2(600f, 50f), "拖动摇杆移动", 30f, Color.White).GameObject;
         ui.tutorialObj.SetActive(false);
 
-        var start = UiKit.Button(root, "LevelStarted", Centre, Vector2.Zero, new Vector2(220f, 80f), "开始", Accent);
+        var start = UiKit.Button(root, "LevelStarted", Bottom, new Vector2(0f, 150f), new Vector2(220f, 80f), "开始", Accent);
         start.OnClick.AddListener(ui.OnLevelStartedButton);
         ui.levelStarted = start.GameObject;
         ui.levelStarted.SetActive(false);

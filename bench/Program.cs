@@ -1,0 +1,21 @@
+using BenchmarkDotNet.Running;
+
+namespace Emberline.Bench;
+
+/// <summary>
+/// <c>frames ...</c> runs the frame-time harness in a window; anything else goes to
+/// BenchmarkDotNet (for example <c>--filter *Particle*</c>).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frames")
+        {
+            return FrameHarness.Run(args[1..], Console.Out, Console.Error);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}

@@ -1,0 +1,223 @@
+using System.Diagnostics;
+using Emberline.Desktop.Audio;
+using Emberline.Desktop.Input;
+using Emberline.Desktop.Rendering;
+using Emberline.Platform;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace Emberline.Desktop.Hosting;
+
+/// <summary>
+/// The game in a resizable window: real input in, the scene graph drawn after logic, synthesised
+/// sound out. A frame takes the time that really passed since the last one (at most a tenth of
+/// a second, so a stall does not fling the game forward) and the engine's clock makes fixed
+/// steps of it; frames are paced to 60 a second by the host itself, so the time a frame's work
+/// takes can be measured apart from the wait.
+/// </summary>
+internal sealed class WindowRunner : IFrameRunner
+{
+    public const string Title = "Emberline";
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private const double FrameSeconds = 1.0 / 60.0;
+    private const float LongestFrame = 0.1f;
+    private const int FontBakeSize = 48;
+
+    private readonly World _world;
+    private readonly FrameErrors _errors;
+    private readonly ILogger _logger;
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibAudioOutput _audio;
+    private readonly InputMapper _input;
+    private readonly PauseControl _pause;
+    private readonly Font _font;
+    private long _frameStart;
+    private bool _focused = true;
+
+    private WindowRunner(World world, FrameErrors errors, ILogger logger, bool stickTaken)
+    {
+        _input = new InputMapper(stickTaken);
+        _world = world;
+        _errors = errors;
+        _logger = logger;
+        _font = FontLoader.Load(FontBakeSize, logger);
+        _renderer = new SceneRenderer(_font);
+        if (!_renderer.HasStencil)
+        {
+            logger.LogInformation("The system's OpenGL library was not found; overlapping shadows darken twice.");
+        }
+
+        _pause = new PauseControl(_renderer.Text);
+        _audio = new RaylibAudioOutput(new SoundSynth(world.Random.Seed).CreateAll(), logger);
+        AudioService.For(world).Output = new ClipNameMap(_audio);
+        Haptics.For(world).Output = new GamepadHaptics();
+        world.Application.IsWindowed = true;
+        SyncScreen();
+    }
+
+    public bool IsOpen => !Raylib.WindowShouldClose();
+
+    /// <summary>The renderer, for figures such as what the last frame drew.</summary>
+    public SceneRenderer Renderer => _renderer;
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with the reason when there is no display to open it on.</summary>
+    public static WindowRunner Open(World world, FrameErrors errors, ILogger logger, bool stickTaken = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window: there is no display (is DISPLAY set?). Use --headless to run without one.");
+        }
+
+        // Esc is the game's back button, not raylib's quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            return new WindowRunner(world, errors, logger, stickTaken);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    public void RunFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var delta = _frameStart == 0 ? (float)FrameSeconds : MathF.Min(LongestFrame, (float)Stopwatch.GetElapsedTime(_frameStart, now).TotalSeconds);
+        _frameStart = now;
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        SyncScreen();
+        try
+        {
+            _input.Apply(_world.Input, _world.Screen.Height);
+            _pause.Update(_world);
+            _world.RunFrame(delta);
+        }
+        catch (Exception e)
+        {
+            _errors.Report(e, "the game's frame");
+        }
+
+        _audio.Update();
+        Raylib.BeginDrawing();
+        Draw();
+        Raylib.EndDrawing();
+
+        try
+        {
+            _world.EndFrame();
+        }
+        catch (Exception e)
+        {
+            _errors.Report(e, "the end of the frame");
+        }
+    }
+
+    public void Pace()
+    {
+        // Sleep while there is time to spare, then spin the last stretch: a sleep may overrun by a millisecond.
+        while (true)
+        {
+            var left = FrameSeconds - Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
+            if (left <= 0)
+            {
+                return;
+            }
+
+            if (left > 0.002)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.SpinWait(64);
+            }
+        }
+    }
+
+    /// <summary>Draws the world as it stands once more and saves that picture as a PNG; false (logged) when it cannot be written.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        Raylib.BeginDrawing();
+        Draw();
+        // Read the picture before the buffers swap; after it the back buffer holds nothing we drew.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (Raylib.ExportImage(image, path))
+            {
+                return true;
+            }
+
+            _logger.LogError("Could not write the screenshot {Path} (raylib writes .png, .bmp, .tga and .qoi).", path);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogError("Could not write the screenshot {Path}: {Problem}", path, e.Message);
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _renderer.Dispose();
+        if (_font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(_font);
+        }
+
+        Raylib.CloseWindow();
+    }
+
+    private void Draw()
+    {
+        try
+        {
+            _renderer.Draw(_world);
+            _pause.DrawOverlay(_world.Screen.Width, _world.Screen.Height);
+        }
+        catch (Exception e)
+        {
+            _errors.Report(e, "drawing");
+        }
+    }
+
+    private void SyncScreen()
+    {
+        _world.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        _world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _world.SetApplicationFocus(focused);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Emberline.Platform;
+using Raylib_cs;
+
+namespace Emberline.Desktop.Input;
+
+/// <summary>
+/// Hands the window's keyboard, mouse, wheel and first gamepad to the game's input state once a
+/// frame. The game was made for a touch screen, so the left mouse button is finger 0 (a drag on
+/// open ground plants the on-screen joystick, a click on a button presses it); WASD, the arrows
+/// and the gamepad's left stick push the joystick without a finger.
+/// </summary>
+public sealed class InputMapper
+{
+    private const int Gamepad = 0;
+
+    private readonly bool _stickTaken;
+
+    /// <param name="stickTaken">The built-in player holds the stick: keys, mouse and wheel still reach the game, the stick is left to it.</param>
+    public InputMapper(bool stickTaken = false) => _stickTaken = stickTaken;
+
+    /// <summary>Reads the devices raylib polled at the end of the last frame; screen origin moves to bottom-left.</summary>
+    public void Apply(InputState input, int screenHeight)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var point = new Vector2(mouse.X, screenHeight - mouse.Y);
+        if (float.IsFinite(point.X) && float.IsFinite(point.Y))
+        {
+            input.SetMousePosition(point);
+            // A click shorter than a frame is both pressed and released by now; the press
+            // latches, so the game still sees it go down and up.
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                input.SetPointer(0, point, down: true);
+            }
+
+            // While the built-in player taps the screen itself, an idle mouse must not lift its finger.
+            var mouseInUse = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+            if (!_stickTaken || mouseInUse)
+            {
+                input.SetPointer(0, point, Raylib.IsMouseButtonDown(MouseButton.Left));
+            }
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f && float.IsFinite(wheel))
+        {
+            input.AddScroll(wheel);
+        }
+
+        foreach (var (key, keyboard) in KeyTable.Pairs)
+        {
+            if (Raylib.IsKeyPressed(keyboard))
+            {
+                input.SetKey(key, down: true);
+            }
+
+            input.SetKey(key, Raylib.IsKeyDown(keyboard));
+        }
+
+        if (_stickTaken)
+        {
+            return;
+        }
+
+        var hasPad = Raylib.IsGamepadAvailable(Gamepad);
+        input.AxisOverride = StickAxes.Combine(
+            Held(KeyboardKey.A, KeyboardKey.Left),
+            Held(KeyboardKey.D, KeyboardKey.Right),
+            Held(KeyboardKey.W, KeyboardKey.Up),
+            Held(KeyboardKey.S, KeyboardKey.Down),
+            hasPad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f,
+            hasPad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f);
+    }
+
+    // A key tapped and released within one frame still pushes the stick for that frame.
+    private static bool Held(KeyboardKey a, KeyboardKey b) =>
+        Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) || Raylib.IsKeyPressed(a) || Raylib.IsKeyPressed(b);
+}

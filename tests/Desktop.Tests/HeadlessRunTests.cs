@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Text.Json;
+using Emberline.Desktop.Tests.Support;
+
+namespace Emberline.Desktop.Tests;
+
+/// <summary>The program run without a window, as scripts and the measuring runs use it.</summary>
+public class HeadlessRunTests
+{
+    private static readonly TimeSpan ProgramTimeout = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void RunsTheDemoForItsSecondsAndReportsTheRun()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var report = temp.File("out/run.json");
+        var run = DesktopProgram.Run(["--headless", "--scene", "DemoScene", "--seconds", "2", "--seed", "7", "--data-dir", data, "--report", report], ProgramTimeout);
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, run.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        // 1/60 s frames: two seconds are 120 of them, not one more for rounding.
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        Assert.Equal(2.0, root.GetProperty("game_seconds").GetDouble(), 3);
+        Assert.True(root.GetProperty("mean_frame_ms").GetDouble() > 0);
+        Assert.True(root.GetProperty("p99_frame_ms").GetDouble() >= root.GetProperty("mean_frame_ms").GetDouble() * 0.5);
+        Assert.True(root.GetProperty("alloc_bytes_per_frame").GetDouble() >= 0);
+        Assert.Equal(7, root.GetProperty("seed").GetInt32());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal(0, root.GetProperty("frame_exceptions").GetInt32());
+        Assert.Equal("DemoScene", root.GetProperty("scene").GetString());
+        // Nobody touched the stick, so the firefighter stands where the scene put him.
+        var start = _Game.Scripts.Scenes.DemoSceneBuilder.CharacterStart;
+        var position = root.GetProperty("player_position");
+        Assert.Equal(start.X, position[0].GetSingle(), 3);
+        Assert.Equal(start.Z, position[2].GetSingle(), 3);
+        Assert.Contains("Seed 7", File.ReadAllText(Path.Combine(data, "emberline.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void SameSeedReplaysTheSameGame()
+    {
+        using var temp = new TempFolder();
+        string Run(string name)
+        {
+            var report = temp.File(name);
+            var run = DesktopProgram.Run(["--headless", "--scene", "DemoScene", "--frames", "90", "--seed", "3", "--data-dir", temp.File("data-" + name), "--report", report], ProgramTimeout);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            var root = json.RootElement;
+            return string.Create(CultureInfo.InvariantCulture, $"{root.GetProperty("frames")} {root.GetProperty("game_seconds")} {root.GetProperty("player_position")}");
+        }
+
+        Assert.Equal(Run("a.json"), Run("b.json"));
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsAUsageErrorNamingTheScenesThereAre()
+    {
+        using var temp = new TempFolder();
+        var run = DesktopProgram.Run(["--headless", "--scene", "NoSuchCity", "--frames", "5", "--data-dir", temp.Path], ProgramTimeout);
+
+        Assert.True(run.ExitCode == 2 && !run.TimedOut, run.ToString());
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("'NoSuchCity'", line, StringComparison.Ordinal);
+        Assert.Contains("DemoScene", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeStopsWithOneLine()
+    {
+        using var temp = new TempFolder();
+        var blocker = temp.File("a-file");
+        File.WriteAllText(blocker, "not a folder");
+        var run = DesktopProgram.Run(["--headless", "--frames", "5", "--data-dir", Path.Combine(blocker, "data")], ProgramTimeout);
+
+        Assert.True(run.ExitCode == 1 && !run.TimedOut, run.ToString());
+        Assert.Contains("data folder", run.StandardError, StringComparison.Ordinal);
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
+    }
+}
