@@ -27,6 +27,8 @@ public sealed class Autoplayer : Behaviour
 
     private readonly AutoplaySteering _steering = new();
     private readonly List<BaseZone> _zones = new();
+    private readonly List<TutorialWaypoint> _waypoints = new();
+    private readonly List<Badge> _badges = new();
     private Vector3 _target;
     private float _arrive = 0.5f;
     private float _sinceDecision = DecisionPeriod;
@@ -41,7 +43,8 @@ public sealed class Autoplayer : Behaviour
 
     protected override void Start()
     {
-        World.FindObjectsOfType<BaseZone>(includeInactive: true).ForEach(_zones.Add);
+        World.FindObjectsOfType(_zones, includeInactive: true);
+        World.FindObjectsOfType(_waypoints, includeInactive: true);
     }
 
     protected override void Update()
@@ -240,8 +243,11 @@ public sealed class Autoplayer : Behaviour
         Nearest(incident.Hydrants, position, static s => IsAlive(s) && s.IsOpen && s.IsAvailable && s.GameObject.ActiveInHierarchy);
 
     /// <summary>Badges lying in the street that touching still collects (not those on a stack or flying to a zone).</summary>
-    private Badge? NearestLooseBadge(Vector3 position) =>
-        Nearest(World.FindObjectsOfType<Badge>(), position, static b => b.CanTrig && b.Transform.Position.Y <= 3f);
+    private Badge? NearestLooseBadge(Vector3 position)
+    {
+        World.FindObjectsOfType(_badges);
+        return Nearest(_badges, position, static b => b.CanTrig && b.Transform.Position.Y <= 3f);
+    }
 
     private static T? Nearest<T>(IEnumerable<T> candidates, Vector3 position, Func<T, bool> usable)
         where T : Component
@@ -268,9 +274,9 @@ public sealed class Autoplayer : Behaviour
 
     private TutorialWaypoint? OpenWaypoint()
     {
-        foreach (var waypoint in World.FindObjectsOfType<TutorialWaypoint>())
+        foreach (var waypoint in _waypoints)
         {
-            if (!waypoint.IsUsed)
+            if (IsAlive(waypoint) && waypoint.GameObject.ActiveInHierarchy && !waypoint.IsUsed)
             {
                 return waypoint;
             }

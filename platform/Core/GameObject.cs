@@ -49,7 +49,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Creation order within the scene; the tie-breaker after execution priority.</summary>
     internal long SceneOrder { get; set; }
 
-    internal IReadOnlyList<Component> ComponentList => _components;
+    internal List<Component> ComponentList => _components;
 
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponent(new T());

@@ -385,6 +385,16 @@ public sealed class World
         where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) instead of allocating a list, for callers that search often.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         foreach (var scene in Scenes.LoadedScenes())
         {
             foreach (var go in scene.Objects)
@@ -398,13 +408,11 @@ public sealed class World
                 {
                     if (c is T t && !c.IsDestroyed)
                     {
-                        list.Add(t);
+                        results.Add(t);
                     }
                 }
             }
         }
-
-        return list;
     }
 
     public GameObject? FindByName(string name)
