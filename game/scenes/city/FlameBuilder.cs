@@ -18,7 +18,7 @@ public static class FlameBuilder
     // The cone emits along local +Z; this turns it to rise.
     private static readonly Quaternion Upwards = Rotation.Euler(-90f, 0f, 0f);
 
-    public static FireParticleController Build(GameObject parent, string name, Vector3 localPosition, Vector3 outward, float scale = 1f)
+    public static FireParticleController Build(GameObject parent, string name, Vector3 localPosition, Vector3 outward, float scale = 1.5f)
     {
         var go = parent.CreateChild(name, localPosition);
         go.Layer = Layers.WaterDetect;
