@@ -126,6 +126,10 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.Waypoint, waypoint, waypoint.Transform.Position, 0.3f);
         }
+        else if (ZoneToPayBetweenFires(player) is { } due)
+        {
+            Go(AutoplayGoal.PayZone, due, due.Transform.Position, 0.4f);
+        }
         else if (burning is not null && HasWater(water))
         {
             FightFire(player, burning, position);
@@ -316,6 +320,21 @@ public sealed class Autoplayer : Behaviour
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Fires keep coming, so a player who only pays when nothing burns never grows. With empty hands
+    /// and the badges for a zone, pay it first; once standing on one, finish it while badges last.
+    /// </summary>
+    private BaseZone? ZoneToPayBetweenFires(Player player)
+    {
+        if (Goal == AutoplayGoal.PayZone && _goalObject is BaseZone current && IsAlive(current) && !current.isComplete
+            && current.GameObject.ActiveInHierarchy && player.CheckHaveBadge())
+        {
+            return current;
+        }
+
+        return player.HasHose ? null : CheapestAffordableZone(player);
     }
 
     private BaseZone? CheapestAffordableZone(Player player)
