@@ -83,7 +83,9 @@ public static class HudBuilder
         level.CornerRadius = 32f;
         ui.levelNumberText = UiKit.Label(level.GameObject, "LevelNumber", Centre, Vector2.Zero, new Vector2(64f, 64f), "1", 34f, Color.White);
         ui.levelNumberText.Bold = true;
+        // The level framework keeps a per-level score; this game shows only the badges held.
         ui.levelScoreText = UiKit.Label(parent, "LevelScore", TopLeft, new Vector2(24f, -96f), new Vector2(200f, 30f), string.Empty, 22f, Color.White);
+        ui.levelScoreText.GameObject.SetActive(false);
     }
 
     private static void BuildWater(GameObject parent, UIManager ui)
@@ -121,8 +123,8 @@ public static class HudBuilder
 
     private static void BuildAlarm(GameObject parent, UIManager ui)
     {
-        var lamp = UiKit.Image(parent, "Alarm", Top, new Vector2(0f, -24f), new Vector2(84f, 84f), new Color(1f, 0.2f, 0.15f), "alarm");
-        lamp.CornerRadius = 42f;
+        var lamp = UiKit.Image(parent, "Alarm", Top, new Vector2(0f, -20f), new Vector2(72f, 72f), new Color(1f, 0.2f, 0.15f), "alarm");
+        lamp.CornerRadius = 36f;
         var animator = lamp.GameObject.AddComponent<Animator>();
         animator.AddParameter("Play", AnimatorParameterType.Bool);
         ui.alarm = lamp.GameObject.AddComponent<Alarm>();
@@ -140,7 +142,7 @@ public static class HudBuilder
 
     private static void BuildStageBar(GameObject parent, UIManager ui)
     {
-        var bar = UiKit.Box(parent, "StageBar", Top, new Vector2(0f, -120f), new Vector2(360f, 18f));
+        var bar = UiKit.Box(parent, "StageBar", Top, new Vector2(0f, -108f), new Vector2(360f, 18f));
         var back = bar.AddComponent<Image>();
         back.Color = Panel;
         back.CornerRadius = 9f;
