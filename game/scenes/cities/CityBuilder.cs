@@ -129,7 +129,7 @@ public static class CityBuilder
 
         var stageThree = Hidden(station, "StageThree");
         var stageTwo = Hidden(station, "StageTwo");
-        var deptThree = Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
+        Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
         var deptTwo = Dept(station, table.DeptLevelTwoZone, stageTwo);
         deptTwo.GameObject.SetActive(false);
 
@@ -149,7 +149,6 @@ public static class CityBuilder
         waypoint.allowIncident = true;
         waypoint.invokedCheckValue = 1f;
         waypoint.invokedTrigger = 0.5f;
-        _ = deptThree;
     }
 
     private static GameObjectZone Dept(GameObject parent, ZoneSpec spec, GameObject reveals)
