@@ -46,19 +46,22 @@ public sealed class CoreLoopEndToEndTests
         }
     }
 
+    /// <summary>Ten minutes of play from an empty data folder: fires, refills and zones keep coming, and no badge is lost.</summary>
     [Theory]
     [InlineData(3)]
     [InlineData(7)]
-    public void EveryBadgeEarnedIsCarriedOrSpentThroughoutARun(int seed)
+    public void TenMinutesOfPlayKeepTheLoopGoingAndLoseNoBadge(int seed)
     {
         using var run = new GameRun(seed: seed, autoplay: true);
-        for (var second = 0; second < 240; second += 5)
+        for (var second = 0; second < 600; second += 10)
         {
-            run.Host.RunFor(5);
+            run.Host.RunFor(10);
             AssertBadgesConserved();
         }
 
-        Assert.True(Figure(run, "fires_extinguished") >= 3, $"only {Figure(run, "fires_extinguished")} fires were put out in 4 minutes");
+        Assert.True(Figure(run, "fires_extinguished") >= 8, $"only {Figure(run, "fires_extinguished")} fires were put out");
+        Assert.True(Figure(run, "tanker_refills") >= 1, "no silo was refilled from a tanker");
+        Assert.True(Figure(run, "zones_completed") >= 2, $"only {Figure(run, "zones_completed")} zones were paid");
         Assert.Equal(0, run.World.ExceptionCount);
     }
 
