@@ -7,18 +7,20 @@ namespace Emberline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvases over the 3D picture from the UI's own draw list: rounded panels, fills
-/// cut by their method and origin, and labels in the game's font. The list is in screen pixels
-/// with y up; raylib's window has y down, so every rect is turned over on the way.
+/// cut by their method and origin, named sprites as the icons <see cref="IconPainter"/> knows,
+/// and labels in the game's font. The list is in screen pixels with y up; raylib's window has
+/// y down, so every rect is turned over on the way.
 /// </summary>
 internal sealed class UiPass(TextPainter text)
 {
     private const int CornerSegments = 6;
     private const int PieSegments = 36;
 
-    // Named sprites are icons; without image files they show as softly rounded tiles.
+    // A sprite no icon is drawn for shows as a softly rounded tile.
     private const float SpriteRoundness = 0.45f;
 
     private readonly List<UiDrawItem> _items = new();
+    private readonly IconPainter _icons = new();
 
     public int ItemsLastFrame => _items.Count;
 
@@ -35,7 +37,11 @@ internal sealed class UiPass(TextPainter text)
             switch (item.Kind)
             {
                 case UiDrawKind.Image:
-                    Panel(rect, item, color, pivot);
+                    if (item.Sprite is null || !Icon(item.Sprite, rect, item.Rotation, color, pivot))
+                    {
+                        Panel(rect, item, color, pivot);
+                    }
+
                     break;
                 case UiDrawKind.Fill:
                     Fill(rect, item, color, pivot);
@@ -57,6 +63,23 @@ internal sealed class UiPass(TextPainter text)
 
         var roundness = Math.Clamp(2f * item.CornerRadius / shorter, 0f, 1f);
         return item.Sprite is not null ? MathF.Max(roundness, SpriteRoundness) : roundness;
+    }
+
+    private bool Icon(string sprite, Rectangle rect, float rotation, RColor color, Vector2 pivot)
+    {
+        if (rotation == 0f)
+        {
+            return _icons.TryDraw(sprite, rect, color);
+        }
+
+        // Turning the modelview turns the vertices as they are batched, so a turned icon costs no extra draw call.
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+        Rlgl.Rotatef(-rotation, 0f, 0f, 1f);
+        Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
+        var drawn = _icons.TryDraw(sprite, rect, color);
+        Rlgl.PopMatrix();
+        return drawn;
     }
 
     private static void Panel(Rectangle rect, in UiDrawItem item, RColor color, Vector2 pivot)

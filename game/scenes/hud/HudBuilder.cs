@@ -20,6 +20,7 @@ public static class HudBuilder
     public const string ZoomOutSprite = "zoom_out";
     public const string OpenSprite = "switch_on";
     public const string ClosedSprite = "switch_off";
+    public const string AlarmSprite = "alarm";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -123,7 +124,7 @@ public static class HudBuilder
 
     private static void BuildAlarm(GameObject parent, UIManager ui)
     {
-        var lamp = UiKit.Image(parent, "Alarm", Top, new Vector2(0f, -20f), new Vector2(72f, 72f), new Color(1f, 0.2f, 0.15f), "alarm");
+        var lamp = UiKit.Image(parent, "Alarm", Top, new Vector2(0f, -20f), new Vector2(72f, 72f), new Color(1f, 0.2f, 0.15f), AlarmSprite);
         lamp.CornerRadius = 36f;
         var animator = lamp.GameObject.AddComponent<Animator>();
         animator.AddParameter("Play", AnimatorParameterType.Bool);
