@@ -52,6 +52,9 @@ public static class HudBuilder
         BuildVehicleButtons(inGame, ui);
         BuildJoystick(inGame);
 
+        var brand = UiKit.Label(inGame, "Brand", new Vector2(1f, 0f), new Vector2(-24f, 96f), new Vector2(160f, 28f), "Emberline", 22f, new Color(1f, 1f, 1f, 0.7f));
+        brand.Alignment = TextAlignment.Right;
+
         ui.tutorialObj = UiKit.Label(inGame, "TutorialHint", Bottom, new Vector2(0f, 150f), new Vector2(600f, 50f), "拖动摇杆移动", 30f, Color.White).GameObject;
         ui.tutorialObj.SetActive(false);
 
