@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Reflection;
 using Emberline.Platform.IO;
 
 namespace _Game.Scripts.Flow;
@@ -77,7 +79,12 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
         {
             var text = AtomicFile.ReadAllText(path);
             record = PlainJson.Deserialize<T>(text);
-            problem = string.Empty;
+            problem = record is null ? "the file holds no record" : NullMember(record, string.Empty) ?? string.Empty;
+            if (problem.Length > 0)
+            {
+                record = null;
+            }
+
             return record is not null;
         }
         catch (Exception e) when (e is PlainJsonException or IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
@@ -86,6 +93,47 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
             problem = e.Message;
             return false;
         }
+    }
+
+    /// <summary>
+    /// The first member or list entry that the file set to null, or nothing. The game reads every list and
+    /// text of the record without a check, so a hand-edited or damaged "null" counts as an unreadable file.
+    /// </summary>
+    private static string? NullMember(object? value, string path)
+    {
+        switch (value)
+        {
+            case null:
+                return $"member '{path}' is null";
+            case string:
+                return null;
+            case IList list:
+                for (var i = 0; i < list.Count; i++)
+                {
+                    if (NullMember(list[i], $"{path}[{i}]") is { } inEntry)
+                    {
+                        return inEntry;
+                    }
+                }
+
+                return null;
+        }
+
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum)
+        {
+            return null;
+        }
+
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (NullMember(field.GetValue(value), path.Length == 0 ? field.Name : $"{path}.{field.Name}") is { } inField)
+            {
+                return inField;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Renames the unreadable file to the first free "name.corrupt-N" so no earlier keepsake is overwritten.</summary>

@@ -122,6 +122,11 @@ public sealed class UIManager : BaseUIManager
 
         gameManager!.ActiveSaveData.isGingerPurchased = true;
         gameManager.Save();
+        var player = Singleton.Get<Player>();
+        if (EngineObject.IsAlive(player))
+        {
+            player!.EnableGinger();
+        }
     }
 
     public GameObject? ActivateGingerButton()

@@ -63,6 +63,7 @@ public sealed class SaveDataTests : IDisposable
         { "binary", new byte[] { 0x00, 0xFF, 0x13, 0x37, 0xC3, 0x28 } },
         { "wrong type", "{\"levelNumber\":\"four\"}"u8.ToArray() },
         { "not an object", "[1,2,3]"u8.ToArray() },
+        { "null list", "{\"ZoneSaveDataList\":null}"u8.ToArray() },
     };
 
     [Theory]

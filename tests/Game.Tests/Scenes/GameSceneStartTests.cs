@@ -28,6 +28,9 @@ public sealed class GameSceneStartTests
     [InlineData("empty", "")]
     [InlineData("binary", "\u0001\u0002\u00ff\u0000garbage")]
     [InlineData("wrong types", "{\"levelNumber\":\"three\",\"hapticDisabled\":7}")]
+    [InlineData("null list", "{\"levelNumber\":3,\"allUpgradeSaveDataList\":null}")]
+    [InlineData("null zone", "{\"ZoneSaveDataList\":[null]}")]
+    [InlineData("null upgrade key", "{\"allUpgradeSaveDataList\":[{\"upgradeKeyName\":null,\"upgradeLevel\":1}]}")]
     public void ABadSaveIsKeptAsideAndTheGameStartsFromAGoodOne(string what, string content)
     {
         using var data = new TempDataFolder();
