@@ -30,7 +30,24 @@ public sealed class XDoTool(string executable, string display)
 
     /// <summary>Moves the pointer to screen pixel (<paramref name="x"/>, <paramref name="y"/>), origin top-left.</summary>
     public void MovePointer(int x, int y) =>
-        Run("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Run(["mousemove", .. Point((x, y))]);
+
+    /// <summary>
+    /// Drags with the left button from <paramref name="from"/> to <paramref name="to"/> in
+    /// <paramref name="steps"/> moves a few frames apart, as a finger slides, then rests there
+    /// for <paramref name="rest"/> before letting go.
+    /// </summary>
+    public void Drag((int X, int Y) from, (int X, int Y) to, TimeSpan rest, int steps = 6)
+    {
+        List<string> args = ["mousemove", .. Point(from), "mousedown", "1", "sleep", Seconds(Hold)];
+        for (var i = 1; i <= steps; i++)
+        {
+            var at = (from.X + ((to.X - from.X) * i / steps), from.Y + ((to.Y - from.Y) * i / steps));
+            args.AddRange(["mousemove", .. Point(at), "sleep", Seconds(Hold)]);
+        }
+        args.AddRange(["sleep", Seconds(rest), "mouseup", "1"]);
+        Run([.. args]);
+    }
 
     /// <summary>Moves to (<paramref name="x"/>, <paramref name="y"/>) and clicks there with a held press.</summary>
     public void ClickAt(int x, int y, int button = 1)
@@ -75,6 +92,9 @@ public sealed class XDoTool(string executable, string display)
         using var xdotool = new RunningProgram(executable, args, new Dictionary<string, string> { ["DISPLAY"] = display });
         return xdotool.WaitForExit(timeout);
     }
+
+    private static string[] Point((int X, int Y) p) =>
+        [p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture)];
 
     private static string Seconds(TimeSpan time) => time.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);
 }
