@@ -324,6 +324,14 @@ public sealed class WaterManager : Behaviour
 
         _releasing.Clear();
         _activeWaterTankInfoList.Clear();
+
+        // The released hose is gone from his hand too; otherwise he keeps counting a hose he no longer
+        // holds and the next one he takes never leaves his count.
+        if (EngineObject.IsAlive(player) && player!.HasHose && player.IsConnectedWaterTank)
+        {
+            player.DeactivateHose();
+        }
+
         foreach (var tanker in _waterTankerList)
         {
             tanker.CloseHoloIndicators();

@@ -153,6 +153,7 @@ public sealed class TankerTests
         Assert.Empty(water.Manager.ActiveWaterTankInfos);
         Assert.False(EngineObject.IsAlive(rope));
         Assert.False(water.Fixture.Player.ActivateWaterTankerState);
+        Assert.False(water.Fixture.Player.HasHose);
         Assert.False(tanker.HoloIndicator!.ActiveSelf);
 
         water.Fixture.PlacePlayer(WaterWorld.HosePickUp(tanker) + new Vector3(0f, 0f, 6f));
