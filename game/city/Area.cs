@@ -123,8 +123,14 @@ public sealed class Area : Behaviour, IArea
 
     public Incident? GetClosestIncident(Incident incident)
     {
+        // A template missing from the catalogue keeps its place in the list but has no position.
+        if (!IsAlive(incident))
+        {
+            return null;
+        }
+
         var origin = incident.Transform.Position;
-        foreach (var candidate in _incidents.OrderBy(i => System.Numerics.Vector3.DistanceSquared(i.Transform.Position, origin)))
+        foreach (var candidate in _incidents.Where(i => IsAlive(i)).OrderBy(i => System.Numerics.Vector3.DistanceSquared(i.Transform.Position, origin)))
         {
             if (!ReferenceEquals(candidate, incident))
             {

@@ -47,15 +47,10 @@ public class TutorialZone : BaseZone
     {
         _completeCount += 1;
         WriteRemaining(_completeCount);
-        if (!isComplete || _isCheckComplete)
+        if (isComplete)
         {
-            return;
+            Unlock();
         }
-
-        _isCheckComplete = true;
-        CompleteEvent();
-        FireOnComplete();
-        Invoke(nameof(InvokedComplete), RevealDelay);
     }
 
     public virtual void InvokedComplete()
@@ -76,12 +71,33 @@ public class TutorialZone : BaseZone
 
     public override void Tick() => StepRadialFill();
 
+    /// <summary>
+    /// A step that does not ask for badges sends none off an empty stack, so its last count has
+    /// already landed when the price is reached; the step finishes here instead of never.
+    /// </summary>
     public override void Complete()
     {
+        if (_completeCount >= cost)
+        {
+            Unlock();
+        }
     }
 
     public override void Exit()
     {
+    }
+
+    private void Unlock()
+    {
+        if (_isCheckComplete)
+        {
+            return;
+        }
+
+        _isCheckComplete = true;
+        CompleteEvent();
+        FireOnComplete();
+        Invoke(nameof(InvokedComplete), RevealDelay);
     }
 
     private void FireOnComplete() => OnComplete?.Invoke(this, EventArgs.Empty);

@@ -73,6 +73,12 @@ public sealed class AreaTests
         var first = area.GetIncident(0);
         Assert.Equal(12, area.GetClosestIncident(first)!.OrderID);
         Assert.Equal(11, area.GetClosestIncident(area.GetIncident(1))!.OrderID);
+
+        // A template missing from the catalogue stays in the list: it is neither measured from nor picked.
+        area.Incidents.Insert(0, null!);
+        Assert.Null(area.GetClosestIncident(area.GetIncident(0)));
+        Assert.Equal(12, area.GetClosestIncident(first)!.OrderID);
+        Assert.Equal(11, area.GetClosestIncident(area.GetIncident(3))!.OrderID);
     }
 
     [Fact]

@@ -186,6 +186,41 @@ public sealed class ZoneCompletionTests : IDisposable
         Assert.Null(Fx.World.FindObjectOfType<TutorialZone>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ZoneThatAsksNoBadgesRevealsOnceStandingHasCountedThePrice(bool tutorial)
+    {
+        _fx = new EconomyFixture((scene, fx) =>
+        {
+            var reward = scene.CreateObject("Reward");
+            reward.SetActive(false);
+            BaseZone zone;
+            if (tutorial)
+            {
+                var step = ZoneTemplates.CreateZone<TutorialZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");
+                step.targetObjList.Add(reward);
+                zone = step;
+            }
+            else
+            {
+                var objects = ZoneTemplates.CreateZone<GameObjectZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");
+                objects.targetObjects.Add(reward);
+                zone = objects;
+            }
+
+            zone.canCheckPlayerBadges = false;
+            zone.targetTime = 0.1f;
+        });
+        Fx.RunFor(0.6f);
+        Fx.PlacePlayer(Vector3.Zero);
+        Fx.RunFor(2f);
+
+        Assert.True(Named("Reward").ActiveSelf);
+        Assert.Null(Fx.World.FindObjectOfType<BaseZone>());
+        Assert.True(Fx.Save.ZoneSaveDataList.Single(r => r.ID == "c1_counting").IsPurchased);
+    }
+
     [Fact]
     public void FreeTutorialZoneFinishesWithoutTakingABadge()
     {
