@@ -93,11 +93,11 @@ public static class CityBuilder
     {
         var catalog = AreaBuilder.NewCatalog(table.CityKey);
         var areas = new Dictionary<string, Area>(StringComparer.Ordinal);
-        foreach (var spec in table.Areas)
+        foreach (var plan in table.Areas)
         {
-            var area = AreaBuilder.Build(scene, spec, catalog, badge);
-            areas.Add(spec.Key, area);
-            foreach (var building in spec.Buildings)
+            var area = AreaBuilder.Build(scene, plan, catalog, badge);
+            areas.Add(plan.Key, area);
+            foreach (var building in plan.Buildings)
             {
                 obstacles.Add(NavObstacle.FromBox(building.Position, building.Size, building.Yaw));
             }
@@ -151,9 +151,9 @@ public static class CityBuilder
         waypoint.invokedTrigger = 0.5f;
     }
 
-    private static GameObjectZone Dept(GameObject parent, ZoneSpec spec, GameObject reveals)
+    private static GameObjectZone Dept(GameObject parent, ZonePlan plan, GameObject reveals)
     {
-        var zone = ZoneTemplates.CreateZone<GameObjectZone>(parent, "Dept_" + spec.Id, spec.Position, ZoneSize, spec.Cost, spec.Id);
+        var zone = ZoneTemplates.CreateZone<GameObjectZone>(parent, "Dept_" + plan.Id, plan.Position, ZoneSize, plan.Cost, plan.Id);
         zone.isFireDept = true;
         zone.targetObjects.Add(reveals);
         return zone;

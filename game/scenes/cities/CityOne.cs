@@ -40,20 +40,20 @@ public static class CityOne
                 Building(13, -24f, 72f, 10f, 1, 4, "#c9c07f")),
         };
 
-        var hydrants = new List<HydrantSpec>();
+        var hydrants = new List<HydrantPlan>();
         foreach (var area in areas)
         {
             foreach (var building in area.Buildings)
             {
-                hydrants.Add(new HydrantSpec(area.Key, building.Position + HydrantOffset));
+                hydrants.Add(new HydrantPlan(area.Key, building.Position + HydrantOffset));
             }
         }
 
-        var water = new WaterSpec(
+        var water = new WaterPlan(
             Silos: new[]
             {
-                new SiloSpec(new Vector3(-16f, 0f, -2f), 90f, "c1_silo_1", 10, new Vector3(-10f, 0f, 2f), 20, 40, new Vector3(-16f, 0f, 4.5f)),
-                new SiloSpec(new Vector3(-16f, 0f, -13f), 90f, "c1_silo_2", 30, new Vector3(-10f, 0f, -9f), 30, 60, new Vector3(-16f, 0f, -19.5f)),
+                new SiloPlan(new Vector3(-16f, 0f, -2f), 90f, "c1_silo_1", 10, new Vector3(-10f, 0f, 2f), 20, 40, new Vector3(-16f, 0f, 4.5f)),
+                new SiloPlan(new Vector3(-16f, 0f, -13f), 90f, "c1_silo_2", 30, new Vector3(-10f, 0f, -9f), 30, 60, new Vector3(-16f, 0f, -19.5f)),
             },
             TankerPoint: new Vector3(-27f, 0f, -7.5f),
             TankerYaw: 0f,
@@ -68,7 +68,7 @@ public static class CityOne
             Extent: new Vector2(140f, 120f),
             PlayerStart: new Vector3(0f, 0f, -6f),
             BadgePile: new Vector3(0f, 0f, -2f),
-            Waypoint: new ZoneSpec("c1_tut_wp_start", 0, new Vector3(0f, 0f, 4f)),
+            Waypoint: new ZonePlan("c1_tut_wp_start", 0, new Vector3(0f, 0f, 4f)),
             Areas: areas,
             Hydrants: hydrants,
             TruckSource: new Vector3(12f, 0f, 38f),
@@ -76,11 +76,11 @@ public static class CityOne
             StageTwoAreas: new[] { "3" },
             StageThreeAreas: new[] { "4" },
             BoughtAreaKey: "2",
-            AreaZone: new ZoneSpec("c1_area_2", 20, new Vector3(36f, 0f, 12f)),
+            AreaZone: new ZonePlan("c1_area_2", 20, new Vector3(36f, 0f, 12f)),
             FirstFireCheckerId: "c1_tut_first_fire",
-            StationZone: new ZoneSpec("c1_tut_station", 10, new Vector3(7f, 0f, -8f)),
-            DeptLevelTwoZone: new ZoneSpec("c1_dept_2", 40, new Vector3(-5f, 0f, -8f)),
-            DeptLevelThreeZone: new ZoneSpec("c1_dept_3", 80, new Vector3(-5f, 0f, -13f)),
+            StationZone: new ZonePlan("c1_tut_station", 10, new Vector3(7f, 0f, -8f)),
+            DeptLevelTwoZone: new ZonePlan("c1_dept_2", 40, new Vector3(-5f, 0f, -8f)),
+            DeptLevelThreeZone: new ZonePlan("c1_dept_3", 80, new Vector3(-5f, 0f, -13f)),
             Water: water,
             Scenery: new[]
             {
@@ -89,9 +89,9 @@ public static class CityOne
             });
     }
 
-    private static AreaSpec Area(string key, Vector3 centre, Vector2 footprint, params BuildingSpec[] buildings) =>
+    private static AreaPlan Area(string key, Vector3 centre, Vector2 footprint, params BuildingPlan[] buildings) =>
         new(key, centre, footprint, buildings);
 
-    private static BuildingSpec Building(int orderID, float x, float z, float height, int people, int flames, string colour) =>
+    private static BuildingPlan Building(int orderID, float x, float z, float height, int people, int flames, string colour) =>
         new(orderID, new Vector3(x, 0f, z), 0f, new Vector3(10f, height, 10f), Color.FromHex(colour), people, flames);
 }

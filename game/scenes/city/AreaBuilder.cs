@@ -21,26 +21,26 @@ public static class AreaBuilder
     /// Builds the area at the scene root. Building positions are world positions. The templates
     /// are added to <paramref name="catalog"/> under the area's key.
     /// </summary>
-    public static Area Build(Scene scene, AreaSpec spec, IncidentCatalog catalog, Badge? badgeBlueprint)
+    public static Area Build(Scene scene, AreaPlan plan, IncidentCatalog catalog, Badge? badgeBlueprint)
     {
-        var root = scene.CreateObject($"Area_{spec.Key}");
+        var root = scene.CreateObject($"Area_{plan.Key}");
         var area = root.AddComponent<Area>();
-        area.key = spec.Key;
+        area.key = plan.Key;
         area.incidentCatalog = catalog;
-        if (spec.Footprint.X > 0f && spec.Footprint.Y > 0f)
+        if (plan.Footprint.X > 0f && plan.Footprint.Y > 0f)
         {
-            var patch = new Vector3(spec.Footprint.X, PatchHeight, spec.Footprint.Y);
-            var at = spec.Center + new Vector3(0f, PatchHeight / 2f, 0f);
+            var patch = new Vector3(plan.Footprint.X, PatchHeight, plan.Footprint.Y);
+            var at = plan.Center + new Vector3(0f, PatchHeight / 2f, 0f);
             area.openObj = SceneKit.Shape(root, "Open", PrimitiveMesh.Box, at, patch, CityPalette.OpenGround).GameObject;
             area.closedObj = SceneKit.Shape(root, "Closed", PrimitiveMesh.Box, at, patch, CityPalette.ClosedGround).GameObject;
             area.openObj.SetActive(false);
         }
 
-        var entry = new AreaIncidentCatalog { Name = $"Area {spec.Key}", areaName = spec.Key };
-        foreach (var building in spec.Buildings)
+        var entry = new AreaIncidentCatalog { Name = $"Area {plan.Key}", areaName = plan.Key };
+        foreach (var building in plan.Buildings)
         {
             area.environmentObjects.Add(BuildingBuilder.Build(root, building));
-            entry.incidents.Add(IncidentTemplateBuilder.Build(scene.World, spec.Key, building, building.Position, badgeBlueprint));
+            entry.incidents.Add(IncidentTemplateBuilder.Build(scene.World, plan.Key, building, building.Position, badgeBlueprint));
         }
 
         catalog.areaIncidents.Add(entry);

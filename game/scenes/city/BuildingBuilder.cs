@@ -15,12 +15,12 @@ public static class BuildingBuilder
     private const float DoorHeight = 2.2f;
     private const float FloorHeight = 1.8f;
 
-    /// <summary>Builds the building under <paramref name="parent"/>; <see cref="BuildingSpec.Position"/> is in the parent's space.</summary>
-    public static EnvironmentObject Build(GameObject parent, BuildingSpec spec)
+    /// <summary>Builds the building under <paramref name="parent"/>; <see cref="BuildingPlan.Position"/> is in the parent's space.</summary>
+    public static EnvironmentObject Build(GameObject parent, BuildingPlan plan)
     {
-        var size = spec.Size;
-        var root = parent.CreateChild($"Building_{spec.OrderID}", spec.Position);
-        root.Transform.LocalRotation = Rotation.Euler(0f, spec.Yaw, 0f);
+        var size = plan.Size;
+        var root = parent.CreateChild($"Building_{plan.OrderID}", plan.Position);
+        root.Transform.LocalRotation = Rotation.Euler(0f, plan.Yaw, 0f);
 
         // The jet is cast against this layer, so water lands on the walls where the flames burn.
         root.Layer = Layers.WaterDetect;
@@ -29,22 +29,22 @@ public static class BuildingBuilder
         solid.Size = size;
 
         var building = root.AddComponent<EnvironmentObject>();
-        building.orderID = spec.OrderID;
-        building.defaultBody = BuildBody(root, "DefaultBody", size, spec.Color, CityPalette.Roof, CityPalette.Window);
+        building.orderID = plan.OrderID;
+        building.defaultBody = BuildBody(root, "DefaultBody", size, plan.Color, CityPalette.Roof, CityPalette.Window);
         var burned = BuildBody(root, "BurnedBody", size, CityPalette.Charred, CityPalette.CharredRoof, CityPalette.Glow);
         building.burnedBody = burned;
 
         var front = -size.Z / 2f;
         building.burnedDoor = SceneKit.Shape(burned, "BurnedDoor", PrimitiveMesh.Box, new Vector3(0f, DoorHeight / 2f, front - 0.06f), new Vector3(DoorWidth, DoorHeight, 0.12f), CityPalette.BurntDoor).GameObject;
-        if (spec.ShatteredDoor)
+        if (plan.ShatteredDoor)
         {
             building.shatteredDoor = BuildShatteredDoor(burned, new Vector3(0f, DoorHeight / 2f, front - 0.1f));
         }
 
-        for (var i = 0; i < spec.People; i++)
+        for (var i = 0; i < plan.People; i++)
         {
             // Spread along the front, never in the doorway the crews need.
-            var x = Mathq.LerpUnclamped((-size.X / 2f) + 1f, (size.X / 2f) - 1f, (i + 0.5f) / spec.People);
+            var x = Mathq.LerpUnclamped((-size.X / 2f) + 1f, (size.X / 2f) - 1f, (i + 0.5f) / plan.People);
             if (MathF.Abs(x) < DoorWidth)
             {
                 x = x < 0f ? -DoorWidth - 0.2f : DoorWidth + 0.2f;

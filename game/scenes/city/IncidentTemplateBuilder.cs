@@ -27,22 +27,22 @@ public static class IncidentTemplateBuilder
     public static string TemplateName(string areaKey, int orderID) => $"Incident_{areaKey}_{orderID}";
 
     /// <summary><paramref name="worldPosition"/> is where the building stands in the world (a template has no parent).</summary>
-    public static Incident Build(World world, string areaKey, BuildingSpec spec, Vector3 worldPosition, Badge? badgeBlueprint)
+    public static Incident Build(World world, string areaKey, BuildingPlan plan, Vector3 worldPosition, Badge? badgeBlueprint)
     {
-        var root = world.CreateTemplate(TemplateName(areaKey, spec.OrderID));
-        root.Transform.SetPositionAndRotation(worldPosition, Rotation.Euler(0f, spec.Yaw, 0f));
+        var root = world.CreateTemplate(TemplateName(areaKey, plan.OrderID));
+        root.Transform.SetPositionAndRotation(worldPosition, Rotation.Euler(0f, plan.Yaw, 0f));
         var incident = root.AddComponent<Incident>();
-        incident.orderID = spec.OrderID;
+        incident.orderID = plan.OrderID;
         incident.data.areaName = areaKey;
         incident.incidentType = IncidentType.HouseFire;
         incident.badgeBlueprint = badgeBlueprint;
 
-        var size = spec.Size;
+        var size = plan.Size;
         var front = -size.Z / 2f;
         incident.badgeSpawnPos = BuildingBuilder.Point(root, "BadgeSpawn", new Vector3(1.5f, 0f, front - BadgeDistance));
         incident.volunteerTransform = BuildingBuilder.Point(root, "VolunteerPoint", new Vector3(-size.X / 2f, 0f, front - VolunteerDistance));
 
-        var flames = spec.Flames ?? FlamesOnFaces(size, spec.FlameCount);
+        var flames = plan.Flames ?? FlamesOnFaces(size, plan.FlameCount);
         for (var i = 0; i < flames.Count; i++)
         {
             var outward = FaceNormal(flames[i], size);

@@ -18,34 +18,34 @@ public static class WaterBuilder
     public const float ZoneSize = 2.5f;
     public const float CoolDownDiameter = 4.2f;
 
-    public static WaterSupply Build(Scene scene, WaterSpec spec)
+    public static WaterSupply Build(Scene scene, WaterPlan plan)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        if (spec.Silos.Count == 0)
+        ArgumentNullException.ThrowIfNull(plan);
+        if (plan.Silos.Count == 0)
         {
-            throw new ArgumentException("A city's water supply needs at least one silo.", nameof(spec));
+            throw new ArgumentException("A city's water supply needs at least one silo.", nameof(plan));
         }
 
         var root = scene.CreateObject("Water");
         var silos = new List<Silo>();
-        for (var i = 0; i < spec.Silos.Count; i++)
+        for (var i = 0; i < plan.Silos.Count; i++)
         {
-            var row = spec.Silos[i];
+            var row = plan.Silos[i];
             silos.Add(SiloBuilder.Build(root, "Silo" + (i + 1), row.Position, row.Yaw, row.UnlockedAtStart));
         }
 
-        var point = root.CreateChild("TankerPoint", spec.TankerPoint);
-        point.Transform.LocalEulerAngles = new Vector3(0f, spec.TankerYaw, 0f);
-        var template = TankerBuilder.BuildTemplate(scene.World, spec.TankerOutlets, spec.HoseLength, spec.DriveDistance);
+        var point = root.CreateChild("TankerPoint", plan.TankerPoint);
+        point.Transform.LocalEulerAngles = new Vector3(0f, plan.TankerYaw, 0f);
+        var template = TankerBuilder.BuildTemplate(scene.World, plan.TankerOutlets, plan.HoseLength, plan.DriveDistance);
 
-        var coolDown = root.CreateChild("TankerCoolDown", spec.RespawnZonePosition);
+        var coolDown = root.CreateChild("TankerCoolDown", plan.RespawnZonePosition);
         SceneKit.Shape(coolDown, "Ring", PrimitiveMesh.Cylinder, new Vector3(0f, 0.005f, 0f), new Vector3(CoolDownDiameter, 0.005f, CoolDownDiameter), ZoneTemplates.RingColor);
         var fill = SceneKit.Shape(coolDown, "Progress", PrimitiveMesh.Cylinder, new Vector3(0f, 0.01f, 0f), Vector3.Zero, WaterPalette.CoolDown);
         var display = fill.GameObject.AddComponent<ZoneFillDisplay>();
         display.fillRenderer = fill;
         display.fullDiameter = CoolDownDiameter;
         display.thickness = 0.01f;
-        var respawn = ZoneTemplates.CreateZone<WaterTankerRespawnZone>(coolDown, "RespawnZone", Vector3.Zero, ZoneSize, spec.RespawnCost, string.Empty);
+        var respawn = ZoneTemplates.CreateZone<WaterTankerRespawnZone>(coolDown, "RespawnZone", Vector3.Zero, ZoneSize, plan.RespawnCost, string.Empty);
         coolDown.SetActive(false);
 
         var manager = root.CreateChild("WaterManager").AddComponent<WaterManager>();
@@ -59,9 +59,9 @@ public static class WaterBuilder
         var setList = new List<SiloUpgradeSet>();
         var siloZones = new List<SiloZone>();
         var upgradeZones = new List<SiloUpgradeZone>();
-        for (var i = 0; i < spec.Silos.Count; i++)
+        for (var i = 0; i < plan.Silos.Count; i++)
         {
-            var row = spec.Silos[i];
+            var row = plan.Silos[i];
             var unlock = ZoneTemplates.CreateZone<SiloZone>(sets, "SiloZone" + (i + 1), row.UnlockZonePosition, ZoneSize, row.UnlockCost, row.UnlockZoneId);
             unlock.silo = silos[i];
             // The first silo is on sale from the start; each later one opens when the one before is at its top level.
@@ -75,7 +75,7 @@ public static class WaterBuilder
             setList.Add(new SiloUpgradeSet { upgradeZoneList = new List<SiloUpgradeZone> { upgrade }, unlockSiloZone = unlock.GameObject });
         }
 
-        var tutorial = ZoneTemplates.CreateZone<TutorialCreateWaterTanker>(sets, "TutorialTankerZone", spec.TutorialTankerZonePosition, ZoneSize, spec.TutorialTankerCost, spec.TutorialTankerId);
+        var tutorial = ZoneTemplates.CreateZone<TutorialCreateWaterTanker>(sets, "TutorialTankerZone", plan.TutorialTankerZonePosition, ZoneSize, plan.TutorialTankerCost, plan.TutorialTankerId);
         tutorial.indicator = point.Transform;
         sets.SetActive(false);
 

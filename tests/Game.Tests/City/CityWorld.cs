@@ -57,12 +57,12 @@ public sealed class CityWorld : IDisposable
     public IEnumerable<string> Errors => Data.Sink.Errors;
 
     /// <summary>An 8×5×8 building at (x, 0, z) with its door towards −z.</summary>
-    public static BuildingSpec Building(int orderID, float x, float z = 0f, int flames = 2, int people = 0) =>
+    public static BuildingPlan Building(int orderID, float x, float z = 0f, int flames = 2, int people = 0) =>
         new(orderID, new Vector3(x, 0f, z), 0f, new Vector3(8f, 5f, 8f), Color.Gray, people, flames);
 
-    public Area AddArea(Scene scene, string key, params BuildingSpec[] buildings)
+    public Area AddArea(Scene scene, string key, params BuildingPlan[] buildings)
     {
-        var area = AreaBuilder.Build(scene, new AreaSpec(key, Vector3.Zero, new Vector2(40f, 40f), buildings), Catalog, BadgeBlueprint);
+        var area = AreaBuilder.Build(scene, new AreaPlan(key, Vector3.Zero, new Vector2(40f, 40f), buildings), Catalog, BadgeBlueprint);
         foreach (var building in buildings)
         {
             area.GameObject.CreateChild($"Hydrant_{building.OrderID}", building.Position + new Vector3(2f, 0f, -building.Size.Z)).AddComponent<FireHoseSource>();

@@ -158,15 +158,15 @@ public sealed class IncidentManagerTests
         Area area = null!;
         using var city = new CityWorld((c, scene) =>
         {
-            var spec = CityWorld.Building(1, 0f);
+            var plan = CityWorld.Building(1, 0f);
             if (missingBuilding)
             {
-                area = c.AddArea(scene, "A", spec);
+                area = c.AddArea(scene, "A", plan);
                 area.environmentObjects[0].GameObject.SetActive(false);
             }
             else
             {
-                area = AreaBuilder.Build(scene, new AreaSpec("A", default, default, new[] { spec }), c.Catalog, c.BadgeBlueprint);
+                area = AreaBuilder.Build(scene, new AreaPlan("A", default, default, new[] { plan }), c.Catalog, c.BadgeBlueprint);
             }
         });
 

@@ -148,12 +148,12 @@ public sealed class AimingTests
             World = new PlayerWorld((world, scene) =>
             {
                 var city = scene.CreateObject("City");
-                var spec = Spec(3, BuildingAt);
-                var otherSpec = Spec(4, OtherBuildingAt);
-                building = BuildingBuilder.Build(city, spec);
+                var plan = Plan(3, BuildingAt);
+                var otherSpec = Plan(4, OtherBuildingAt);
+                building = BuildingBuilder.Build(city, plan);
                 otherBuilding = BuildingBuilder.Build(city, otherSpec);
                 var badge = BadgeTemplates.CreateBadge(scene.World);
-                template = IncidentTemplateBuilder.Build(scene.World, "1", spec, BuildingAt, badge);
+                template = IncidentTemplateBuilder.Build(scene.World, "1", plan, BuildingAt, badge);
                 otherTemplate = IncidentTemplateBuilder.Build(scene.World, "1", otherSpec, OtherBuildingAt, badge);
                 source = HoseSourceBuilder.BuildHydrant(city, HydrantAt);
                 otherSource = HoseSourceBuilder.BuildHydrant(city, OtherHydrantAt);
@@ -177,7 +177,7 @@ public sealed class AimingTests
         public void Dispose() => World.Dispose();
 
         /// <summary>An 8×5×8 building with one flame in the middle of its door face, at nozzle height.</summary>
-        private static BuildingSpec Spec(int orderID, Vector3 position) =>
+        private static BuildingPlan Plan(int orderID, Vector3 position) =>
             new(orderID, position, 0f, new Vector3(8f, 5f, 8f), Color.Gray, 0, 1, new[] { new Vector3(0f, 1.1f, -4f) });
 
         private Incident Ignite(Incident template, FireHoseSource source, EnvironmentObject building)

@@ -32,7 +32,7 @@ public sealed class TutorialIncidentCheckerTests : IDisposable
             ManagersBuilder.BuildCamera(scene, Vector3.Zero);
             scene.CreateObject("IncidentManager").AddComponent<IncidentManager>();
             var building = CityWorld.Building(1, 30f, 30f);
-            var area = AreaBuilder.Build(scene, new AreaSpec("A", Vector3.Zero, Vector2.Zero, new[] { building }), AreaBuilder.NewCatalog("Test"), fx.BadgeTemplate);
+            var area = AreaBuilder.Build(scene, new AreaPlan("A", Vector3.Zero, Vector2.Zero, new[] { building }), AreaBuilder.NewCatalog("Test"), fx.BadgeTemplate);
             area.GameObject.CreateChild("Hydrant", building.Position + new Vector3(2f, 0f, -building.Size.Z)).AddComponent<FireHoseSource>();
 
             // Built active on purpose: the checker itself keeps what it reveals hidden until the fire is out.

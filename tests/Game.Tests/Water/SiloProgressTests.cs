@@ -9,7 +9,7 @@ public sealed class SiloProgressTests
     [Fact]
     public void BuyingASiloAndBothItsLevelsSavesEachUpgradeAndOpensTheNextSiloForSale()
     {
-        using var water = new WaterWorld(WaterWorld.Spec(firstUnlocked: false));
+        using var water = new WaterWorld(WaterWorld.Plan(firstUnlocked: false));
         var silo = water.FirstSilo;
         var upgrade = water.Supply.UpgradeZones[0];
         Assert.False(silo.meshRoot!.ActiveSelf);
@@ -50,7 +50,7 @@ public sealed class SiloProgressTests
     public void ARestartReplaysTheSavedUpgradesInBuyingOrderAndStopsAtTheLastSet(
         int count, bool firstUnlocked, int firstLevel, bool secondUnlocked, int secondLevel, string onSale)
     {
-        using var water = new WaterWorld(WaterWorld.Spec(firstUnlocked: false));
+        using var water = new WaterWorld(WaterWorld.Plan(firstUnlocked: false));
         water.Fixture.Save.waterSystemUpgradeCount = count;
         water.Fixture.GameManager.Save();
         water.Reload();
@@ -71,7 +71,7 @@ public sealed class SiloProgressTests
     [InlineData(true)]
     public void ASiloBoughtAndUpgradedBeforeARestartStillOpensTheNextSiloAtItsTopLevel(bool setsShownAtLoad)
     {
-        using var water = new WaterWorld(WaterWorld.Spec(firstUnlocked: false), setsShownAtLoad);
+        using var water = new WaterWorld(WaterWorld.Plan(firstUnlocked: false), setsShownAtLoad);
         Pay(water, water.Supply.SiloZones[0], 2);
         water.Host.RunUntil(() => water.FirstSilo.UnlockedSilo, 3, "the silo to unlock");
         Pay(water, water.Supply.UpgradeZones[0], 2);

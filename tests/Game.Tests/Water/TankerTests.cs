@@ -67,7 +67,7 @@ public sealed class TankerTests
     [Fact]
     public void ASpentTankerDrivesOffAndTheNextComesAfterTheCoolDown()
     {
-        using var water = NewGameAfterFirstFire(WaterWorld.Spec(outlets: 2));
+        using var water = NewGameAfterFirstFire(WaterWorld.Plan(outlets: 2));
         var tanker = water.BringTanker();
         for (var fill = 0; fill < 2; fill++)
         {
@@ -100,7 +100,7 @@ public sealed class TankerTests
     [Fact]
     public void PayingTheRespawnZoneBringsOneTankerAtOnceEvenWithBadgesStillInFlight()
     {
-        using var water = NewGameAfterFirstFire(WaterWorld.Spec(outlets: 1));
+        using var water = NewGameAfterFirstFire(WaterWorld.Plan(outlets: 1));
         var tanker = water.BringTanker();
         water.CarryHoseTo(tanker, water.FirstSilo);
         water.Host.RunUntil(() => !water.FirstSilo.IsFilling, 9, "the fill to end");
@@ -164,9 +164,9 @@ public sealed class TankerTests
     }
 
     /// <summary>A saved game after the first fire: silos start at a quarter, so one load shows in full.</summary>
-    private static WaterWorld NewGameAfterFirstFire(WaterSpec? spec = null)
+    private static WaterWorld NewGameAfterFirstFire(WaterPlan? plan = null)
     {
-        var water = new WaterWorld(spec);
+        var water = new WaterWorld(plan);
         water.Fixture.Save.initialWaterLevel = 0f;
         water.Fixture.GameManager.Save();
         water.Reload();

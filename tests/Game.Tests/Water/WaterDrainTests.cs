@@ -92,7 +92,7 @@ public sealed class WaterDrainTests
     [Fact]
     public void WithNoSiloUnlockedTheSupplyReadsEmptyRatherThanNaNAndWarnsOnce()
     {
-        using var water = new WaterWorld(WaterWorld.Spec(firstUnlocked: false));
+        using var water = new WaterWorld(WaterWorld.Plan(firstUnlocked: false));
         var ratios = new List<float>();
         water.Manager.OnChangeWaterLevel += (_, ratio) => ratios.Add(ratio);
 

@@ -20,16 +20,16 @@ public sealed class WaterWorld : IDisposable
     public static readonly Vector3 Silo2 = new(12f, 0f, 12f);
     public static readonly Vector3 TankerPoint = new(0f, 0f, -6f);
 
-    private readonly WaterSpec _spec;
+    private readonly WaterPlan _plan;
 
-    public WaterWorld(WaterSpec? spec = null, bool setsShownAtLoad = false)
+    public WaterWorld(WaterPlan? plan = null, bool setsShownAtLoad = false)
     {
         UpgradeValues.ChangeSiloFillSpeed(-1f);
         UpgradeValues.ChangeWaterTruckCapacity(-1);
-        _spec = spec ?? Spec();
+        _plan = plan ?? Plan();
         Fixture = new EconomyFixture((scene, _) =>
         {
-            Supply = WaterBuilder.Build(scene, _spec);
+            Supply = WaterBuilder.Build(scene, _plan);
             Supply.Sets.SetActive(setsShownAtLoad);
         });
         OpenSets();
@@ -50,11 +50,11 @@ public sealed class WaterWorld : IDisposable
     public World World => Fixture.World;
 
     /// <summary>The table row the tests use; prices are small so a few badges buy anything.</summary>
-    public static WaterSpec Spec(int outlets = 4, bool firstUnlocked = true) => new(
+    public static WaterPlan Plan(int outlets = 4, bool firstUnlocked = true) => new(
         new[]
         {
-            new SiloSpec(Silo1, 0f, "w_silo_1", 2, new Vector3(-8f, 0f, 2f), 2, 3, new Vector3(-8f, 0f, 7f), firstUnlocked),
-            new SiloSpec(Silo2, 0f, "w_silo_2", 2, new Vector3(20f, 0f, 2f), 2, 3, new Vector3(20f, 0f, 7f)),
+            new SiloPlan(Silo1, 0f, "w_silo_1", 2, new Vector3(-8f, 0f, 2f), 2, 3, new Vector3(-8f, 0f, 7f), firstUnlocked),
+            new SiloPlan(Silo2, 0f, "w_silo_2", 2, new Vector3(20f, 0f, 2f), 2, 3, new Vector3(20f, 0f, 7f)),
         },
         TankerPoint,
         -90f,

@@ -6,4 +6,4 @@ namespace _Game.Scripts.Scenes.City;
 /// One district of a city table. <paramref name="Center"/> and <paramref name="Footprint"/> (x by z)
 /// place the ground patch that shows whether the area is open; a zero footprint draws none.
 /// </summary>
-public sealed record AreaSpec(string Key, Vector3 Center, Vector2 Footprint, IReadOnlyList<BuildingSpec> Buildings);
+public sealed record AreaPlan(string Key, Vector3 Center, Vector2 Footprint, IReadOnlyList<BuildingPlan> Buildings);

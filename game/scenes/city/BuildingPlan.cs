@@ -8,7 +8,7 @@ namespace _Game.Scripts.Scenes.City;
 /// side) faces local −Z; <paramref name="Flames"/> are flame points in the building's own space,
 /// or, when null, <paramref name="FlameCount"/> flames are spread over the outer faces.
 /// </summary>
-public sealed record BuildingSpec(
+public sealed record BuildingPlan(
     int OrderID,
     Vector3 Position,
     float Yaw,

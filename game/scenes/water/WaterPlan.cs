@@ -8,8 +8,8 @@ namespace _Game.Scripts.Scenes.Water;
 /// along that line), the tutorial zone that brings the first tanker, and the zone by the tanker point
 /// that skips the tanker's cool-down.
 /// </summary>
-public sealed record WaterSpec(
-    IReadOnlyList<SiloSpec> Silos,
+public sealed record WaterPlan(
+    IReadOnlyList<SiloPlan> Silos,
     Vector3 TankerPoint,
     float TankerYaw,
     string TutorialTankerId,

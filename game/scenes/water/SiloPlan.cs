@@ -7,7 +7,7 @@ namespace _Game.Scripts.Scenes.Water;
 /// <paramref name="Yaw"/>), the zone that sells it (saved under <paramref name="UnlockZoneId"/>) and
 /// the reusable zone that sells its levels 2 and 3.
 /// </summary>
-public sealed record SiloSpec(
+public sealed record SiloPlan(
     Vector3 Position,
     float Yaw,
     string UnlockZoneId,
