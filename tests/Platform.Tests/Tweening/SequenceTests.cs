@@ -10,15 +10,15 @@ public class SequenceTests
         var rig = new TweenRig();
         var events = new List<(string What, double At)>();
         var firstUpdate = new Dictionary<string, double>();
-        Tweener Part(string name, float seconds) => rig.Tweens.Value(0f, 1f, seconds, _ => firstUpdate.TryAdd(name, rig.World.Time.Time))
+        Tweener Segment(string name, float seconds) => rig.Tweens.Value(0f, 1f, seconds, _ => firstUpdate.TryAdd(name, rig.World.Time.Time))
             .OnComplete(() => events.Add((name, rig.World.Time.Time)));
 
         var sequence = rig.Tweens.Sequence()
-            .Append(Part("a", 0.5f))
-            .Join(Part("b", 0.25f))
+            .Append(Segment("a", 0.5f))
+            .Join(Segment("b", 0.25f))
             .AppendCallback(() => events.Add(("callback", rig.World.Time.Time)))
-            .Append(Part("c", 0.5f))
-            .Insert(0.6f, Part("d", 0.2f))
+            .Append(Segment("c", 0.5f))
+            .Insert(0.6f, Segment("d", 0.2f))
             .OnComplete(() => events.Add(("sequence", rig.World.Time.Time)))
             .OnKill(() => events.Add(("sequence killed", rig.World.Time.Time)));
         var started = rig.World.Time.Time;
