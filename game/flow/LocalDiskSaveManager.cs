@@ -14,6 +14,9 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
     public const string SaveFileName = "/EmberlineSaveFile.quill";
     public const string BackupSuffix = ".bak";
 
+    // The text of the save file as last loaded or written and read back, known to be good.
+    private string? _lastGoodText;
+
     public string GetInGameSaveDataPath() => PersistentData.PathFor(SaveFileName);
 
     public string GetBackupPath() => GetInGameSaveDataPath() + BackupSuffix;
@@ -25,9 +28,12 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
         var json = PlainJson.Serialize(data);
         try
         {
-            if (AtomicFile.Exists(path) && TryParse<T>(path, out _, out _))
+            // The previous good file becomes the backup. What this manager last loaded or wrote and read
+            // back is that file's text already, so only a file it has not seen yet is read and checked.
+            var previous = _lastGoodText ?? (AtomicFile.Exists(path) && TryParse<T>(path, out _, out var text, out _) ? text : null);
+            if (previous is not null)
             {
-                AtomicFile.WriteAllText(GetBackupPath(), AtomicFile.ReadAllText(path));
+                AtomicFile.WriteAllText(GetBackupPath(), previous);
             }
 
             AtomicFile.WriteAllText(path, json);
@@ -39,8 +45,13 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
         }
 
         // Read back once so that a write the disk mangled is noticed now, not at the next start.
-        if (!TryParse<T>(path, out _, out var problem))
+        if (TryParse<T>(path, out _, out var written, out var problem))
         {
+            _lastGoodText = written;
+        }
+        else
+        {
+            _lastGoodText = null;
             PersistentData.LogError($"The saved game just written to '{path}' does not read back: {problem}");
         }
     }
@@ -55,14 +66,17 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
             return null;
         }
 
-        if (TryParse<T>(path, out var record, out var problem))
+        if (TryParse<T>(path, out var record, out var text, out var problem))
         {
+            _lastGoodText = text;
             return record;
         }
 
+        _lastGoodText = null;
+
         var aside = KeepAside(path);
         var backup = GetBackupPath();
-        if (AtomicFile.Exists(backup) && TryParse<T>(backup, out var fromBackup, out _))
+        if (AtomicFile.Exists(backup) && TryParse<T>(backup, out var fromBackup, out _, out _))
         {
             PersistentData.LogError($"The saved game '{path}' could not be read ({problem}); it was kept as '{aside}' and the last good copy is used.");
             return fromBackup;
@@ -72,12 +86,13 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
         return null;
     }
 
-    private static bool TryParse<T>(string path, out T? record, out string problem)
+    private static bool TryParse<T>(string path, out T? record, out string? text, out string problem)
         where T : class
     {
+        text = null;
         try
         {
-            var text = AtomicFile.ReadAllText(path);
+            text = AtomicFile.ReadAllText(path);
             record = PlainJson.Deserialize<T>(text);
             problem = record is null ? "the file holds no record" : NullMember(record, string.Empty) ?? string.Empty;
             if (problem.Length > 0)
@@ -90,6 +105,7 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
         catch (Exception e) when (e is PlainJsonException or IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {
             record = null;
+            text = null;
             problem = e.Message;
             return false;
         }
