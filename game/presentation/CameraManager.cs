@@ -27,14 +27,6 @@ public sealed class CameraManager : Behaviour, IInitializable
     {
     }
 
-    protected override void Update()
-    {
-        if (EngineObject.IsAlive(followCamera) && EngineObject.IsAlive(followTarget))
-        {
-            followCamera!.Target = followTarget;
-        }
-    }
-
     public void ChangeCameraState(CameraStateHelper cameraState)
     {
         CameraStateHelper = cameraState;
@@ -54,7 +46,14 @@ public sealed class CameraManager : Behaviour, IInitializable
         _ => 25f,
     };
 
-    public void SetFollowForSingleCamera(CameraStateHelper state, Transform? target) => followTarget = target;
+    public void SetFollowForSingleCamera(CameraStateHelper state, Transform? target)
+    {
+        followTarget = target;
+        if (EngineObject.IsAlive(followCamera))
+        {
+            followCamera!.Target = target;
+        }
+    }
 
     public void FireOnChangeCameraFollowForAWhileStart() => OnChangeCameraFollowForAWhileStart?.Invoke(this, EventArgs.Empty);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Hud;
@@ -57,7 +58,7 @@ public static class CityBuilder
         var station = scene.CreateObject("Station");
         BuildOpening(station, table, areas, badge);
         var player = PlayerBuilder.Build(scene, table.PlayerStart, 0f, badge);
-        ManagersBuilder.BuildCamera(scene, table.PlayerStart).followTarget = player.Transform;
+        ManagersBuilder.BuildCamera(scene, table.PlayerStart).SetFollowForSingleCamera(CameraStateHelper.Preparing, player.Transform);
         BakeNavigation(scene, table, obstacles);
     }
 
