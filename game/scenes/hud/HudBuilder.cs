@@ -94,16 +94,9 @@ public static class HudBuilder
 
     private static void BuildWater(GameObject parent, UIManager ui)
     {
-        var gauge = UiKit.Box(parent, "WaterGauge", TopLeft, new Vector2(24f, -136f), new Vector2(276f, 44f));
-        var back = gauge.AddComponent<Image>();
-        back.Color = Panel;
-        back.CornerRadius = 22f;
-        var fill = UiKit.Image(gauge, "Fill", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(212f, 24f), Calm);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.CornerRadius = 12f;
-        var slider = gauge.AddComponent<Slider>();
-        slider.FillImage = fill;
-        slider.Interactable = false;
+        var slider = Bar(parent, "WaterGauge", TopLeft, new Vector2(24f, -136f), new Vector2(276f, 44f), 52f, new Vector2(212f, 24f), Calm);
+        var gauge = slider.GameObject;
+        var fill = slider.FillImage!;
         var drop = UiKit.Image(gauge, "Drop", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(40f, 40f), Color.White, BlueDropSprite);
         var water = gauge.AddComponent<WaterLevelSlider>();
         water.waterLevelSlider = slider;
@@ -146,17 +139,23 @@ public static class HudBuilder
 
     private static void BuildStageBar(GameObject parent, UIManager ui)
     {
-        var bar = UiKit.Box(parent, "StageBar", Top, new Vector2(0f, -108f), new Vector2(360f, 18f));
+        ui.levelSlider = Bar(parent, "StageBar", Top, new Vector2(0f, -108f), new Vector2(360f, 18f), 0f, new Vector2(360f, 18f), Accent);
+    }
+
+    /// <summary>A read-only progress bar: a rounded back plate and a fill that grows from its left, <paramref name="fillInset"/> in.</summary>
+    private static Slider Bar(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, float fillInset, Vector2 fillSize, Color fillColor)
+    {
+        var bar = UiKit.Box(parent, name, anchor, offset, size);
         var back = bar.AddComponent<Image>();
         back.Color = Panel;
-        back.CornerRadius = 9f;
-        var fill = UiKit.Image(bar, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(360f, 18f), Accent);
+        back.CornerRadius = size.Y / 2f;
+        var fill = UiKit.Image(bar, "Fill", new Vector2(0f, 0.5f), new Vector2(fillInset, 0f), fillSize, fillColor);
         fill.FillMethod = FillMethod.Horizontal;
-        fill.CornerRadius = 9f;
+        fill.CornerRadius = fillSize.Y / 2f;
         var slider = bar.AddComponent<Slider>();
         slider.FillImage = fill;
         slider.Interactable = false;
-        ui.levelSlider = slider;
+        return slider;
     }
 
     private static void BuildVehicleButtons(GameObject parent, UIManager ui)
