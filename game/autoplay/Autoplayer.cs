@@ -167,27 +167,11 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Inside the aiming box: walk up to the nearest flame still burning so the jet reaches it.</summary>
     private void Aim(AutoplayGoal goal, Incident incident, Vector3 position)
     {
-        FireParticleController? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var flame in incident.FireParticleList)
-        {
-            if (!IsAlive(flame) || flame.IsComplete)
-            {
-                continue;
-            }
-
-            var at = (flame.ExtinguishPoint ?? flame.Transform).Position;
-            var d = Vector3.DistanceSquared(at, position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = flame;
-            }
-        }
-
-        var point = best is null ? position : (best.ExtinguishPoint ?? best.Transform).Position;
-        Go(goal, best, point, 0.8f);
+        var best = Nearest(incident.FireParticleList, position, static f => IsAlive(f) && !f.IsComplete, StandPoint);
+        Go(goal, best, best is null ? position : StandPoint(best), 0.8f);
     }
+
+    private static Vector3 StandPoint(FireParticleController flame) => (flame.ExtinguishPoint ?? flame.Transform).Position;
 
     private void Go(AutoplayGoal goal, object? goalObject, Vector3 target, float arrive)
     {
@@ -254,6 +238,9 @@ public sealed class Autoplayer : Behaviour
     }
 
     private static T? Nearest<T>(IEnumerable<T> candidates, Vector3 position, Func<T, bool> usable)
+        where T : Component => Nearest(candidates, position, usable, static c => c.Transform.Position);
+
+    private static T? Nearest<T>(IEnumerable<T> candidates, Vector3 position, Func<T, bool> usable, Func<T, Vector3> placeOf)
         where T : Component
     {
         T? best = null;
@@ -265,7 +252,7 @@ public sealed class Autoplayer : Behaviour
                 continue;
             }
 
-            var d = Vector3.DistanceSquared(candidate.Transform.Position, position);
+            var d = Vector3.DistanceSquared(placeOf(candidate), position);
             if (d < bestDistance)
             {
                 bestDistance = d;
