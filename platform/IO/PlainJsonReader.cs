@@ -115,12 +115,22 @@ internal static class PlainJsonReader
     private static object ReadRecord(ref Utf8JsonReader json, PlainJsonShape shape, PlainJsonPath path, List<string>? problems)
     {
         object record = Construct(shape, path);
+        // A lenient read also names members the text leaves out or repeats: a writer of this format
+        // writes each member once, so either is a sign of damage, even though the record still reads.
+        var seen = problems is null ? null : new HashSet<string>(StringComparer.Ordinal);
         while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
         {
             string name = json.GetString()!;
             json.Read();
             if (shape.TryGetField(name, out var field))
             {
+                if (seen is not null && !seen.Add(name))
+                {
+                    path.PushMember(name);
+                    problems!.Add(path.Error("the member appears more than once; the last value is used.").Message);
+                    path.Pop();
+                }
+
                 path.PushMember(name);
                 if (TryRead(ref json, PlainJsonShape.Of(field.FieldType), path, problems, nullAllowed: field.GetValue(record) is null, out var value))
                 {
@@ -132,6 +142,19 @@ internal static class PlainJsonReader
             else
             {
                 json.Skip();
+            }
+        }
+
+        if (seen is not null && seen.Count < shape.Fields.Count)
+        {
+            foreach (var field in shape.Fields)
+            {
+                if (!seen.Contains(field.Name))
+                {
+                    path.PushMember(field.Name);
+                    problems!.Add(path.Error("the member is missing; its initial value is kept.").Message);
+                    path.Pop();
+                }
             }
         }
 

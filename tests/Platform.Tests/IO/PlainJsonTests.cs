@@ -274,11 +274,37 @@ public sealed class PlainJsonTests
         var save = PlainJson.Deserialize<SaveGame>(json, problems);
 
         check(save);
-        Assert.Equal(where.Length, problems.Count);
+        // Members each text leaves out are named too; that is checked on its own below.
+        var misfits = problems.Where(p => !p.Contains("is missing", StringComparison.Ordinal)).ToList();
+        Assert.Equal(where.Length, misfits.Count);
         for (int i = 0; i < where.Length; i++)
         {
-            Assert.Contains(where[i], problems[i], StringComparison.Ordinal);
+            Assert.Contains(where[i], misfits[i], StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void A_lenient_read_names_members_left_out_or_repeated_and_a_strict_read_does_not_mind()
+    {
+        const string Json = """{"f":1,"d":0.5,"f":2}""";
+        var problems = new List<string>();
+
+        var numbers = PlainJson.Deserialize<Numbers>(Json, problems);
+
+        Assert.Equal((2f, 0.5, 0L), (numbers.f, numbers.d, numbers.n));
+        Assert.Collection(
+            problems,
+            p => Assert.Contains("'f'", p, StringComparison.Ordinal),
+            p => Assert.Contains("At 'n': the member is missing", p, StringComparison.Ordinal));
+        Assert.Equal(2f, PlainJson.Deserialize<Numbers>(Json).f);
+        Assert.Empty(ProblemsReading(PlainJson.Serialize(new SaveGame { captain = new CrewMember() })));
+    }
+
+    private static List<string> ProblemsReading(string json)
+    {
+        var problems = new List<string>();
+        PlainJson.Deserialize<SaveGame>(json, problems);
+        return problems;
     }
 
     [Theory]
