@@ -33,6 +33,7 @@ public sealed class EarnMoney : Behaviour
         for (var i = 0; i < count; i++)
         {
             World.Instantiate(badgePrefab!, Transform.Position, Quaternion.Identity);
+            EconomyStats.CountPaidOut();
         }
     }
 }

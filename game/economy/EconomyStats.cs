@@ -9,6 +9,9 @@ public static class EconomyStats
     /// <summary>Badges that joined the player's stack: picked up or handed over from a vehicle.</summary>
     public static int BadgesEarned { get; private set; }
 
+    /// <summary>Badges that came into the world: an incident's prize, the tutorial pile, a development heap.</summary>
+    public static int BadgesPaidOut { get; private set; }
+
     /// <summary>Badges that left the player's stack to pay for something.</summary>
     public static int BadgesSpent { get; private set; }
 
@@ -27,6 +30,7 @@ public static class EconomyStats
     public static void Reset()
     {
         BadgesEarned = 0;
+        BadgesPaidOut = 0;
         BadgesSpent = 0;
         BadgesCarried = 0;
         BadgesCarriedIn = 0;
@@ -38,6 +42,8 @@ public static class EconomyStats
         BadgesEarned++;
         BadgesCarried++;
     }
+
+    internal static void CountPaidOut() => BadgesPaidOut++;
 
     internal static void CountSpent(int count)
     {

@@ -8,18 +8,31 @@ namespace _Game.Scripts.Flow;
 
 /// <summary>
 /// Counts what happened in a run for the end-of-run report, from the game's own events and from
-/// what is on the field — it never sets anything. One lives in every city scene.
+/// what is on the field — it never sets anything. One lives in every city scene. Every minute of
+/// the run it also notes where the run stands, so a run that stalls cannot hide behind its totals.
 /// </summary>
 public sealed class RunTally : Behaviour
 {
+    /// <summary>Game seconds between two timeline entries.</summary>
+    public const double TimelineStep = 60.0;
+
+    /// <summary>The report figures each timeline entry repeats, as they stood at its minute.</summary>
+    public static readonly IReadOnlyList<string> TimelineFigures =
+        ["fires_started", "fires_extinguished", "badges_paid_out", "zones_completed", "fire_dept_level", "water_ratio", "tanker_refills"];
+
     private readonly HashSet<int> _seenIncidents = new();
+    private readonly List<IReadOnlyDictionary<string, object>> _timeline = new();
     private IncidentManager? _incidents;
+    private double _nextEntryAt = TimelineStep;
 
     public int FiresStarted { get; private set; }
 
     public int FiresExtinguished { get; private set; }
 
     public int TankerRefills { get; private set; }
+
+    /// <summary>One entry per minute of the run: its game second, the open areas and the <see cref="TimelineFigures"/>.</summary>
+    public IReadOnlyList<IReadOnlyDictionary<string, object>> Timeline => _timeline;
 
     protected override void Start()
     {
@@ -41,6 +54,16 @@ public sealed class RunTally : Behaviour
 
     protected override void Update()
     {
+        CountNewFires();
+        if (World.Time.UnscaledTime >= _nextEntryAt - 1e-6)
+        {
+            _timeline.Add(TimelineEntry(World, _nextEntryAt));
+            _nextEntryAt += TimelineStep;
+        }
+    }
+
+    private void CountNewFires()
+    {
         if (!IsAlive(_incidents))
         {
             return;
@@ -58,8 +81,48 @@ public sealed class RunTally : Behaviour
         }
     }
 
-    /// <summary>The run's figures, named as the report prints them.</summary>
+    /// <summary>The run's figures, named as the report prints them: the counts, then the broken rules and the timeline.</summary>
     public static IReadOnlyDictionary<string, object> Figures(World world)
+    {
+        var figures = Counts(world);
+        var watcher = world.FindObjectOfType<InvariantWatcher>();
+        figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
+        figures["timeline"] = world.FindObjectOfType<RunTally>()?.Timeline ?? [];
+        return figures;
+    }
+
+    private static Dictionary<string, object> TimelineEntry(World world, double second)
+    {
+        var counts = Counts(world);
+        var entry = new Dictionary<string, object>
+        {
+            ["second"] = second,
+            ["areas_open"] = OpenAreas(world),
+        };
+        foreach (var name in TimelineFigures)
+        {
+            entry[name] = counts[name];
+        }
+
+        return entry;
+    }
+
+    // Counted on the field: an area that burns is one whose district is open.
+    private static int OpenAreas(World world)
+    {
+        var open = 0;
+        foreach (var area in world.FindObjectsOfType<Area>(includeInactive: true))
+        {
+            if (area.IsOpen)
+            {
+                open++;
+            }
+        }
+
+        return open;
+    }
+
+    private static Dictionary<string, object> Counts(World world)
     {
         var tally = world.FindObjectOfType<RunTally>();
         var gameManager = world.FindObjectOfType<GameManager>();
@@ -69,6 +132,7 @@ public sealed class RunTally : Behaviour
             ["fires_started"] = tally?.FiresStarted ?? 0,
             ["fires_extinguished"] = tally?.FiresExtinguished ?? 0,
             ["badges_earned"] = EconomyStats.BadgesEarned,
+            ["badges_paid_out"] = EconomyStats.BadgesPaidOut,
             ["badges_spent"] = EconomyStats.BadgesSpent,
             ["badges_carried"] = EconomyStats.BadgesCarried,
             ["zones_completed"] = EconomyStats.ZonesCompleted,

@@ -53,6 +53,7 @@ public sealed class TutorialBadgeSpawner : Behaviour
         for (var i = 0; i < count; i++)
         {
             var badge = World.Instantiate(badgeBlueprint!, drop, Quaternion.Identity, Transform);
+            EconomyStats.CountPaidOut();
             badge.OpenGravity();
             badge.Rotate();
             yield return SpawnWait;
