@@ -41,7 +41,7 @@ public static class DesktopHost
             return FailureExitCode;
         }
 
-        using var logging = HostLogging.Create(output, folder, Microsoft.Extensions.Logging.LogLevel.Information);
+        using var logging = HostLogging.Create(output, error, folder, Microsoft.Extensions.Logging.LogLevel.Information, TimeProvider.System);
         var logger = logging.CreateLogger("Emberline");
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         logger.LogInformation("Seed {Seed}, data folder {Folder}", seed, folder.Path);
