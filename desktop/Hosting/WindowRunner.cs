@@ -164,19 +164,14 @@ internal sealed class WindowRunner : IFrameRunner
         Raylib.EndDrawing();
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
+            OutputTarget.Replace(path, scratch =>
             {
-                Directory.CreateDirectory(folder);
-            }
-
-            if (Raylib.ExportImage(image, path))
-            {
-                return true;
-            }
-
-            _logger.LogError("Could not write the screenshot {Path} (raylib writes .png, .bmp, .tga and .qoi).", path);
-            return false;
+                if (!Raylib.ExportImage(image, scratch))
+                {
+                    throw new IOException("raylib writes only .png, .bmp, .tga and .qoi pictures");
+                }
+            });
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
