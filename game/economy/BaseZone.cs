@@ -59,6 +59,9 @@ public abstract class BaseZone : TutorialMono
     /// <summary>The current speed factor of spending, 1 to <see cref="MaxTimeMultiplier"/>.</summary>
     public float TimeMultiplier => _timeMultiplier;
 
+    /// <summary>The player stands on the zone past its delay with badges to give, so badges are being taken.</summary>
+    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player!.CheckHaveBadge();
+
     public bool GetSaveDataPublic() => GetSaveData();
 
     public void SavePublic() => Save();
