@@ -30,6 +30,7 @@ public sealed class GameStaticsTests
         "_QuillCore.Scripts.Registry.CollisionFactory.Handlers",
         "_QuillCore.Scripts.Registry.TagHelper._tagNames",
         $"{typeof(PublisherEvents).FullName}.{nameof(PublisherEvents.AttributionDict)}",
+        $"{typeof(RunTally).FullName}.{nameof(RunTally.TimelineFigures)}",
     };
 
     [Fact]
