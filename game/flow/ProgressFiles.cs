@@ -34,12 +34,13 @@ public sealed class ProgressFiles
     private double _nextAttempt = double.NegativeInfinity;
     private double _nextFailureLog = double.NegativeInfinity;
 
-    public ProgressFiles(DataFolder folder, EngineLog? log, IFolderFlush? flush)
+    /// <param name="beforeRename">Called before every rename of a write; crash tests stop there.</param>
+    public ProgressFiles(DataFolder folder, EngineLog? log, IFolderFlush? flush, Action<string>? beforeRename = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         _folder = folder;
         _log = log;
-        _batch = new FileBatch(folder.Path, JournalName, flush);
+        _batch = new FileBatch(folder.Path, JournalName, flush, beforeRename);
     }
 
     /// <summary>True while progress could not be written; the HUD shows a notice until a write succeeds.</summary>
