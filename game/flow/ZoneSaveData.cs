@@ -20,4 +20,8 @@ public sealed class ZoneSaveData
         this.currentCost = currentCost;
         IsOpen = isOpen;
     }
+
+    /// <summary>What was paid is never negative; its top is the zone's price, checked where the price is known.</summary>
+    public void Correct(List<string> corrections, string where) =>
+        currentCost = SaveRange.Clamp(corrections, $"{where}.{nameof(currentCost)}", currentCost, 0, ActiveSaveData.MaxProgressNumber);
 }
