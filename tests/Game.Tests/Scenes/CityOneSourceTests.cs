@@ -1,3 +1,4 @@
+using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.PlayerControl;
 using Emberline.Platform;
@@ -44,5 +45,30 @@ public sealed class CityOneSourceTests
 
         // And no source stands there for nothing.
         Assert.Equal(manager.Hydrants.Count, nearestOf.Values.Distinct().Count());
+    }
+
+    /// <summary>
+    /// The truck stands in a street the walk grid was baked from; unless its body is an obstacle
+    /// there, a path planned past it runs into it and the walker stands pushing against its side.
+    /// </summary>
+    [Fact]
+    public void TheWalkGridRoutesRoundTheParkedTruck()
+    {
+        using var run = new GameRun();
+        var truck = run.Find<FireHoseSourceFireTruck>();
+        var grid = NavigationService.Of(run.World).Grid!;
+        var solids = truck.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => !c.IsTrigger).ToList();
+        Assert.NotEmpty(solids);
+        foreach (var solid in solids)
+        {
+            var bounds = solid.Bounds;
+            foreach (var x in new[] { bounds.Min.X + 0.1f, bounds.Center.X, bounds.Max.X - 0.1f })
+            {
+                foreach (var z in new[] { bounds.Min.Z + 0.1f, bounds.Center.Z, bounds.Max.Z - 0.1f })
+                {
+                    Assert.False(grid.IsWalkable(new Vector3(x, 0f, z)), $"the walk grid lets walkers through {solid.Name} at ({x}, {z})");
+                }
+            }
+        }
     }
 }
