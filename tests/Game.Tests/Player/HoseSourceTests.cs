@@ -116,6 +116,31 @@ public sealed class HoseSourceTests
         Assert.False(EngineObject.IsAlive(tankerHose));
     }
 
+    /// <summary>
+    /// Whoever hands a hose over, the player has one hand: the hose he held goes back where it came
+    /// from, and plugging the new one in leaves the hand empty rather than holding a hose with no rope.
+    /// </summary>
+    [Fact]
+    public void AHoseHandedToAFullHandSendsTheHeldOneBackFirst()
+    {
+        using var scene = new HoseScene();
+        var player = scene.World.Player;
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        var first = player.PlayerHydrantRope!;
+
+        var outlet = scene.World.World.CreateGameObject("TankerOutlet").Transform;
+        var second = player.ActivateNewHose(outlet, 20f, true);
+
+        Assert.False(EngineObject.IsAlive(first));
+        Assert.Equal(0, scene.Source.PointIndex);
+        Assert.Same(second, player.PlayerHydrantRope);
+        Assert.True(player.IsConnectedWaterTank);
+
+        player.ConnectToSilo(scene.World.World.CreateGameObject("SiloPoint").Transform);
+        Assert.False(player.HasHose);
+        Assert.False(player.gun!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(24.995f, true)]
     [InlineData(25.01f, false)]
