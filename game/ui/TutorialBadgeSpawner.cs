@@ -52,7 +52,7 @@ public sealed class TutorialBadgeSpawner : Behaviour
         var drop = new Vector3(origin.X, SpawnHeight, origin.Z);
         for (var i = 0; i < count; i++)
         {
-            var badge = World.Instantiate(badgeBlueprint!, drop, Quaternion.Identity, Transform);
+            var badge = Badge.PayOut(badgeBlueprint!, drop, Quaternion.Identity, Transform);
             badge.OpenGravity();
             badge.Rotate();
             yield return SpawnWait;

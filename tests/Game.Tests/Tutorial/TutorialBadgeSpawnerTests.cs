@@ -34,14 +34,15 @@ public sealed class TutorialBadgeSpawnerTests : IDisposable
         Fx.Host.RunUntil(() => Fx.Stack.BadgeCount == 20, 5, "the whole pile on the stack");
         Fx.RunFor(1f);
         Assert.Equal(20, Fx.Stack.BadgeCount);
-        Assert.Equal((20, 20), (EconomyStats.BadgesEarned, EconomyStats.BadgesCarried));
+        var dropped = Ledger.Balanced(Fx.World, "the pile collected");
+        Assert.Equal((0, 20, 20), (dropped.AtStart, dropped.PaidOut, dropped.Carried));
 
         Fx.Reload();
         Fx.RunFor(1f);
         Assert.Empty(LooseBadges());
         Assert.Equal(20, Fx.Stack.BadgeCount);
-        Assert.Equal(EconomyStats.BadgesCarried + EconomyStats.BadgesSpent, EconomyStats.BadgesEarned + EconomyStats.BadgesCarriedIn);
-        Assert.Equal(20, EconomyStats.BadgesEarned);
+        var resumed = Ledger.Balanced(Fx.World, "after the restart");
+        Assert.Equal((20, 0, 20), (resumed.AtStart, resumed.PaidOut, resumed.Carried));
     }
 
     [Theory]
