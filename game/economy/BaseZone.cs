@@ -327,13 +327,19 @@ public abstract class BaseZone : TutorialMono
         var badge = EngineObject.IsAlive(player) ? player!.TakeBadge() : null;
         if (badge is null)
         {
-            _arrivedWithoutBadge += arrived;
+            CountWithoutBadge(arrived);
             return;
         }
 
         _badgesFlying++;
         badge.GoToZone(Transform, () => Land(arrived), true);
     }
+
+    /// <summary>
+    /// A count that sends no badge "arrives" as soon as it is booked (completion included), so a zone
+    /// that waits for landings still finishes when nothing flies.
+    /// </summary>
+    protected void CountWithoutBadge(Action? arrived) => _arrivedWithoutBadge += arrived;
 
     /// <summary>Shows the badges still to pay after <paramref name="paid"/>; zones that count landed badges pass their own tally.</summary>
     protected void WriteRemaining(int paid)

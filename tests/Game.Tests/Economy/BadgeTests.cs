@@ -177,6 +177,8 @@ public sealed class BadgeTests : IDisposable
     [InlineData(0, 4, 0)]
     [InlineData(3, 0, 0)]
     [InlineData(3, -2, 0)]
+    [InlineData(35, 10, 10)]
+    [InlineData(40, 3, 3)]
     public void RemovingBadgesStopsAtAnEmptyStackAndSaysHowManyWent(int held, int asked, int removed)
     {
         if (held > 0)
@@ -190,7 +192,7 @@ public sealed class BadgeTests : IDisposable
         _fx.Host.Step();
 
         Assert.Equal(held - removed, _fx.Stack.BadgeCount);
-        Assert.Equal(held - removed, stackRoot.ChildCount);
+        Assert.Equal(Math.Min(held - removed, PlayerBadgeController.VisibleBadges), stackRoot.ChildCount);
         Assert.Equal(held - removed, _fx.Save.BadgeCount);
         Assert.Equal(removed, _fx.Save.SpendBadgeCount);
         if (held - removed == 0)
