@@ -175,6 +175,15 @@ public sealed class PlayerBadgeController : Behaviour
         Load();
     }
 
+    /// <summary>Badges still flying onto a full stack are folded into the number as they land.</summary>
+    protected override void Update()
+    {
+        if (_badgeList.Count > VisibleBadges)
+        {
+            FoldLandedExtras();
+        }
+    }
+
     private static int SaturatingAdd(int a, int b) => (int)Math.Min((long)a + b, int.MaxValue);
 
     private static ScoreManager? Score()
@@ -183,30 +192,39 @@ public sealed class PlayerBadgeController : Behaviour
         return EngineObject.IsAlive(score) ? score : null;
     }
 
-    /// <summary>
-    /// The badge joins the top. On a full stack the badge that held the top step before it becomes
-    /// part of the number: both sit on the same step, so the pile looks unchanged.
-    /// </summary>
     private void Push(IBadge badge)
     {
         _badgeList.Add(badge);
-        if (_badgeList.Count > VisibleBadges && _hiddenCount < int.MaxValue)
+        FoldLandedExtras();
+        Save();
+    }
+
+    /// <summary>
+    /// On a full stack, badges beyond the visible ones become part of the number once they have
+    /// landed: they all sit on the top step, so the pile looks unchanged, and none vanishes in the air.
+    /// </summary>
+    private void FoldLandedExtras()
+    {
+        var anchor = Anchor;
+        for (var i = MaxVisibleSteps; i < _badgeList.Count && _badgeList.Count > VisibleBadges && _hiddenCount < int.MaxValue;)
         {
-            var folded = _badgeList[MaxVisibleSteps];
-            _badgeList.RemoveAt(MaxVisibleSteps);
-            var folding = folded.GetTransform();
-            World.Tweens.KillTarget(folding);
+            var folding = _badgeList[i].GetTransform();
+            if (folding.Parent != anchor)
+            {
+                i++;
+                continue;
+            }
+
+            _badgeList.RemoveAt(i);
             Destroy(folding.GameObject);
             _hiddenCount++;
         }
-
-        Save();
     }
 
     /// <summary>The number puts one badge back on the top step the departing one left.</summary>
     private void Refill()
     {
-        if (_hiddenCount == 0)
+        if (_hiddenCount == 0 || _badgeList.Count >= VisibleBadges)
         {
             return;
         }

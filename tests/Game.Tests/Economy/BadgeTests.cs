@@ -165,7 +165,13 @@ public sealed class BadgeTests : IDisposable
         Assert.Equal(Math.Min(saved - 5, PlayerBadgeController.VisibleBadges), LiveBadges());
         Assert.Equal(spacing * Math.Min(saved - 6, PlayerBadgeController.MaxVisibleSteps), _fx.Stack.badgeParent!.Children.Max(c => c.LocalPosition.Y), 4);
 
-        _fx.GiveBadges(3);
+        // Three collected at once onto a stack that may be full: none vanishes in the air, and once
+        // they have landed the badges beyond the visible stack are a number again.
+        var dropped = Enumerable.Range(0, 3).Select(_ => Badge.PayOut(_fx.BadgeTemplate, _fx.Player.Transform.Position + new Vector3(0f, 1f, 0f), Quaternion.Identity)).ToList();
+        dropped.ForEach(b => b.OpenGravity());
+        _fx.Host.RunUntil(() => _fx.Stack.BadgeCount == saved - 2, 5, "three more badges collected");
+        Assert.All(dropped, b => Assert.True(EngineObject.IsAlive(b)));
+        _fx.RunFor(Badge.StackFlightTime + 0.1f);
         Assert.Equal(saved - 2, _fx.Save.BadgeCount);
         Assert.Equal(Math.Min(saved - 2, PlayerBadgeController.VisibleBadges), LiveBadges());
     }
