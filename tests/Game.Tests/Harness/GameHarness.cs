@@ -141,7 +141,7 @@ public sealed class GameHarness : IDisposable
         var target = Stack.BadgeCount + count;
         for (var i = 0; i < count; i++)
         {
-            var badge = World.Instantiate(BadgeTemplate, Player.Transform.Position + new Vector3(0f, 1f, 0f), Quaternion.Identity);
+            var badge = Badge.PayOut(BadgeTemplate, Player.Transform.Position + new Vector3(0f, 1f, 0f), Quaternion.Identity);
             badge.OpenGravity();
         }
 
