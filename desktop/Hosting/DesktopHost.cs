@@ -41,7 +41,17 @@ public static class DesktopHost
             return FailureExitCode;
         }
 
-        using var logging = HostLogging.Create(output, folder, Microsoft.Extensions.Logging.LogLevel.Information);
+        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath) })
+        {
+            // Found out now rather than after a ten-minute run that has nowhere to put its result.
+            if (path is not null && OutputProblem(path) is { } problem)
+            {
+                error.WriteLine($"emberline: {flag} cannot write there: {problem.TrimEnd('.')}.");
+                return FailureExitCode;
+            }
+        }
+
+        using var logging = HostLogging.Create(output, error, folder, Microsoft.Extensions.Logging.LogLevel.Information, TimeProvider.System);
         var logger = logging.CreateLogger("Emberline");
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         logger.LogInformation("Seed {Seed}, data folder {Folder}", seed, folder.Path);
@@ -146,6 +156,19 @@ public static class DesktopHost
         {
             logger.LogError("Could not write the report {Path}: {Problem}", path, e.Message);
             return false;
+        }
+    }
+
+    private static string? OutputProblem(string path)
+    {
+        try
+        {
+            OutputTarget.Resolve(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
         }
     }
 

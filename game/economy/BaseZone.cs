@@ -43,6 +43,10 @@ public abstract class BaseZone : TutorialMono
     private Material? _radialMeshMat;
     private Collider? _collider;
 
+    // Arrivals of counts that sent no badge (the stack was empty): they run once the count is booked,
+    // so a zone that asks no badges sees itself complete when its last count "lands".
+    private Action? _arrivedWithoutBadge;
+
     public bool CanCostMultiply { get; private set; }
 
     public bool IsRewarded { get; private set; }
@@ -54,6 +58,9 @@ public abstract class BaseZone : TutorialMono
 
     /// <summary>The current speed factor of spending, 1 to <see cref="MaxTimeMultiplier"/>.</summary>
     public float TimeMultiplier => _timeMultiplier;
+
+    /// <summary>The player stands on the zone past its delay with badges to give, so badges are being taken.</summary>
+    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player!.CheckHaveBadge();
 
     public bool GetSaveDataPublic() => GetSaveData();
 
@@ -279,15 +286,15 @@ public abstract class BaseZone : TutorialMono
 
     /// <summary>
     /// Sends the player's top badge flying into this zone, destroyed when it lands, and calls
-    /// <paramref name="arrived"/> on landing. With nothing on the stack the arrival happens at once,
-    /// so a zone that counts without checking for badges still finishes.
+    /// <paramref name="arrived"/> on landing. With nothing on the stack the arrival happens as soon as
+    /// the count is booked (completion included), so a zone that counts without badges still finishes.
     /// </summary>
     protected void TakeBadgeFromPlayer(Action? arrived)
     {
         var badge = EngineObject.IsAlive(player) ? player!.TakeBadge() : null;
         if (badge is null)
         {
-            arrived?.Invoke();
+            _arrivedWithoutBadge += arrived;
             return;
         }
 
@@ -326,6 +333,10 @@ public abstract class BaseZone : TutorialMono
             // The badge has already left the saved stack; the record keeps up with it.
             Save();
         }
+
+        var arrived = _arrivedWithoutBadge;
+        _arrivedWithoutBadge = null;
+        arrived?.Invoke();
     }
 
     private void AllowCostMultiply() => CanCostMultiply = true;

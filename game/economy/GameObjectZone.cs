@@ -102,16 +102,8 @@ public sealed class GameObjectZone : BaseZone
 
     public override void Build() => InvokedComplete();
 
-    /// <summary>
-    /// With nothing on the stack no badge flies, so every count has already "landed" before the
-    /// zone knew it was paid: the reveal cannot wait for a landing that will not come.
-    /// </summary>
     public override void Complete()
     {
-        if (_completeCount >= cost && !_isCheckComplete)
-        {
-            Unlock(EventKeys.NewGameObj);
-        }
     }
 
     public override void Enter()

@@ -54,12 +54,17 @@ public sealed class WaterTankerRespawnZone : BaseZone
         FetchMaterials();
     }
 
+    /// <summary>
+    /// The delayed call outlives the zone's showing. A zone hidden meanwhile means the cool-down ran
+    /// out and brought its own tanker; a tanker already parked means someone else did. Either way the
+    /// paid respawn has happened and this one must not bring a second.
+    /// </summary>
     private void Respawn()
     {
         var manager = Singleton.Get<WaterManager>();
-        if (EngineObject.IsAlive(manager))
+        if (GameObject.ActiveInHierarchy && EngineObject.IsAlive(manager) && manager!.WaterTanker is null)
         {
-            manager!.RespawnTanker();
+            manager.RespawnTanker();
         }
 
         Destroy(GameObject);

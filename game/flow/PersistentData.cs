@@ -22,6 +22,12 @@ public static class PersistentData
         s_log = log;
     }
 
+    internal static void Unbind()
+    {
+        s_folder = null;
+        s_log = null;
+    }
+
     /// <summary>The folder followed by a file name that begins with "/", as the save files are named.</summary>
     public static string PathFor(string slashName) => Folder.PathFor(slashName);
 

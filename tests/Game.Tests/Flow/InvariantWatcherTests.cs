@@ -37,18 +37,21 @@ public sealed class InvariantWatcherTests
         var watcher = run.Find<InvariantWatcher>();
         Assert.Empty(watcher.Violations);
 
+        var before = run.World.Time.FrameCount;
         Break(run, fault);
-        run.Host.Step();
-        var frame = run.World.Time.FrameCount;
         run.Host.Step(30);
+        var after = run.World.Time.FrameCount;
 
         Assert.Equal(rules.ToDictionary(r => r, _ => 1), watcher.Violations);
         var lines = run.Data.Sink.Lines.Where(l => l.Contains("Invariant", StringComparison.Ordinal)).ToList();
         Assert.Equal(rules.Length, lines.Count);
         foreach (var rule in rules)
         {
-            var line = Assert.Single(lines, l => l.Contains($"{rule} broken at frame {frame} ", StringComparison.Ordinal));
+            var line = Assert.Single(lines, l => l.Contains($"{rule} broken at frame ", StringComparison.Ordinal));
             Assert.StartsWith("Error", line, StringComparison.Ordinal);
+            var tail = line[(line.IndexOf($"{rule} broken at frame ", StringComparison.Ordinal) + rule.Length + 17)..];
+            var frame = long.Parse(tail[..tail.IndexOf(' ', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(frame, before + 1, after);
         }
     }
 
@@ -94,13 +97,24 @@ public sealed class InvariantWatcherTests
         switch (fault)
         {
             case "two tankers created for one point":
+                // The manager refuses a second tanker now, so the parked one is copied onto its point by hand.
                 var water = run.Find<WaterManager>();
                 water.CreateTankers();
-                water.CreateTankers();
+                run.Host.RunFor(WaterTanker.ArriveTime + 0.5);
+                var point = water.tankerInitialPoint!;
+                run.World.Instantiate(water.WaterTanker!, point.Position, point.Rotation, point);
+
+                // The copy is in service once it has pulled in, as the old second respawn was.
+                run.Host.RunFor(WaterTanker.ArriveTime);
                 break;
             case "a second hose taken while one is held":
+                // The player lets go of a held hose before he takes another, so the second one is hung
+                // on him by hand, as two sources handing out hoses in one step once did.
                 player.ActivateNewHose(coupling, 20f, false);
-                player.ActivateNewHose(coupling, 20f, false);
+                var second = run.World.Instantiate(player.ropeBundle!).HydrantRope!;
+                second.GameObject.SetActive(true);
+                second.AttachRope(out _, out var near, 20f, true);
+                near.SetParent(player.Transform, false);
                 break;
             case "the held hose taken away behind the player's back":
                 player.ActivateNewHose(coupling, 20f, false);
