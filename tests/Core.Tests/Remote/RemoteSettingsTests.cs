@@ -98,14 +98,56 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.Contains(RemoteConfigSource.FileName, Assert.Single(_log), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void MissingOverrideFileIsReportedAndTheDataFolderFileStillCounts()
+    [Theory]
+    [InlineData("missing", "does not exist")]
+    [InlineData("folder", "is a directory")]
+    [InlineData("empty", "holds nothing")]
+    [InlineData("huge", "larger than 1 MB")]
+    [InlineData("link to empty", "holds nothing")]
+    public void AnOverrideFileThatCannotBeUsedStopsTheLoadNamingIt(string kind, string reason)
     {
         _temp.Write(RemoteConfigSource.FileName, """{ "a": 1 }""");
-        PublisherExtension.Bind(RemoteConfigSource.Load(_temp.Folder, Path.Combine(_temp.Path, "missing.json"), _log.Add));
+        var path = Unusable(kind);
 
-        Assert.Equal(1, PublisherExtension.GetRemoteInt("a", 0));
-        Assert.Contains("missing.json", Assert.Single(_log), StringComparison.Ordinal);
+        var e = Assert.Throws<RemoteConfigFileException>(() => RemoteConfigSource.Load(_temp.Folder, path, _log.Add));
+
+        Assert.Contains(path, e.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("folder", "is a directory")]
+    [InlineData("empty", "holds nothing")]
+    [InlineData("huge", "larger than 1 MB")]
+    public void ADataFolderFileThatCannotBeUsedCostsOneLogLine(string kind, string reason)
+    {
+        var path = Unusable(kind);
+        var inFolder = _temp.Folder.PathFor("/" + RemoteConfigSource.FileName);
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, inFolder);
+        }
+        else
+        {
+            File.Move(path, inFolder);
+        }
+
+        PublisherExtension.Bind(RemoteConfigSource.Load(_temp.Folder, null, _log.Add));
+
+        Assert.Equal(9, PublisherExtension.GetRemoteInt("a", 9));
+        Assert.Contains(reason, Assert.Single(_log), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFileJustUnderTheLimitAndStartingWithAByteOrderMarkIsRead()
+    {
+        var padding = new string(' ', RemoteConfigSource.MaxFileBytes - 64);
+        var path = _temp.Write("big.json", "\uFEFF{ \"a\": 5" + padding + "}");
+
+        PublisherExtension.Bind(RemoteConfigSource.Load(_temp.Folder, path, _log.Add));
+
+        Assert.Equal(5, PublisherExtension.GetRemoteInt("a", 9));
+        Assert.Empty(_log);
     }
 
     [Theory]
@@ -131,6 +173,28 @@ public sealed class RemoteSettingsTests : IDisposable
     {
         Start(config);
         Assert.Equal(expected, DefaultValueKeys.GetEconomyMultiplier(city), 5);
+    }
+
+    private string Unusable(string kind)
+    {
+        var path = System.IO.Path.Combine(_temp.Path, "override-" + kind.Replace(' ', '-'));
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "empty":
+                File.WriteAllText(path, "");
+                break;
+            case "huge":
+                File.WriteAllText(path, "{ \"a\": 1" + new string(' ', RemoteConfigSource.MaxFileBytes) + "}");
+                break;
+            case "link to empty":
+                File.CreateSymbolicLink(path, Unusable("empty"));
+                break;
+        }
+
+        return path;
     }
 
     private void Start(string? configText)
