@@ -22,6 +22,7 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(folder);
         Singleton.Bind(world);
+        GameLayers.Define(world.Physics.Layers);
         EconomyStats.Reset();
         PersistentData.Bind(folder, world.Log);
         PublisherExtension.Bind(RemoteConfigSource.Load(folder, remoteConfigPath, world.Log.Warning));

@@ -118,7 +118,7 @@ public sealed class EconomyFixture : IDisposable
         HudBuilder.Build(scene);
         ManagersBuilder.BuildCamera(scene, PlayerStart);
         var ground = scene.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(200f, 1f, 200f);
         floor.Center = new Vector3(0f, -0.5f, 0f);

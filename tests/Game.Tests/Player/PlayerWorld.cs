@@ -33,7 +33,7 @@ public sealed class PlayerWorld : IDisposable
         World.Scenes.Register(SceneName, scene =>
         {
             var ground = scene.CreateObject("Ground");
-            ground.Layer = Layers.Ground;
+            ground.Layer = GameLayers.Ground;
             var floor = ground.AddComponent<BoxCollider>();
             floor.Center = new Vector3(0f, -0.5f, 0f);
             floor.Size = new Vector3(400f, 1f, 400f);
