@@ -145,4 +145,31 @@ public class HeadlessRunTests
         Assert.Contains(keptInSave, File.ReadAllText(Path.Combine(data, "EmberlineSaveFile.quill")), StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(data, "*.atomic-tmp"));
     }
+
+    [SkippableTheory]
+    [InlineData("missing", "does not exist")]
+    [InlineData("directory", "is a directory")]
+    [InlineData("pipe", "a pipe or a socket")]
+    [InlineData("/dev/zero", "a pipe or a socket")]
+    public void ARemoteConfigThatIsNotASettingsFileIsAUsageError(string kind, string reason)
+    {
+        using var temp = new TempFolder();
+        var path = kind.StartsWith('/') ? kind : temp.File(kind);
+        if (kind == "directory")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else if (kind == "pipe")
+        {
+            SpecialFiles.MakePipe(path);
+        }
+
+        Skip.If(kind.StartsWith('/') && !File.Exists(kind), $"{kind} is not on this system");
+        var run = DesktopProgram.Run(["--headless", "--scene", "DemoScene", "--frames", "5", "--data-dir", temp.File("data"), "--remote-config", path], ProgramTimeout);
+
+        Assert.True(run.ExitCode == 2 && !run.TimedOut, run.ToString());
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(path, line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+    }
 }
