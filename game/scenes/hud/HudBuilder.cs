@@ -105,6 +105,7 @@ public static class HudBuilder
         water.waterLevelSlider = slider;
         water.handle = drop;
         water.fill = fill;
+        water.normalColor = Calm;
         water.blueWaterDrop = BlueDropSprite;
         water.grayWaterDrop = GrayDropSprite;
         ui.waterLevelSlider = water;
