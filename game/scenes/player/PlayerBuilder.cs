@@ -16,7 +16,8 @@ public static class PlayerBuilder
     public const float BodyHeight = 1.8f;
     public const float MoveSpeed = 280f;
     public const float TurnSpeed = 10f;
-    public const float BadgeSpacing = 0.25f;
+    /// <summary>A badge's thickness: stacked badges touch.</summary>
+    public const float BadgeSpacing = 0.12f;
 
     /// <summary>Where the hose leaves the hand and the jet leaves the nozzle, in the player's space.</summary>
     public static readonly Vector3 HandPoint = new(0.3f, 1.1f, 0.45f);

@@ -141,7 +141,7 @@ public sealed class BadgeTests : IDisposable
         var heights = _fx.Stack.badgeParent!.Children.Select(c => c.LocalPosition.Y).ToArray();
         Assert.Equal(35, heights.Length);
         Assert.All(heights.Skip(PlayerBadgeController.MaxVisibleSteps), y => Assert.Equal(heights[PlayerBadgeController.MaxVisibleSteps], y, 4));
-        Assert.Equal(_fx.Stack.distance * PlayerBadgeController.MaxVisibleSteps, heights[^1], 4);
+        Assert.Equal(_fx.Stack.distance * (PlayerBadgeController.ColumnHeight - 1), heights[^1], 4);
 
         for (var i = 0; i < 5; i++)
         {
