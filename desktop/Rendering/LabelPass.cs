@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberline.Platform;
 
 namespace Emberline.Desktop.Rendering;
@@ -16,6 +17,11 @@ internal sealed class LabelPass(TextPainter text)
 
     // A label's size is the height of a capital letter; a font's pixel size is its full line.
     private const float CapitalToLine = 1f / 0.7f;
+
+    // How far the shadow falls, as a share of the font size.
+    private const float ShadowShare = 0.06f;
+
+    private static readonly Raylib_cs.Color s_shadow = new(10, 14, 24, 170);
 
     private readonly LabelLayout _layout = new();
     private readonly List<TextMesh> _labels = new();
@@ -54,8 +60,12 @@ internal sealed class LabelPass(TextPainter text)
         {
             if (slot.Shown)
             {
+                // A dark copy just below and right keeps white text readable on a pale roof or lid.
                 var label = _labels[slot.Id];
-                text.Draw(label.Text, slot.TopLeft, _sizes[slot.Id], Rgba.From(label.Color), bold: false);
+                var size = _sizes[slot.Id];
+                var shadow = new Vector2(MathF.Max(1f, size * ShadowShare));
+                text.Draw(label.Text, slot.TopLeft + shadow, size, s_shadow with { A = (byte)(s_shadow.A * Math.Clamp(label.Color.A, 0f, 1f)) }, bold: false);
+                text.Draw(label.Text, slot.TopLeft, size, Rgba.From(label.Color), bold: false);
             }
         }
     }
