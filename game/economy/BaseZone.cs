@@ -18,7 +18,6 @@ public abstract class BaseZone : TutorialMono
     public const float TimeMultiplierStep = 1.2f;
     public const float MaxTimeMultiplier = 7f;
 
-    public static readonly int FillAmount = Material.PropertyToId("_fillAmount");
 
     public ZoneSaveData myData = new();
     public Transform? focusTransform;
@@ -86,7 +85,7 @@ public abstract class BaseZone : TutorialMono
     /// <summary>The paid share of the price; a zone that costs nothing reads as empty.</summary>
     public float GetPercent() => cost > 0 ? (float)currentCost / cost : 0f;
 
-    public void SetRadialMesh(float value) => _radialMeshMat?.SetFloat(FillAmount, value);
+    public void SetRadialMesh(float value) => _radialMeshMat?.SetFloat(Material.FillAmount, value);
 
     /// <summary>The zone ignores the player for a moment after it appears, then takes a fresh look at who stands on it.</summary>
     protected override void OnEnable() => Invoke(nameof(InvokedStart), invokedStartValue);
@@ -313,8 +312,8 @@ public abstract class BaseZone : TutorialMono
             return;
         }
 
-        var fill = _radialMeshMat.GetFloat(FillAmount);
-        _radialMeshMat.SetFloat(FillAmount, Mathq.MoveTowards(fill, GetPercent(), World.Time.FixedDeltaTime));
+        var fill = _radialMeshMat.GetFloat(Material.FillAmount);
+        _radialMeshMat.SetFloat(Material.FillAmount, Mathq.MoveTowards(fill, GetPercent(), World.Time.FixedDeltaTime));
     }
 
     /// <summary>

@@ -57,7 +57,7 @@ public static class FlameBuilder
         fire.ShapeRadius = 0.55f * scale;
         fire.SimulationSpace = ParticleSimulationSpace.World;
         var look = new Material("Flame") { Color = Color.White };
-        look.SetVector(FireParticleController.Opacity, Vector4.One);
+        look.SetVector(Material.Opacity, Vector4.One);
         fire.Renderer.SharedMaterial = look;
         return fire;
     }

@@ -52,7 +52,7 @@ public sealed class IncidentTests
         Assert.Equal(size.Min - 0.5f + (0.5f * f), flame.particle.StartSize.Min, 4);
         Assert.Equal(size.Max - 0.5f + (0.5f * f), flame.particle.StartSize.Max, 4);
         Assert.Equal(lifetime.Max - 0.5f + (0.5f * f), flame.particle.StartLifetime.Max, 4);
-        Assert.Equal(1f - 0.05f + (0.05f * f), flame.particleSystemRenderer!.Material.GetVector(FireParticleController.Opacity).Y, 4);
+        Assert.Equal(1f - 0.05f + (0.05f * f), flame.particleSystemRenderer!.Material.GetVector(Material.Opacity).Y, 4);
         Assert.False(flame.IsComplete);
     }
 
