@@ -61,8 +61,8 @@ public static class CityOne
         var water = new WaterPlan(
             Silos: new[]
             {
-                new SiloPlan(new Vector3(-16f, 0f, -2f), 90f, "c1_silo_1", 10, new Vector3(-10f, 0f, 2f), 20, 40, new Vector3(-16f, 0f, 4.5f)),
-                new SiloPlan(new Vector3(-16f, 0f, -13f), 90f, "c1_silo_2", 30, new Vector3(-10f, 0f, -9f), 30, 60, new Vector3(-16f, 0f, -19.5f)),
+                new SiloPlan(new Vector3(-16f, 0f, -2f), 90f, "c1_silo_1", 10, new Vector3(-10f, 0f, 2f), 20, 40, new Vector3(-16f, 0f, 4.5f), UpgradeZoneId: "c1_silo_1_upgrade"),
+                new SiloPlan(new Vector3(-16f, 0f, -13f), 90f, "c1_silo_2", 30, new Vector3(-10f, 0f, -9f), 30, 60, new Vector3(-16f, 0f, -19.5f), UpgradeZoneId: "c1_silo_2_upgrade"),
             },
             TankerPoint: new Vector3(-27f, 0f, -7.5f),
             TankerYaw: 0f,
@@ -70,7 +70,8 @@ public static class CityOne
             TutorialTankerCost: 10,
             TutorialTankerZonePosition: new Vector3(-22f, 0f, 4f),
             RespawnCost: 5,
-            RespawnZonePosition: new Vector3(-22f, 0f, -18f));
+            RespawnZonePosition: new Vector3(-22f, 0f, -18f),
+            RespawnZoneId: "c1_tanker_respawn");
 
         return new CityTable(
             CityKey: "City1",

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.City;
@@ -34,7 +35,7 @@ public sealed class IncidentTests
         var flame = incident.FireParticleList[0];
         var size = flame.particle!.StartSize;
         var lifetime = flame.particle.StartLifetime;
-        Assert.Equal(Layers.WaterDetect, flame.GameObject.Layer);
+        Assert.Equal(GameLayers.WaterDetect, flame.GameObject.Layer);
         Assert.True(flame.ExtinguishCollider!.IsTrigger);
         Assert.Equal(20f, flame.ExtinguishCollider.Size.Y);
         Assert.Equal(0f, flame.ExtinguishPoint!.Position.Y);
