@@ -51,6 +51,19 @@ public static class DesktopHost
             }
         }
 
+        // Two copies on one folder would interleave their saves; the second one stops here.
+        IDisposable folderLock;
+        try
+        {
+            folderLock = folder.Lock(warning => error.WriteLine($"emberline: {warning}"));
+        }
+        catch (DataFolderInUseException e)
+        {
+            error.WriteLine($"emberline: {e.Message}");
+            return FailureExitCode;
+        }
+
+        using var heldLock = folderLock;
         using var logging = HostLogging.Create(output, error, folder, Microsoft.Extensions.Logging.LogLevel.Information, TimeProvider.System);
         var logger = logging.CreateLogger("Emberline");
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
@@ -60,7 +73,7 @@ public static class DesktopHost
         world.Log.AddSink(new EngineLogSink(logging.CreateLogger("Game")));
         try
         {
-            GameBootstrap.Configure(world, folder, options.RemoteConfigPath, options.Autoplay);
+            GameBootstrap.Configure(world, folder, options.RemoteConfigPath, options.Autoplay, PosixFolderFlush.ForThisPlatform());
         }
         catch (Exception e)
         {
@@ -110,6 +123,7 @@ public static class DesktopHost
                 runner.Pace();
             }
 
+            GameBootstrap.SaveNow();
             logger.LogInformation("Stopped after {Frames} frames, {Seconds:0.###} s of game time", world.Time.FrameCount, world.Time.UnscaledTime);
             var ok = true;
             if (options.ScreenshotPath is { } shot && runner is WindowRunner window)

@@ -34,4 +34,14 @@ public sealed class ZoneSaveData
     /// then is what its price count shows.
     /// </summary>
     public int PaidBadges() => badgesPaid == NotRecorded ? Math.Max(0, currentCost) : Math.Max(0, badgesPaid);
+
+    /// <summary>
+    /// What was paid is never negative; its top is the zone's price, checked where the price is known.
+    /// The paid badges are "not recorded" or a count.
+    /// </summary>
+    public void Correct(List<string> corrections, string where)
+    {
+        currentCost = SaveRange.Clamp(corrections, $"{where}.{nameof(currentCost)}", currentCost, 0, ActiveSaveData.MaxProgressNumber);
+        badgesPaid = SaveRange.Clamp(corrections, $"{where}.{nameof(badgesPaid)}", badgesPaid, NotRecorded, ActiveSaveData.MaxProgressNumber);
+    }
 }

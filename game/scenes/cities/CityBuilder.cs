@@ -114,7 +114,8 @@ public static class CityBuilder
         if (table.TruckSource is { } truck)
         {
             var host = areas[table.StageTwoAreas[0]];
-            HoseSourceBuilder.BuildTruckHoseSource(host.GameObject, host.Transform.InverseTransformPoint(truck));
+            var source = HoseSourceBuilder.BuildTruckHoseSource(host.GameObject, host.Transform.InverseTransformPoint(truck));
+            obstacles.Add(NavObstacle.FromBox(source.Transform.TransformPoint(HoseSourceBuilder.TruckFootprintCentre), HoseSourceBuilder.TruckFootprintSize, source.Transform.EulerAngles.Y));
         }
 
         return areas;

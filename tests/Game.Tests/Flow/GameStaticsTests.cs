@@ -82,6 +82,7 @@ public sealed class GameStaticsTests
             "_QuillCore.Scripts.Registry.Singleton.s_world",
             "_Game.Scripts.Flow.PersistentData.s_folder",
             "_Game.Scripts.Flow.PersistentData.s_log",
+            "_Game.Scripts.Flow.PersistentData.s_progress",
             "_QuillCore.Scripts.Remote.PublisherExtension.s_source",
             "_QuillCore.Scripts.Analytics.Orrin.s_sink",
         };
