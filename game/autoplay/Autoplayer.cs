@@ -254,16 +254,18 @@ public sealed class Autoplayer : Behaviour
         return Nearest(_badges, position, static b => b.CanTrig && b.Transform.Position.Y <= 3f);
     }
 
-    private static T? Nearest<T>(IEnumerable<T> candidates, Vector3 position, Func<T, bool> usable)
+    private static T? Nearest<T>(IReadOnlyList<T> candidates, Vector3 position, Func<T, bool> usable)
         where T : Component => Nearest(candidates, position, usable, static c => c.Transform.Position);
 
-    private static T? Nearest<T>(IEnumerable<T> candidates, Vector3 position, Func<T, bool> usable, Func<T, Vector3> placeOf)
+    // Indexed, not foreach: it runs every decision, and enumerating through the interface would allocate each time.
+    private static T? Nearest<T>(IReadOnlyList<T> candidates, Vector3 position, Func<T, bool> usable, Func<T, Vector3> placeOf)
         where T : Component
     {
         T? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var candidate in candidates)
+        for (var i = 0; i < candidates.Count; i++)
         {
+            var candidate = candidates[i];
             if (!usable(candidate))
             {
                 continue;
@@ -315,8 +317,10 @@ public sealed class Autoplayer : Behaviour
 
     private static WaterTanker? AvailableTanker(WaterManager water)
     {
-        foreach (var tanker in water.WaterTankers)
+        var tankers = water.WaterTankers;
+        for (var i = 0; i < tankers.Count; i++)
         {
+            var tanker = tankers[i];
             if (IsAlive(tanker) && tanker.IsAvailable && tanker.GameObject.ActiveInHierarchy)
             {
                 return tanker;

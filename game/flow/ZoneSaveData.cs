@@ -29,19 +29,19 @@ public sealed class ZoneSaveData
         IsOpen = isOpen;
     }
 
+    /// <summary>What was paid is never negative; its top is the zone's price, checked where the price is known.</summary>
+    public void Correct(List<string> corrections, string where)
+    {
+        currentCost = SaveRange.Clamp(corrections, $"{where}.{nameof(currentCost)}", currentCost, 0, ActiveSaveData.MaxProgressNumber);
+        if (badgesPaid != NotRecorded)
+        {
+            badgesPaid = SaveRange.Clamp(corrections, $"{where}.{nameof(badgesPaid)}", badgesPaid, 0, ActiveSaveData.MaxProgressNumber);
+        }
+    }
+
     /// <summary>
     /// The badges the record holds. An older record never counted them apart, and what it paid
     /// then is what its price count shows.
     /// </summary>
     public int PaidBadges() => badgesPaid == NotRecorded ? Math.Max(0, currentCost) : Math.Max(0, badgesPaid);
-
-    /// <summary>
-    /// What was paid is never negative; its top is the zone's price, checked where the price is known.
-    /// The paid badges are "not recorded" or a count.
-    /// </summary>
-    public void Correct(List<string> corrections, string where)
-    {
-        currentCost = SaveRange.Clamp(corrections, $"{where}.{nameof(currentCost)}", currentCost, 0, ActiveSaveData.MaxProgressNumber);
-        badgesPaid = SaveRange.Clamp(corrections, $"{where}.{nameof(badgesPaid)}", badgesPaid, NotRecorded, ActiveSaveData.MaxProgressNumber);
-    }
 }
