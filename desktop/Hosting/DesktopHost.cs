@@ -41,6 +41,16 @@ public static class DesktopHost
             return FailureExitCode;
         }
 
+        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath) })
+        {
+            // Found out now rather than after a ten-minute run that has nowhere to put its result.
+            if (path is not null && OutputProblem(path) is { } problem)
+            {
+                error.WriteLine($"emberline: {flag} cannot write there: {problem.TrimEnd('.')}.");
+                return FailureExitCode;
+            }
+        }
+
         // Two copies on one folder would interleave their saves; the second one stops here.
         IDisposable folderLock;
         try
@@ -54,7 +64,7 @@ public static class DesktopHost
         }
 
         using var heldLock = folderLock;
-        using var logging = HostLogging.Create(output, folder, Microsoft.Extensions.Logging.LogLevel.Information);
+        using var logging = HostLogging.Create(output, error, folder, Microsoft.Extensions.Logging.LogLevel.Information, TimeProvider.System);
         var logger = logging.CreateLogger("Emberline");
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         logger.LogInformation("Seed {Seed}, data folder {Folder}", seed, folder.Path);
@@ -160,6 +170,19 @@ public static class DesktopHost
         {
             logger.LogError("Could not write the report {Path}: {Problem}", path, e.Message);
             return false;
+        }
+    }
+
+    private static string? OutputProblem(string path)
+    {
+        try
+        {
+            OutputTarget.Resolve(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
         }
     }
 

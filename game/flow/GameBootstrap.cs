@@ -1,5 +1,4 @@
 using _Game.Scripts.Autoplay;
-using _Game.Scripts.Economy;
 using _Game.Scripts.Scenes;
 using _QuillCore.Scripts.Analytics;
 using _QuillCore.Scripts.Registry;
@@ -22,8 +21,8 @@ public static class GameBootstrap
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(folder);
+        GameStatics.Reset(StaticScope.Run);
         Singleton.Bind(world);
-        EconomyStats.Reset();
         PersistentData.Bind(folder, world.Log, folderFlush);
         PublisherExtension.Bind(RemoteConfigSource.Load(folder, remoteConfigPath, world.Log.Warning));
         Orrin.Bind(new AnalyticsFileSink(folder.PathFor(AnalyticsFileSink.FileName), world.Log));

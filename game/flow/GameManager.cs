@@ -1,5 +1,4 @@
 using System.Collections;
-using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Monetization;
 using _Game.Scripts.Presentation;
@@ -46,10 +45,7 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
 
     protected override void Awake()
     {
-        Singleton.RemoveAll();
-        AreaHelper.Reset();
-        IncidentHelper.Reset();
-        FireParticleHelper.Reset();
+        GameStatics.Reset(StaticScope.Scene);
         AudioManager = Singleton.Get<AudioManager>();
         base.Awake();
         InitializeDebugCanvas();

@@ -32,6 +32,15 @@ public static class PersistentData
         s_progress.Recover();
     }
 
+    internal static void Unbind()
+    {
+        // Whatever the last run marked and had not yet written still belongs to its folder.
+        s_progress?.Flush();
+        s_folder = null;
+        s_log = null;
+        s_progress = null;
+    }
+
     /// <summary>The progress files, for the save managers: they only exist once the host has bound a folder.</summary>
     public static ProgressFiles RequireProgress() =>
         s_progress ?? throw new InvalidOperationException("The persistent data folder has not been bound by the host.");

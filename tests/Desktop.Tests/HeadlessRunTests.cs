@@ -80,6 +80,24 @@ public class HeadlessRunTests
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
 
+    [SkippableFact]
+    public void ALogFileOnAFullDeviceCostsOneLineOnStandardErrorAndNotTheRun()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs a device that is always full");
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, "emberline.log"), "/dev/full");
+        var report = temp.File("run.json");
+        var run = DesktopProgram.Run(["--headless", "--scene", "DemoScene", "--frames", "30", "--data-dir", data, "--report", report], ProgramTimeout);
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, run.ToString());
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("emberline.log", line, StringComparison.Ordinal);
+        Assert.Contains("Stopped after 30 frames", run.StandardOutput, StringComparison.Ordinal);
+        Assert.True(File.Exists(report), run.ToString());
+    }
+
     [Fact]
     public void ASecondCopyOnTheSameDataFolderSaysItIsInUseAndStops()
     {

@@ -1,7 +1,9 @@
+using System.Globalization;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes;
 using Emberline.Game.Tests.Flow;
+using Emberline.Game.Tests.Harness;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Scenes;
@@ -21,6 +23,26 @@ public sealed class GameSceneStartTests
         Assert.Equal(UIManager.ZoomOutLabel, ui.mapText!.Text);
         Assert.False(ui.settings!.ActiveSelf);
         Assert.Empty(run.Data.Sink.Errors);
+    }
+
+    /// <summary>The badge count on the HUD is the saved one from the first frame, and follows every badge after it.</summary>
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(35, 1)]
+    public void TheHudCountShowsTheSavedBadgesAndFollowsTheScore(int saved, int earned)
+    {
+        using var data = new TempDataFolder();
+        if (saved > 0)
+        {
+            File.WriteAllBytes(data.File("EmberlineBadge.quill"), CountFileManager.Encode(saved));
+        }
+
+        using var run = new GameRun(data);
+        var ui = run.Find<UIManager>();
+        Assert.Equal(saved.ToString(CultureInfo.InvariantCulture), ui.gameScoreText!.Text);
+
+        run.Find<ScoreManager>().IncreaseScore(earned);
+        Assert.Equal((saved + earned).ToString(CultureInfo.InvariantCulture), ui.gameScoreText.Text);
     }
 
     // The last two columns say how the save the game then writes differs from a default one: an
@@ -89,20 +111,13 @@ public sealed class GameSceneStartTests
     [Fact]
     public void AMissingUiManagerStopsStartUpWithItsMessage()
     {
-        using var data = new TempDataFolder();
-        var world = new World(1);
-        world.Log.AddSink(data.Sink);
-        GameBootstrap.Configure(world, data.Folder, null);
-        world.Scenes.Register("NoHud", scene => ManagersBuilder.Build(scene));
+        using var game = GameHarness.Build().With((_, scene) => ManagersBuilder.Build(scene)).Start();
+        game.Step(10);
 
-        var error = Record.Exception(() =>
-        {
-            world.Scenes.LoadNow("NoHud");
-            new HeadlessHost(world).Step();
-        });
-
-        var message = error?.Message ?? string.Join('\n', data.Sink.Lines);
-        Assert.Contains("UI Manager cannot be null", message, StringComparison.Ordinal);
+        Assert.Single(game.Errors, l => l.Contains("UI Manager cannot be null", StringComparison.Ordinal));
+        var live = game.World.FindObjectsOfType<Behaviour>(includeInactive: true).Where(b => b.IsLive).Select(b => b.GetType().Name);
+        Assert.Empty(live);
+        Assert.True(game.World.Application.QuitRequested);
     }
 
     /// <summary>Presses and releases the first finger on the middle of a button, as a player's tap does.</summary>
