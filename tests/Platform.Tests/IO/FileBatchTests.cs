@@ -49,7 +49,7 @@ public sealed class FileBatchTests : IDisposable
 
     private FileBatch Batch() => new(temp.Path, "batch.journal", new RecordingFlush(events), target => events.Add("rename " + Path.GetFileName(target)));
 
-    private static KeyValuePair<string, byte[]> File(string name, string text) => new(name, Encoding.UTF8.GetBytes(text));
+    private static KeyValuePair<string, ReadOnlyMemory<byte>> File(string name, string text) => new(name, Encoding.UTF8.GetBytes(text));
 
     private string Read(string name) => System.IO.File.ReadAllText(temp.File(name));
 
