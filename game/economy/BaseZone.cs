@@ -105,6 +105,7 @@ public abstract class BaseZone : TutorialMono
         }
 
         UpdateCostWithLevel();
+        KeepRestoredPaymentWithinPrice();
         if (myData.IsPurchased)
         {
             Build();
@@ -190,6 +191,21 @@ public abstract class BaseZone : TutorialMono
         {
             Exit();
             Save();
+        }
+    }
+
+    /// <summary>
+    /// A saved payment is at most one badge short of the price while the zone is unbought (a damaged
+    /// save of 999 for a price of 10 would show "-989"), so the next badge completes it; the save
+    /// only clamped it below 0 as it cannot know the price.
+    /// </summary>
+    private void KeepRestoredPaymentWithinPrice()
+    {
+        var most = isComplete ? cost : Math.Max(0, cost - 1);
+        if (currentCost > most)
+        {
+            World.Log.Error($"Zone '{myData.ID}' had {currentCost} saved as paid towards a price of {cost}; {most} is used.");
+            currentCost = most;
         }
     }
 
