@@ -21,6 +21,7 @@ public sealed class CoreLoopEndToEndTests
         {
             run.Host.RunUntil(() => Figure(run, "fires_extinguished") >= 1 && Figure(run, "zones_completed") >= 2, 300, "a fire put out and two zones paid");
             Assert.Equal(0, run.World.ExceptionCount);
+            AssertNoRuleBroken(run);
             AssertBadgesConserved();
 
             carried = run.Find<global::_Game.Scripts.PlayerControl.Player>().BadgeController!.BadgeCount;
@@ -63,10 +64,14 @@ public sealed class CoreLoopEndToEndTests
         Assert.True(Figure(run, "tanker_refills") >= 1, "no silo was refilled from a tanker");
         Assert.True(Figure(run, "zones_completed") >= 2, $"only {Figure(run, "zones_completed")} zones were paid");
         Assert.Equal(0, run.World.ExceptionCount);
+        AssertNoRuleBroken(run);
     }
 
     private static void AssertBadgesConserved() =>
         Assert.Equal(EconomyStats.BadgesEarned + EconomyStats.BadgesCarriedIn, EconomyStats.BadgesCarried + EconomyStats.BadgesSpent);
+
+    private static void AssertNoRuleBroken(GameRun run) =>
+        Assert.Empty((IReadOnlyDictionary<string, int>)GameBootstrap.ReportFigures(run.World)["invariant_violations"]);
 
     private static int Figure(GameRun run, string name) => Convert.ToInt32(GameBootstrap.ReportFigures(run.World)[name], System.Globalization.CultureInfo.InvariantCulture);
 }
