@@ -148,12 +148,29 @@ public sealed class Autoplayer : Behaviour
         }
     }
 
+    /// <summary>
+    /// A hose sprays only at the fire it was taken for (the player's current incident), even when its
+    /// source serves a nearer one too, and no source hands a second hose to a full hand. So with a
+    /// hose in hand, that fire is the one to reach; a hose that can reach none is walked off past
+    /// its leash, which is how a person drops it.
+    /// </summary>
     private void FightFire(Player player, Incident burning, Vector3 position)
     {
-        var source = player.HasHose ? player.HeldHoseSource : null;
-        if (source is not null && source.MyIncidentList.Contains(burning) && IsAlive(burning.AimObject))
+        if (player.HeldHoseSource is { } held)
         {
-            Go(AutoplayGoal.ReachFire, burning, burning.AimObject!.GetPosition(), 1f);
+            var current = player.CurrentIncident;
+            if (IsAlive(current) && !current!.IsComplete && IsAlive(current.AimObject))
+            {
+                Go(AutoplayGoal.ReachFire, current, current.AimObject!.GetPosition(), 1f);
+            }
+            else
+            {
+                var coupling = held.Transform.Position;
+                var away = Mathq.SafeNormalize(new Vector3(position.X - coupling.X, 0f, position.Z - coupling.Z));
+                away = away == Vector3.Zero ? Vector3.UnitX : away;
+                Go(AutoplayGoal.DropHose, held, coupling + (away * (Player.HoseLeashDistance + 2f)), 0.5f);
+            }
+
             return;
         }
 

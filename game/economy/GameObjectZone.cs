@@ -39,9 +39,14 @@ public sealed class GameObjectZone : BaseZone
         _completeCount = myData.currentCost;
     }
 
+    /// <summary>A popup zone counts without taking a badge; its counts still arrive, so it reveals once paid.</summary>
     public override void TakeOneCost()
     {
-        if (!usePopup)
+        if (usePopup)
+        {
+            CountWithoutBadge(CheckCompleteThenUnlock);
+        }
+        else
         {
             TakeBadgeFromPlayer(CheckCompleteThenUnlock);
         }

@@ -31,11 +31,20 @@ public sealed class RunTally : Behaviour
 
     public int TankerRefills { get; private set; }
 
+    /// <summary>What the save held when this scene started: carried, in zones, in sinks.</summary>
+    public long BadgesAtStart { get; private set; }
+
+    /// <summary>Badges made in the run before this scene started; the scene's ledger counts the ones after.</summary>
+    public long PaidOutBeforeStart { get; private set; }
+
     /// <summary>One entry per minute of the run: its game second, the open areas and the <see cref="TimelineFigures"/>.</summary>
     public IReadOnlyList<IReadOnlyDictionary<string, object>> Timeline => _timeline;
 
     protected override void Start()
     {
+        var gameManager = Singleton.Get<GameManager>();
+        BadgesAtStart = IsAlive(gameManager) ? BadgeLedger.HeldBySave(gameManager!.ActiveSaveData) : 0;
+        PaidOutBeforeStart = EconomyStats.BadgesPaidOut;
         _incidents = Singleton.Get<IncidentManager>();
         if (IsAlive(_incidents))
         {
@@ -85,6 +94,7 @@ public sealed class RunTally : Behaviour
     public static IReadOnlyDictionary<string, object> Figures(World world)
     {
         var figures = Counts(world);
+        AddLedger(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["timeline"] = world.FindObjectOfType<RunTally>()?.Timeline ?? [];
@@ -127,19 +137,41 @@ public sealed class RunTally : Behaviour
         var tally = world.FindObjectOfType<RunTally>();
         var gameManager = world.FindObjectOfType<GameManager>();
         var water = world.FindObjectOfType<WaterManager>();
-        return new Dictionary<string, object>
+        var figures = new Dictionary<string, object>
         {
             ["fires_started"] = tally?.FiresStarted ?? 0,
             ["fires_extinguished"] = tally?.FiresExtinguished ?? 0,
-            ["badges_earned"] = EconomyStats.BadgesEarned,
-            ["badges_paid_out"] = EconomyStats.BadgesPaidOut,
-            ["badges_spent"] = EconomyStats.BadgesSpent,
-            ["badges_carried"] = EconomyStats.BadgesCarried,
+            ["badges_paid_out"] = EconomyStats.BadgesPaidOut - (tally?.PaidOutBeforeStart ?? 0),
             ["zones_completed"] = EconomyStats.ZonesCompleted,
             ["fire_dept_level"] = gameManager?.ActiveSaveData.fireDeptLevel ?? 0,
             ["water_ratio"] = MathF.Round(water?.GetWaterPercent() ?? 0f, 3),
             ["tanker_refills"] = tally?.TankerRefills ?? 0,
             ["exceptions"] = world.ExceptionCount,
         };
+        return figures;
+    }
+
+    /// <summary>
+    /// The badge ledger: each term counted where the badges are (paid out among the counts). What
+    /// the save held at the start and what was paid out since must all be somewhere, so unaccounted
+    /// is 0 unless a badge was lost. Only the report reads it; the minute entries need none of it.
+    /// </summary>
+    private static void AddLedger(Dictionary<string, object> figures, World world)
+    {
+        var save = world.FindObjectOfType<GameManager>()?.ActiveSaveData;
+        var atStart = world.FindObjectOfType<RunTally>()?.BadgesAtStart ?? 0;
+        var paidOut = (long)figures["badges_paid_out"];
+        var onGround = BadgeLedger.OnGround(world);
+        var inFlight = BadgeLedger.InFlight(world);
+        long carried = save?.BadgeCount ?? 0;
+        var inZones = BadgeLedger.InZones(world, save);
+        var inSinks = BadgeLedger.InSinks(save);
+        figures["badges_at_start"] = atStart;
+        figures["badges_on_ground"] = onGround;
+        figures["badges_in_flight"] = inFlight;
+        figures["badges_carried"] = carried;
+        figures["badges_in_zones"] = inZones;
+        figures["badges_in_sinks"] = inSinks;
+        figures["badges_unaccounted"] = atStart + paidOut - onGround - inFlight - carried - inZones - inSinks;
     }
 }

@@ -21,7 +21,6 @@ public sealed class WaterManager : Behaviour
     // Above this many units a burning fire is worth pointing at again.
     private const float FireWorthyLevel = 1f;
 
-    public static readonly int FillAmount = Material.PropertyToId("_fillAmount");
     public static readonly int Warning = Animator.StringToHash("Warning");
 
     public List<Silo> siloList = new();
@@ -65,7 +64,7 @@ public sealed class WaterManager : Behaviour
     public IReadOnlyList<WaterTankInfo> ActiveWaterTankInfos => _activeWaterTankInfoList;
 
     /// <summary>The cool-down's progress towards the next tanker, 0 to 1.</summary>
-    public float CoolDownProgress => _coolDownMaterial?.GetFloat(FillAmount) ?? 0f;
+    public float CoolDownProgress => _coolDownMaterial?.GetFloat(Material.FillAmount) ?? 0f;
 
     public float GetWaterPercent() => Mathq.SafeDivide(_currentWaterLevel, _currentWaterMaxLevel);
 
@@ -260,7 +259,7 @@ public sealed class WaterManager : Behaviour
 
         tanker.GoOutTanker();
         SetCoolDownParent(true);
-        _coolDownMaterial?.SetFloat(FillAmount, 0f);
+        _coolDownMaterial?.SetFloat(Material.FillAmount, 0f);
         _coolDownTween?.Kill();
         _coolDownTween = World.Tweens.Value(0f, 1f, CoolDownDuration, SetCoolDown).SetTarget(this).OnComplete(RespawnTanker);
     }
@@ -271,7 +270,7 @@ public sealed class WaterManager : Behaviour
         _coolDownTween?.Kill();
         _coolDownTween = null;
         CreateTankers();
-        _coolDownMaterial?.SetFloat(FillAmount, 0f);
+        _coolDownMaterial?.SetFloat(Material.FillAmount, 0f);
         SetCoolDownParent(false);
     }
 
@@ -299,7 +298,7 @@ public sealed class WaterManager : Behaviour
         if (EngineObject.IsAlive(coolDownRenderer))
         {
             _coolDownMaterial = coolDownRenderer!.Material;
-            _coolDownMaterial.SetFloat(FillAmount, 0f);
+            _coolDownMaterial.SetFloat(Material.FillAmount, 0f);
         }
 
         foreach (var silo in siloList)
@@ -371,7 +370,7 @@ public sealed class WaterManager : Behaviour
 
     private void OnSiloFilling(object? sender, EventArgs args) => CheckAndSetWater();
 
-    private void SetCoolDown(float value) => _coolDownMaterial?.SetFloat(FillAmount, value);
+    private void SetCoolDown(float value) => _coolDownMaterial?.SetFloat(Material.FillAmount, value);
 
     private void SetCoolDownParent(bool shown)
     {

@@ -22,7 +22,11 @@ public static class TestFire
     {
         ArgumentNullException.ThrowIfNull(world);
         var plan = Plan(orderID, position);
-        var building = BuildingBuilder.Build(world.CreateGameObject("TestFireBuilding" + orderID), plan);
+        // Built while hidden, as a scene load builds it, so every part wakes with its fields set.
+        var holder = world.CreateGameObject("TestFireBuilding" + orderID);
+        holder.SetActive(false);
+        var building = BuildingBuilder.Build(holder, plan);
+        holder.SetActive(true);
         var template = IncidentTemplateBuilder.Build(world, "T", plan, position, BadgeTemplates.CreateBadge(world));
         var incident = world.Instantiate(template);
         incident.Construct(new List<FireHoseSource>(sources), building);

@@ -192,6 +192,7 @@ public sealed class ZoneCompletionTests : IDisposable
     [InlineData("tutorial")]
     [InlineData("silo")]
     [InlineData("respawn")]
+    [InlineData("popup")]
     public void ZoneThatAsksNoBadgesFinishesOnceStandingHasCountedThePrice(string kind)
     {
         _fx = new EconomyFixture((scene, fx) =>
@@ -210,6 +211,12 @@ public sealed class ZoneCompletionTests : IDisposable
                     var silo = ZoneTemplates.CreateZone<SiloZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");
                     silo.targetObjList.Add(reward);
                     zone = silo;
+                    break;
+                case "popup":
+                    var popup = ZoneTemplates.CreateZone<GameObjectZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");
+                    popup.usePopup = true;
+                    popup.targetObjects.Add(reward);
+                    zone = popup;
                     break;
                 case "respawn":
                     zone = ZoneTemplates.CreateZone<WaterTankerRespawnZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");

@@ -51,6 +51,30 @@ public sealed class TankerTests
         Assert.True(silo.GreenIndicator!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    [InlineData(7.9f)]
+    public void ALoadAskedForWhileTheSiloFillsChangesNothing(float secondAfter)
+    {
+        using var water = NewGameAfterFirstFire();
+        var silo = water.FirstSilo;
+        var started = 0;
+        var completed = 0;
+        silo.OnFillingStarted += (_, _) => started++;
+        silo.OnFillingComplete += (_, _) => completed++;
+
+        silo.LoadWater(false);
+        water.Fixture.RunFor(secondAfter);
+        silo.LoadWater(false);
+        water.Fixture.RunFor(EconomyKeys.waterLoadDuration - secondAfter + 0.1f);
+
+        Assert.False(silo.IsFilling);
+        Assert.Equal(12.5f + 25f, silo.CurrentWaterLevel, 3);
+        Assert.Equal(1, started);
+        Assert.Equal(1, completed);
+    }
+
     [Fact]
     public void TheTutorialTankerZoneBringsTheFirstTankerAndBringsItAgainAtEveryStart()
     {
