@@ -54,7 +54,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
         _health = _maxHealth;
         if (IsAlive(particle))
         {
-            _initialMinSize = particle!.StartSize.Min;
+            _initialMinSize = particle.StartSize.Min;
             _initialMaxSize = particle.StartSize.Max;
             _initialMinLifeTime = particle.StartLifetime.Min;
             _initialMaxLifeTime = particle.StartLifetime.Max;
@@ -62,7 +62,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
 
         if (IsAlive(particleSystemRenderer))
         {
-            _material = particleSystemRenderer!.Material;
+            _material = particleSystemRenderer.Material;
             _initialOpacity = _material.GetVector(Opacity).Y;
         }
 
@@ -74,7 +74,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
 
         if (IsAlive(extinguishCollider))
         {
-            var size = extinguishCollider!.Size;
+            var size = extinguishCollider.Size;
             extinguishCollider.Size = new Vector3(size.X, ExtinguishBoxHeight, size.Z);
         }
 
@@ -140,7 +140,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
 
         if (IsAlive(particle))
         {
-            particle!.StartLifetime = new FloatRange(Shrunk(_initialMinLifeTime, lifeTimeDistance, fraction), Shrunk(_initialMaxLifeTime, lifeTimeDistance, fraction));
+            particle.StartLifetime = new FloatRange(Shrunk(_initialMinLifeTime, lifeTimeDistance, fraction), Shrunk(_initialMaxLifeTime, lifeTimeDistance, fraction));
             particle.StartSize = new FloatRange(Shrunk(_initialMinSize, sizeDistance, fraction), Shrunk(_initialMaxSize, sizeDistance, fraction));
         }
     }
@@ -151,7 +151,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
         FireParticleHelper.RemoveFireParticle(this);
         if (IsAlive(extinguishCollider))
         {
-            extinguishCollider!.Enabled = false;
+            extinguishCollider.Enabled = false;
         }
 
         IsComplete = true;

@@ -39,7 +39,7 @@ public sealed class Badge : Behaviour, IBadge
         SetHardColliderEnabled(true);
         if (EngineObject.IsAlive(rb))
         {
-            rb!.IsKinematic = false;
+            rb.IsKinematic = false;
             rb.UseGravity = true;
         }
     }
@@ -49,7 +49,7 @@ public sealed class Badge : Behaviour, IBadge
         SetHardColliderEnabled(false);
         if (EngineObject.IsAlive(rb))
         {
-            rb!.IsKinematic = true;
+            rb.IsKinematic = true;
             rb.UseGravity = false;
         }
     }
@@ -58,7 +58,7 @@ public sealed class Badge : Behaviour, IBadge
     {
         if (EngineObject.IsAlive(rb))
         {
-            rb!.Velocity = Vector3.Zero;
+            rb.Velocity = Vector3.Zero;
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class Badge : Behaviour, IBadge
     {
         if (EngineObject.IsAlive(rb))
         {
-            rb!.AngularVelocity = SpinVelocity;
+            rb.AngularVelocity = SpinVelocity;
         }
     }
 
@@ -143,7 +143,7 @@ public sealed class Badge : Behaviour, IBadge
         }
 
         var player = Singleton.Get<Player>();
-        if (!EngineObject.IsAlive(player) || !player!.CheckPlayer(other.GameObject.InstanceId))
+        if (!EngineObject.IsAlive(player) || !player.CheckPlayer(other.GameObject.InstanceId))
         {
             return;
         }
@@ -198,7 +198,7 @@ public sealed class Badge : Behaviour, IBadge
     {
         if (EngineObject.IsAlive(hardCollider))
         {
-            hardCollider!.Enabled = value;
+            hardCollider.Enabled = value;
         }
     }
 

@@ -185,7 +185,7 @@ public abstract class BaseZone : TutorialMono
         _collider ??= GetComponent<Collider>();
         if (EngineObject.IsAlive(_collider))
         {
-            _collider!.Enabled = false;
+            _collider.Enabled = false;
             _collider.Enabled = true;
         }
     }
@@ -261,7 +261,7 @@ public abstract class BaseZone : TutorialMono
     {
         if (EngineObject.IsAlive(radialMesh))
         {
-            _radialMeshMat = radialMesh!.Material;
+            _radialMeshMat = radialMesh.Material;
         }
     }
 
@@ -284,7 +284,7 @@ public abstract class BaseZone : TutorialMono
     /// </summary>
     protected void TakeBadgeFromPlayer(Action? arrived)
     {
-        var badge = EngineObject.IsAlive(player) ? player!.TakeBadge() : null;
+        var badge = EngineObject.IsAlive(player) ? player.TakeBadge() : null;
         if (badge is null)
         {
             arrived?.Invoke();
@@ -299,7 +299,7 @@ public abstract class BaseZone : TutorialMono
     {
         if (EngineObject.IsAlive(countText))
         {
-            countText!.Text = (cost - paid).ToString(CultureInfo.InvariantCulture);
+            countText.Text = (cost - paid).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -342,6 +342,6 @@ public abstract class BaseZone : TutorialMono
             player = Singleton.Get<Player>();
         }
 
-        return EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId);
+        return EngineObject.IsAlive(player) && player.CheckPlayer(other.GameObject.InstanceId);
     }
 }

@@ -26,7 +26,7 @@ public sealed class PlayerBadgeController : Behaviour
     /// <summary>Badges on the stack now.</summary>
     public int BadgeCount => _badgeList.Count;
 
-    private Transform Anchor => EngineObject.IsAlive(badgeParent) ? badgeParent! : throw new NullReferenceException("Badge parent cannot be null");
+    private Transform Anchor => EngineObject.IsAlive(badgeParent) ? badgeParent : throw new NullReferenceException("Badge parent cannot be null");
 
     /// <summary>Where the badge joining a stack of <paramref name="stackSize"/> sits, relative to the anchor.</summary>
     public static Vector3 StackOffset(int stackSize, float spacing) => new(0f, spacing * Math.Min(stackSize, MaxVisibleSteps), 0f);
@@ -153,7 +153,7 @@ public sealed class PlayerBadgeController : Behaviour
             return;
         }
 
-        _activeSaveData = gameManager!.ActiveSaveData;
+        _activeSaveData = gameManager.ActiveSaveData;
         Load();
     }
 

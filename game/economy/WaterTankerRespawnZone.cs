@@ -59,7 +59,7 @@ public sealed class WaterTankerRespawnZone : BaseZone
         var manager = Singleton.Get<WaterManager>();
         if (EngineObject.IsAlive(manager))
         {
-            manager!.RespawnTanker();
+            manager.RespawnTanker();
         }
 
         Destroy(GameObject);

@@ -66,11 +66,11 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
 
         if (ActiveSaveData.isAdTutorialFinished)
         {
-            ads!.StartInterAdTimer();
+            ads.StartInterAdTimer();
         }
         else
         {
-            StartRoutine(AdTimerRoutine(ads!));
+            StartRoutine(AdTimerRoutine(ads));
         }
 
         RateUsCheck();
@@ -94,7 +94,7 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
         DebugCanvas = Singleton.Get<DebugCanvas>();
         if (EngineObject.IsAlive(DebugCanvas))
         {
-            DebugCanvas!.SetGameManager(this);
+            DebugCanvas.SetGameManager(this);
         }
     }
 
@@ -138,7 +138,7 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
     {
         if (EngineObject.IsAlive(ScoreManager))
         {
-            ActiveSaveData.SetScore(ScoreManager!.GameScore);
+            ActiveSaveData.SetScore(ScoreManager.GameScore);
         }
     }
 
@@ -224,7 +224,7 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
         {
             yield return WaitForEndOfFrame.Instance;
             var ads = AdsManager.Instance;
-            if (EngineObject.IsAlive(ads) && ads!.IsInterAdPaused)
+            if (EngineObject.IsAlive(ads) && ads.IsInterAdPaused)
             {
                 dipTimer = 10f;
             }

@@ -77,7 +77,7 @@ public class FireHoseSource : Behaviour
         _waterManager = Singleton.Get<WaterManager>();
         if (EngineObject.IsAlive(_waterManager))
         {
-            _waterManager!.OnChangeWaterLevel += OnChangeWaterLevel;
+            _waterManager.OnChangeWaterLevel += OnChangeWaterLevel;
         }
 
         _haveWater = WaterRatio() > 0f;
@@ -91,7 +91,7 @@ public class FireHoseSource : Behaviour
         OnEnableConnection?.Invoke(this, EventArgs.Empty);
         if (EngineObject.IsAlive(indicatorHolo))
         {
-            indicatorHolo!.Play(withChildren: true);
+            indicatorHolo.Play(withChildren: true);
         }
 
         _haveWater = WaterRatio() > 0f;
@@ -113,7 +113,7 @@ public class FireHoseSource : Behaviour
     /// <summary>The player's hose leaves this source.</summary>
     public void DisableConnection()
     {
-        if (EngineObject.IsAlive(_player) && _player!.CurrentIncident is { } incident && _myIncidentList.Contains(incident))
+        if (EngineObject.IsAlive(_player) && _player.CurrentIncident is { } incident && _myIncidentList.Contains(incident))
         {
             _player.CurrentIncident = null;
         }
@@ -125,7 +125,7 @@ public class FireHoseSource : Behaviour
     {
         if (EngineObject.IsAlive(indicatorHolo))
         {
-            indicatorHolo!.Stop(withChildren: true);
+            indicatorHolo.Stop(withChildren: true);
         }
     }
 
@@ -142,7 +142,7 @@ public class FireHoseSource : Behaviour
             return;
         }
 
-        foreach (var silo in _waterManager!.SiloList)
+        foreach (var silo in _waterManager.SiloList)
         {
             if (EngineObject.IsAlive(silo))
             {
@@ -158,8 +158,8 @@ public class FireHoseSource : Behaviour
             return;
         }
 
-        openObj!.SetActive(true);
-        closedObj!.SetActive(false);
+        openObj.SetActive(true);
+        closedObj.SetActive(false);
         _hasOpened = true;
     }
 
@@ -167,12 +167,12 @@ public class FireHoseSource : Behaviour
     {
         if (EngineObject.IsAlive(openObj))
         {
-            openObj!.SetActive(false);
+            openObj.SetActive(false);
         }
 
         if (EngineObject.IsAlive(closedObj))
         {
-            closedObj!.SetActive(true);
+            closedObj.SetActive(true);
         }
 
         _hasOpened = false;
@@ -190,7 +190,7 @@ public class FireHoseSource : Behaviour
             _player = Singleton.Get<Player>();
         }
 
-        if (!EngineObject.IsAlive(_player) || !_player!.CheckPlayer(other.GameObject.InstanceId))
+        if (!EngineObject.IsAlive(_player) || !_player.CheckPlayer(other.GameObject.InstanceId))
         {
             return;
         }
@@ -200,7 +200,7 @@ public class FireHoseSource : Behaviour
             _player.DeactivateHose();
             if (EngineObject.IsAlive(_waterManager))
             {
-                _waterManager!.GiveBackAllRope();
+                _waterManager.GiveBackAllRope();
             }
         }
 
@@ -218,10 +218,10 @@ public class FireHoseSource : Behaviour
         _pointIndex++;
         if (EngineObject.IsAlive(coupling.handle))
         {
-            coupling.handle!.SetActive(false);
+            coupling.handle.SetActive(false);
         }
 
-        var hose = _player.ActivateNewHose(coupling.point!, length, false);
+        var hose = _player.ActivateNewHose(coupling.point, length, false);
         hose.FireHoseSource = this;
         _player.ActivateHose();
         _player.CurrentIncident = _myIncidentList.Count > 0 ? _myIncidentList[0] : null;
@@ -229,13 +229,13 @@ public class FireHoseSource : Behaviour
         var audio = Singleton.Get<AudioManager>();
         if (EngineObject.IsAlive(audio))
         {
-            audio!.PlaySfxAudio("SFX_StackCollect", false);
+            audio.PlaySfxAudio("SFX_StackCollect", false);
         }
 
         var haptic = Singleton.Get<HapticManager>();
         if (EngineObject.IsAlive(haptic))
         {
-            haptic!.GiveHardHaptic();
+            haptic.GiveHardHaptic();
         }
     }
 
@@ -249,7 +249,7 @@ public class FireHoseSource : Behaviour
         var coupling = _points[_pointIndex - 1];
         if (EngineObject.IsAlive(coupling.handle))
         {
-            coupling.handle!.SetActive(true);
+            coupling.handle.SetActive(true);
         }
 
         _pointIndex--;
@@ -282,7 +282,7 @@ public class FireHoseSource : Behaviour
         OnCloseWithEmptyWater?.Invoke(this, EventArgs.Empty);
         if (EngineObject.IsAlive(_player))
         {
-            _player!.DeactivateHose();
+            _player.DeactivateHose();
         }
 
         DisconnectPoint();
@@ -295,6 +295,6 @@ public class FireHoseSource : Behaviour
             _waterManager = Singleton.Get<WaterManager>();
         }
 
-        return EngineObject.IsAlive(_waterManager) ? _waterManager!.GetWaterPercent() : 0f;
+        return EngineObject.IsAlive(_waterManager) ? _waterManager.GetWaterPercent() : 0f;
     }
 }

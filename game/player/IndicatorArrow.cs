@@ -24,7 +24,7 @@ public sealed class IndicatorArrow : Behaviour
 
     public bool IsDisable { get; private set; }
 
-    public bool IsShown => EngineObject.IsAlive(arrowTransform) && arrowTransform!.GameObject.ActiveSelf;
+    public bool IsShown => EngineObject.IsAlive(arrowTransform) && arrowTransform.GameObject.ActiveSelf;
 
     protected override void Awake()
     {
@@ -47,7 +47,7 @@ public sealed class IndicatorArrow : Behaviour
             return;
         }
 
-        var toTarget = Target!.Position - arrowTransform!.Position;
+        var toTarget = Target.Position - arrowTransform.Position;
         var flat = Mathq.SafeNormalize(new Vector3(toTarget.X, 0f, toTarget.Z));
         if (flat != Vector3.Zero)
         {
@@ -64,7 +64,7 @@ public sealed class IndicatorArrow : Behaviour
         }
 
         var waterManager = Singleton.Get<WaterManager>();
-        if (!isWater && EngineObject.IsAlive(waterManager) && waterManager!.CurrentWaterLevel < MinimumWaterForFire)
+        if (!isWater && EngineObject.IsAlive(waterManager) && waterManager.CurrentWaterLevel < MinimumWaterForFire)
         {
             return;
         }
@@ -96,7 +96,7 @@ public sealed class IndicatorArrow : Behaviour
     {
         if (EngineObject.IsAlive(arrowTransform))
         {
-            arrowTransform!.GameObject.SetActive(shown);
+            arrowTransform.GameObject.SetActive(shown);
         }
     }
 }

@@ -40,7 +40,7 @@ public sealed class WaterParticleTrigger : Behaviour
     {
         if (EngineObject.IsAlive(_waterCollider))
         {
-            _waterCollider!.Radius = radius;
+            _waterCollider.Radius = radius;
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class WaterParticleTrigger : Behaviour
         _isHoseActive = on;
         if (EngineObject.IsAlive(_waterCollider))
         {
-            _waterCollider!.Enabled = on;
+            _waterCollider.Enabled = on;
         }
 
         if (!EngineObject.IsAlive(splashParticle))
@@ -70,11 +70,11 @@ public sealed class WaterParticleTrigger : Behaviour
 
         if (on)
         {
-            splashParticle!.Play();
+            splashParticle.Play();
         }
         else
         {
-            splashParticle!.Stop();
+            splashParticle.Stop();
         }
     }
 }

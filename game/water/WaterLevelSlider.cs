@@ -28,7 +28,7 @@ public sealed class WaterLevelSlider : Behaviour
 
         if (EngineObject.IsAlive(waterLevelSlider))
         {
-            waterLevelSlider!.Value = ratio;
+            waterLevelSlider.Value = ratio;
         }
     }
 
@@ -53,7 +53,7 @@ public sealed class WaterLevelSlider : Behaviour
             return;
         }
 
-        handle!.Sprite = sprite;
+        handle.Sprite = sprite;
         handle.Color = color;
     }
 }

@@ -18,7 +18,7 @@ public sealed class ZoneFillDisplay : Behaviour
             return;
         }
 
-        var width = fullDiameter * Mathq.Clamp01(fillRenderer!.Material.GetFloat(BaseZone.FillAmount));
+        var width = fullDiameter * Mathq.Clamp01(fillRenderer.Material.GetFloat(BaseZone.FillAmount));
         fillRenderer.Transform.LocalScale = new Vector3(width, thickness, width);
     }
 }
