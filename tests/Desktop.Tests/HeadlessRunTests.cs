@@ -80,14 +80,25 @@ public class HeadlessRunTests
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
 
-    [SkippableFact]
-    public void ALogFileOnAFullDeviceCostsOneLineOnStandardErrorAndNotTheRun()
+    [SkippableTheory]
+    [InlineData("a link to a full device")]
+    [InlineData("a pipe")]
+    public void ALogFileThatCannotBeWrittenCostsOneLineOnStandardErrorAndNotTheRun(string log)
     {
-        Skip.IfNot(File.Exists("/dev/full"), "needs a device that is always full");
         using var temp = new TempFolder();
         var data = temp.File("data");
         Directory.CreateDirectory(data);
-        File.CreateSymbolicLink(Path.Combine(data, "emberline.log"), "/dev/full");
+        var path = Path.Combine(data, "emberline.log");
+        if (log == "a pipe")
+        {
+            SpecialFiles.MakePipe(path);
+        }
+        else
+        {
+            Skip.IfNot(File.Exists("/dev/full"), "needs a device that is always full");
+            File.CreateSymbolicLink(path, "/dev/full");
+        }
+
         var report = temp.File("run.json");
         var run = DesktopProgram.Run(["--headless", "--scene", "DemoScene", "--frames", "30", "--data-dir", data, "--report", report], ProgramTimeout);
 
