@@ -52,6 +52,20 @@ public static class DesktopHost
             }
         }
 
+        // Two copies on one folder would interleave their saves; the second one stops here.
+        IDisposable folderLock;
+        try
+        {
+            folderLock = folder.Lock(warning => error.WriteLine($"emberline: {warning}"));
+        }
+        catch (DataFolderInUseException e)
+        {
+            error.WriteLine($"emberline: {e.Message}");
+            return FailureExitCode;
+        }
+
+        using var heldLock = folderLock;
+
         if (options.RemoteConfigPath is { } settings && FileKindProbe.Of(settings) == FileKind.Special)
         {
             // Never opened: reading a pipe would hold the start, a device of zeros would fill the memory.
@@ -68,7 +82,7 @@ public static class DesktopHost
         world.Log.AddSink(new EngineLogSink(logging.CreateLogger("Game")));
         try
         {
-            GameBootstrap.Configure(world, folder, options.RemoteConfigPath, options.Autoplay);
+            GameBootstrap.Configure(world, folder, options.RemoteConfigPath, options.Autoplay, PosixFolderFlush.ForThisPlatform());
         }
         catch (RemoteConfigFileException e)
         {
@@ -123,6 +137,7 @@ public static class DesktopHost
                 runner.Pace();
             }
 
+            GameBootstrap.SaveNow();
             logger.LogInformation("Stopped after {Frames} frames, {Seconds:0.###} s of game time", world.Time.FrameCount, world.Time.UnscaledTime);
             var ok = true;
             if (options.ScreenshotPath is { } shot && runner is WindowRunner window)

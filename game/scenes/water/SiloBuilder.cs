@@ -102,7 +102,7 @@ public static class SiloBuilder
     private static GameObject BuildPlugMarker(GameObject root, Vector3 at)
     {
         var marker = root.CreateChild("GreenIndicator", at);
-        var disc = SceneKit.Shape(marker, "Disc", PrimitiveMesh.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(1.6f, 0.02f, 1.6f), WaterPalette.Plug);
+        var disc = SceneKit.Shape(marker, "Disc", PrimitiveMesh.Cylinder, new Vector3(0f, GroundLevels.Marker / 2f, 0f), new Vector3(1.6f, GroundLevels.Marker / 2f, 1.6f), WaterPalette.Plug);
         disc.SharedMaterial!.EmissionColor = WaterPalette.Plug * 0.5f;
         disc.SharedMaterial.EnableKeyword(Material.EmissionKeyword);
         var arrow = SceneKit.Shape(marker, "Arrow", PrimitiveMesh.Cone, new Vector3(0f, 2.2f, 0f), new Vector3(0.6f, 0.8f, 0.6f), WaterPalette.Plug);

@@ -126,6 +126,26 @@ public sealed class IncidentTests
     }
 
     [Fact]
+    public void TheFireLoopPlaysUntilTheLastOfTwoFiresIsOut()
+    {
+        Area area = null!;
+        using var city = new CityWorld((c, scene) => area = c.AddArea(scene, "A", CityWorld.Building(1, 0f), CityWorld.Building(2, 20f)));
+        var first = city.Manager.SpawnIncident(area.Incidents[0])!;
+        var second = city.Manager.SpawnIncident(area.Incidents[1])!;
+        city.Host.Step();
+        var loop = city.GameManager.AudioManager!.fireParticleSource!;
+        Assert.True(loop.IsPlaying);
+
+        CityWorld.PutOut(first);
+        city.Host.RunUntil(() => !EngineObject.IsAlive(first), 10, "the first fire to finish its payout");
+        Assert.True(loop.IsPlaying);
+
+        CityWorld.PutOut(second);
+        city.Host.RunUntil(() => !EngineObject.IsAlive(second), 10, "the second fire to finish its payout");
+        Assert.False(loop.IsPlaying);
+    }
+
+    [Fact]
     public void CrewClaimsEachFlameAndEachTrappedPersonOnlyOnce()
     {
         using var city = BurningCity(out var incident, flames: 3, people: 2);
