@@ -159,9 +159,9 @@ public sealed class Autoplayer : Behaviour
         if (player.HeldHoseSource is { } held)
         {
             var current = player.CurrentIncident;
-            if (IsAlive(current) && !current!.IsComplete && IsAlive(current.AimObject))
+            if (IsAlive(current) && !current.IsComplete && IsAlive(current.AimObject))
             {
-                Go(AutoplayGoal.ReachFire, current, current.AimObject!.GetPosition(), 1f);
+                Go(AutoplayGoal.ReachFire, current, current.AimObject.GetPosition(), 1f);
             }
             else
             {

@@ -160,7 +160,7 @@ public sealed class Incident : Behaviour, IIncident
         var audio = Singleton.Get<AudioManager>();
         if (IsAlive(audio))
         {
-            audio!.PlayFireSfxSource(this);
+            audio.PlayFireSfxSource(this);
         }
     }
 
@@ -394,7 +394,7 @@ public sealed class Incident : Behaviour, IIncident
 
         if (IsAlive(audio))
         {
-            audio!.ReleaseFireSfxSource(this);
+            audio.ReleaseFireSfxSource(this);
             audio.PlaySfxAudio("Beauty", false);
         }
 

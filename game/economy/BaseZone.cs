@@ -75,7 +75,7 @@ public abstract class BaseZone : TutorialMono
     public bool HasReadRecord => _recordRead;
 
     /// <summary>The player stands on the zone past its delay with badges to give, so badges are being taken.</summary>
-    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player!.CheckHaveBadge();
+    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player.CheckHaveBadge();
 
     public bool GetSaveDataPublic() => GetSaveData();
 

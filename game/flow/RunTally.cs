@@ -43,7 +43,7 @@ public sealed class RunTally : Behaviour
     protected override void Start()
     {
         var gameManager = Singleton.Get<GameManager>();
-        BadgesAtStart = IsAlive(gameManager) ? BadgeLedger.HeldBySave(gameManager!.ActiveSaveData) : 0;
+        BadgesAtStart = IsAlive(gameManager) ? BadgeLedger.HeldBySave(gameManager.ActiveSaveData) : 0;
         PaidOutBeforeStart = EconomyStats.BadgesPaidOut;
         _incidents = Singleton.Get<IncidentManager>();
         if (IsAlive(_incidents))

@@ -266,11 +266,11 @@ public class FireHoseSource : Behaviour
         }
 
         var serving = ServesBurningFire;
-        if (serving && !indicatorHolo!.IsPlaying)
+        if (serving && !indicatorHolo.IsPlaying)
         {
             indicatorHolo.Play(withChildren: true);
         }
-        else if (!serving && indicatorHolo!.IsPlaying)
+        else if (!serving && indicatorHolo.IsPlaying)
         {
             indicatorHolo.Stop(withChildren: true);
         }

@@ -477,7 +477,7 @@ public sealed class Player : Behaviour, IInitializable
             return;
         }
 
-        if (Vector3.Distance(PlayerHydrantRope.Character!.Position, Transform.Position) > HoseLeashDistance)
+        if (Vector3.Distance(PlayerHydrantRope.Character.Position, Transform.Position) > HoseLeashDistance)
         {
             ReleaseHose();
         }

@@ -175,7 +175,7 @@ public sealed class WaterManager : Behaviour
             return;
         }
 
-        var tanker = World.Instantiate(tankerBlueprint!, tankerInitialPoint!.Position, tankerInitialPoint.Rotation, tankerInitialPoint);
+        var tanker = World.Instantiate(tankerBlueprint, tankerInitialPoint.Position, tankerInitialPoint.Rotation, tankerInitialPoint);
         _waterTankerList.Add(tanker);
         tanker.OnActivate += ActivateTanker;
     }

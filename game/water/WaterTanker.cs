@@ -62,7 +62,7 @@ public sealed class WaterTanker : Behaviour
     public void TakeRope()
     {
         var player = Singleton.Get<Player>();
-        if (!EngineObject.IsAlive(player) || !CanHandHoseTo(player!))
+        if (!EngineObject.IsAlive(player) || !CanHandHoseTo(player))
         {
             return;
         }
@@ -212,7 +212,7 @@ public sealed class WaterTanker : Behaviour
         }
 
         var player = Singleton.Get<Player>();
-        if (EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId) && CanHandHoseTo(player))
+        if (EngineObject.IsAlive(player) && player.CheckPlayer(other.GameObject.InstanceId) && CanHandHoseTo(player))
         {
             _isPlayerEnter = true;
         }

@@ -28,7 +28,7 @@ public sealed class CoolDownCountdown : Behaviour
             return;
         }
 
-        var left = SecondsLeft(manager!.CoolDownProgress);
+        var left = SecondsLeft(manager.CoolDownProgress);
         if (left == _shown)
         {
             return;
