@@ -74,7 +74,7 @@ public abstract class BaseZone : TutorialMono
     public bool HasReadRecord => _recordRead;
 
     /// <summary>The player stands on the zone past its delay with badges to give, so badges are being taken.</summary>
-    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player!.CheckHaveBadge();
+    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player.CheckHaveBadge();
 
     public bool GetSaveDataPublic() => GetSaveData();
 
@@ -222,7 +222,7 @@ public abstract class BaseZone : TutorialMono
         _collider ??= GetComponent<Collider>();
         if (EngineObject.IsAlive(_collider))
         {
-            _collider!.Enabled = false;
+            _collider.Enabled = false;
             _collider.Enabled = true;
         }
     }
@@ -316,7 +316,7 @@ public abstract class BaseZone : TutorialMono
     {
         if (EngineObject.IsAlive(radialMesh))
         {
-            _radialMeshMat = radialMesh!.Material;
+            _radialMeshMat = radialMesh.Material;
         }
     }
 
@@ -339,7 +339,7 @@ public abstract class BaseZone : TutorialMono
     /// </summary>
     protected void TakeBadgeFromPlayer(Action? arrived)
     {
-        var badge = EngineObject.IsAlive(player) ? player!.TakeBadge() : null;
+        var badge = EngineObject.IsAlive(player) ? player.TakeBadge() : null;
         if (badge is null)
         {
             CountWithoutBadge(arrived);
@@ -361,7 +361,7 @@ public abstract class BaseZone : TutorialMono
     {
         if (EngineObject.IsAlive(countText))
         {
-            countText!.Text = (cost - paid).ToString(CultureInfo.InvariantCulture);
+            countText.Text = (cost - paid).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -415,6 +415,6 @@ public abstract class BaseZone : TutorialMono
             player = Singleton.Get<Player>();
         }
 
-        return EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId);
+        return EngineObject.IsAlive(player) && player.CheckPlayer(other.GameObject.InstanceId);
     }
 }

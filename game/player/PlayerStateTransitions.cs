@@ -50,7 +50,7 @@ public sealed class PlayerStateTransitions : BaseTransitions<Player>
         AddAnyTransition(_incidentState!, () => Context.HasAimTarget && Context.IsActiveHose && HasMovementAimTarget() && HasCurrentIncident());
     }
 
-    private bool HasMovementAimTarget() => EngineObject.IsAlive(Context.Movement) && Context.Movement!.HasAimTarget();
+    private bool HasMovementAimTarget() => EngineObject.IsAlive(Context.Movement) && Context.Movement.HasAimTarget();
 
     private bool HasCurrentIncident() => EngineObject.IsAlive(Context.CurrentIncident);
 

@@ -32,7 +32,7 @@ public sealed class CameraManager : Behaviour, IInitializable
         CameraStateHelper = cameraState;
         if (EngineObject.IsAlive(followCamera))
         {
-            followCamera!.Offset = ViewDirection * DistanceOf(cameraState);
+            followCamera.Offset = ViewDirection * DistanceOf(cameraState);
         }
     }
 
@@ -51,7 +51,7 @@ public sealed class CameraManager : Behaviour, IInitializable
         followTarget = target;
         if (EngineObject.IsAlive(followCamera))
         {
-            followCamera!.Target = target;
+            followCamera.Target = target;
         }
     }
 

@@ -38,6 +38,6 @@ public sealed class CoolDownCountdown : Behaviour
 
         // Only a changed second is written, so the label does not make a new string every frame.
         _shown = left;
-        _label!.Text = left.ToString(CultureInfo.InvariantCulture) + " s";
+        _label.Text = left.ToString(CultureInfo.InvariantCulture) + " s";
     }
 }
