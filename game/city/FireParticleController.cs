@@ -10,7 +10,6 @@ namespace _Game.Scripts.City;
 /// </summary>
 public sealed class FireParticleController : Behaviour, IFireParticle
 {
-    public static readonly int Opacity = Material.PropertyToId("_Opacity");
 
     private const float ExtinguishBoxHeight = 20f;
 
@@ -63,7 +62,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
         if (IsAlive(particleSystemRenderer))
         {
             _material = particleSystemRenderer!.Material;
-            _initialOpacity = _material.GetVector(Opacity).Y;
+            _initialOpacity = _material.GetVector(Material.Opacity).Y;
         }
 
         if (extinguishPoint is not null)
@@ -133,9 +132,9 @@ public sealed class FireParticleController : Behaviour, IFireParticle
         var fraction = (double)_health / _maxHealth;
         if (_material is not null)
         {
-            var opacity = _material.GetVector(Opacity);
+            var opacity = _material.GetVector(Material.Opacity);
             opacity.Y = Shrunk(_initialOpacity, opacityDistance, fraction);
-            _material.SetVector(Opacity, opacity);
+            _material.SetVector(Material.Opacity, opacity);
         }
 
         if (IsAlive(particle))

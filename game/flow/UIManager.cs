@@ -46,6 +46,9 @@ public sealed class UIManager : BaseUIManager
 
     public bool CanClickButton => _canClickButton;
 
+    /// <summary>The map button's next press pulls the camera out to the city view (else it comes back in to the player).</summary>
+    public bool ZoomsOutNext => _flipFlopCamera;
+
     public IVehicle? VehicleToEnter => _vehicleToEnter;
 
     protected override void Start()

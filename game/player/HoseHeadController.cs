@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
@@ -57,7 +58,7 @@ public sealed class HoseHeadController : Behaviour
 
     protected override void Start()
     {
-        _layerMask = World.Physics.Layers.GetMask("WaterDetect");
+        _layerMask = LayerMask.FromLayer(GameLayers.WaterDetect);
         ShowLine(false);
         _waterManager = Singleton.Get<WaterManager>();
         useWaterParticle = false;
@@ -197,8 +198,8 @@ public sealed class HoseHeadController : Behaviour
         Mathq.CeilToInt(Mathq.SafeDivide(hitDistance * segmentsPerUnit, pressure));
 
     /// <summary>
-    /// Fills the jet line (nozzle space) for a jet that lands at <paramref name="localHit"/>: straight
-    /// segments towards it, then one last point dropping onto it. With one point only (a jet that
+    /// Fills the jet line (nozzle space) for a jet that lands at <paramref name="localHit"/>: segments
+    /// bowing up over an arc towards it, then one last point dropping onto it. With one point only (a jet that
     /// lands on its own nozzle) that point is the nozzle: no fraction and no arc height to divide by.
     /// </summary>
     public static void FillHitLine(Span<Vector3> points, float hitDistance, Vector3 localHit, Vector3 offset)
@@ -209,13 +210,14 @@ public sealed class HoseHeadController : Behaviour
             return;
         }
 
+        // The whole jet bows over the same arc as its last drop, so it reads as thrown water, not a rod.
         var straightEnd = localHit + offset;
+        var arcHeight = Mathq.SafeDivide(HitArcHeight, Mathq.CeilToInt(hitDistance / HitArcSpan));
         for (var k = 0; k < n; k++)
         {
-            points[k] = Vector3.Lerp(Vector3.Zero, straightEnd, k / (float)n);
+            points[k] = MathParabola.ParabolaY(Vector3.Zero, straightEnd, arcHeight, k / (float)n);
         }
 
-        var arcHeight = Mathq.SafeDivide(HitArcHeight, Mathq.CeilToInt(hitDistance / HitArcSpan));
         var lastFraction = Mathq.SafeDivide(n - 1, n);
         points[n] = MathParabola.ParabolaY(Vector3.Zero, localHit + (HitEndOffsetScale * offset), arcHeight, lastFraction);
     }

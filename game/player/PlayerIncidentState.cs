@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using _Game.Scripts.City;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Monetization;
 using _Game.Scripts.Presentation;
@@ -21,12 +22,16 @@ public sealed class PlayerIncidentState : IState
     /// <summary>Aiming time after which the first-fire measurement gives up unreported.</summary>
     public const float FirstFireTimeLimit = 360f;
 
+    /// <summary>How long the water must reach no flame before the arrow shows the next flame; a sweep past a gap is not enough.</summary>
+    public const float GuideDelay = 0.5f;
+
     private const float CameraLeadDistance = 2f;
 
     private readonly Player _player;
     private bool _firstFireTimerStarted;
     private bool _firstFireTimerPaused;
     private float _firstFireTimer;
+    private float _jetMissingFor;
 
     public PlayerIncidentState(Player player)
     {
@@ -38,6 +43,34 @@ public sealed class PlayerIncidentState : IState
     /// <summary>Where the camera looks while aiming: a little ahead of the player towards the target; the player himself when they coincide.</summary>
     public static Vector3 CameraAimPoint(Vector3 playerPosition, Vector3 targetPosition) =>
         playerPosition + (CameraLeadDistance * Mathq.SafeNormalize(targetPosition - playerPosition));
+
+    /// <summary>The burning flame of <paramref name="incident"/> nearest to <paramref name="from"/>; none when all are out.</summary>
+    public static FireParticleController? NearestBurningFlame(Incident? incident, Vector3 from)
+    {
+        if (!EngineObject.IsAlive(incident))
+        {
+            return null;
+        }
+
+        FireParticleController? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var flame in incident!.FireParticleList)
+        {
+            if (!EngineObject.IsAlive(flame) || flame.IsComplete)
+            {
+                continue;
+            }
+
+            var distance = Vector3.DistanceSquared(flame.Transform.Position, from);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = flame;
+            }
+        }
+
+        return nearest;
+    }
 
     public void OnEnter()
     {
@@ -54,6 +87,7 @@ public sealed class PlayerIncidentState : IState
         }
 
         _player.IsIncidentState = true;
+        _jetMissingFor = 0f;
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {
@@ -77,6 +111,7 @@ public sealed class PlayerIncidentState : IState
         }
 
         _player.ChangeCameraAimTargetPosition(CameraAimPoint(_player.Transform.Position, target.GetPosition()));
+        GuideToNextFlame(target.Incident);
         if (EngineObject.IsAlive(_player.CameraAimObject))
         {
             return;
@@ -121,6 +156,26 @@ public sealed class PlayerIncidentState : IState
         {
             _player.PlayerHydrantRope!.ClosePipeEffect();
         }
+    }
+
+    /// <summary>
+    /// A player spraying a face whose flames are out would stand there for ever while the fire burns
+    /// round the corner: once the water has reached no flame for a moment, the arrow shows the nearest
+    /// flame still burning, until the water reaches one again.
+    /// </summary>
+    private void GuideToNextFlame(Incident? incident)
+    {
+        var arrow = IndicatorArrow.Instance;
+        if (!EngineObject.IsAlive(arrow))
+        {
+            return;
+        }
+
+        var water = EngineObject.IsAlive(_player.HoseHeadController) ? _player.HoseHeadController!.waterParticleTrigger : null;
+        var lands = EngineObject.IsAlive(water) && water!.WetsAFlame;
+        _jetMissingFor = lands ? 0f : _jetMissingFor + _player.World.Time.DeltaTime;
+        var flame = _jetMissingFor >= GuideDelay ? NearestBurningFlame(incident, _player.Transform.Position) : null;
+        arrow!.Guide(flame?.Transform);
     }
 
     private static void SetInterAdPaused(bool paused)

@@ -21,7 +21,6 @@ public sealed class WaterManager : Behaviour
     // Above this many units a burning fire is worth pointing at again.
     private const float FireWorthyLevel = 1f;
 
-    public static readonly int FillAmount = Material.PropertyToId("_fillAmount");
     public static readonly int Warning = Animator.StringToHash("Warning");
 
     public List<Silo> siloList = new();
@@ -65,7 +64,7 @@ public sealed class WaterManager : Behaviour
     public IReadOnlyList<WaterTankInfo> ActiveWaterTankInfos => _activeWaterTankInfoList;
 
     /// <summary>The cool-down's progress towards the next tanker, 0 to 1.</summary>
-    public float CoolDownProgress => _coolDownMaterial?.GetFloat(FillAmount) ?? 0f;
+    public float CoolDownProgress => _coolDownMaterial?.GetFloat(Material.FillAmount) ?? 0f;
 
     public float GetWaterPercent() => Mathq.SafeDivide(_currentWaterLevel, _currentWaterMaxLevel);
 
@@ -157,12 +156,22 @@ public sealed class WaterManager : Behaviour
         }
     }
 
-    /// <summary>Brings one tanker to the tanker point.</summary>
+    /// <summary>
+    /// Brings one tanker to the tanker point, unless one already stands there: the cool-down, the
+    /// respawn zone and the tutorial can all ask at nearly the same moment, and a second tanker on
+    /// the same spot hands the player two hoses in one step.
+    /// </summary>
     public void CreateTankers()
     {
         if (!EngineObject.IsAlive(tankerBlueprint) || !EngineObject.IsAlive(tankerInitialPoint))
         {
             throw new InvalidOperationException("Water manager needs a tanker blueprint and a tanker initial point to create a tanker.");
+        }
+
+        _waterTankerList.RemoveAll(static t => !EngineObject.IsAlive(t));
+        if (_waterTankerList.Count > 0)
+        {
+            return;
         }
 
         var tanker = World.Instantiate(tankerBlueprint!, tankerInitialPoint!.Position, tankerInitialPoint.Rotation, tankerInitialPoint);
@@ -250,7 +259,7 @@ public sealed class WaterManager : Behaviour
 
         tanker.GoOutTanker();
         SetCoolDownParent(true);
-        _coolDownMaterial?.SetFloat(FillAmount, 0f);
+        _coolDownMaterial?.SetFloat(Material.FillAmount, 0f);
         _coolDownTween?.Kill();
         _coolDownTween = World.Tweens.Value(0f, 1f, CoolDownDuration, SetCoolDown).SetTarget(this).OnComplete(RespawnTanker);
     }
@@ -261,7 +270,7 @@ public sealed class WaterManager : Behaviour
         _coolDownTween?.Kill();
         _coolDownTween = null;
         CreateTankers();
-        _coolDownMaterial?.SetFloat(FillAmount, 0f);
+        _coolDownMaterial?.SetFloat(Material.FillAmount, 0f);
         SetCoolDownParent(false);
     }
 
@@ -289,7 +298,7 @@ public sealed class WaterManager : Behaviour
         if (EngineObject.IsAlive(coolDownRenderer))
         {
             _coolDownMaterial = coolDownRenderer!.Material;
-            _coolDownMaterial.SetFloat(FillAmount, 0f);
+            _coolDownMaterial.SetFloat(Material.FillAmount, 0f);
         }
 
         foreach (var silo in siloList)
@@ -361,7 +370,7 @@ public sealed class WaterManager : Behaviour
 
     private void OnSiloFilling(object? sender, EventArgs args) => CheckAndSetWater();
 
-    private void SetCoolDown(float value) => _coolDownMaterial?.SetFloat(FillAmount, value);
+    private void SetCoolDown(float value) => _coolDownMaterial?.SetFloat(Material.FillAmount, value);
 
     private void SetCoolDownParent(bool shown)
     {

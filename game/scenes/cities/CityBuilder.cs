@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes.City;
@@ -65,7 +66,7 @@ public static class CityBuilder
     private static void BuildGround(Scene scene, CityTable table, List<NavObstacle> obstacles)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.AddComponent<Ground>();
         ground.Transform.Position = new Vector3(0f, 0f, table.Extent.Y * 0.25f);
         var floor = ground.AddComponent<BoxCollider>();
@@ -78,8 +79,8 @@ public static class CityBuilder
         for (var i = -3; i <= 3; i++)
         {
             var along = (i * 24f) + 12f;
-            SceneKit.Shape(streets, "StreetX" + i, PrimitiveMesh.Box, new Vector3(0f, 0.05f, along), new Vector3(table.Extent.X, 0.02f, 6f), Asphalt).CastShadows = false;
-            SceneKit.Shape(streets, "StreetZ" + i, PrimitiveMesh.Box, new Vector3(along, 0.052f, table.Extent.Y * 0.25f), new Vector3(6f, 0.022f, table.Extent.Y), Asphalt).CastShadows = false;
+            GroundLevels.Lay(SceneKit.Shape(streets, "StreetX" + i, PrimitiveMesh.Box, new Vector3(0f, GroundLevels.StreetAlongX / 2f, along), new Vector3(table.Extent.X, GroundLevels.StreetAlongX, 6f), Asphalt));
+            GroundLevels.Lay(SceneKit.Shape(streets, "StreetZ" + i, PrimitiveMesh.Box, new Vector3(along, GroundLevels.StreetAlongZ / 2f, table.Extent.Y * 0.25f), new Vector3(6f, GroundLevels.StreetAlongZ, table.Extent.Y), Asphalt));
         }
 
         foreach (var block in table.Scenery)
@@ -94,9 +95,10 @@ public static class CityBuilder
     {
         var catalog = AreaBuilder.NewCatalog(table.CityKey);
         var areas = new Dictionary<string, Area>(StringComparer.Ordinal);
-        foreach (var plan in table.Areas)
+        for (var i = 0; i < table.Areas.Count; i++)
         {
-            var area = AreaBuilder.Build(scene, plan, catalog, badge);
+            var plan = table.Areas[i];
+            var area = AreaBuilder.Build(scene, plan, catalog, badge, i);
             areas.Add(plan.Key, area);
             foreach (var building in plan.Buildings)
             {
@@ -113,7 +115,8 @@ public static class CityBuilder
         if (table.TruckSource is { } truck)
         {
             var host = areas[table.StageTwoAreas[0]];
-            HoseSourceBuilder.BuildTruckHoseSource(host.GameObject, host.Transform.InverseTransformPoint(truck));
+            var source = HoseSourceBuilder.BuildTruckHoseSource(host.GameObject, host.Transform.InverseTransformPoint(truck));
+            obstacles.Add(NavObstacle.FromBox(source.Transform.TransformPoint(HoseSourceBuilder.TruckFootprintCentre), HoseSourceBuilder.TruckFootprintSize, source.Transform.EulerAngles.Y));
         }
 
         return areas;

@@ -12,16 +12,15 @@ namespace _Game.Scripts.Scenes.City;
 /// </summary>
 public static class AreaBuilder
 {
-    private const float PatchHeight = 0.04f;
-
     /// <summary>A new, empty catalogue for one city; every area of the city shares it.</summary>
     public static IncidentCatalog NewCatalog(string cityName) => new() { Name = $"IncidentCatalog_{cityName}" };
 
     /// <summary>
     /// Builds the area at the scene root. Building positions are world positions. The templates
-    /// are added to <paramref name="catalog"/> under the area's key.
+    /// are added to <paramref name="catalog"/> under the area's key. Districts may overlap, so each
+    /// one of a city gets its own <paramref name="district"/> slot and its patch its own height.
     /// </summary>
-    public static Area Build(Scene scene, AreaPlan plan, IncidentCatalog catalog, Badge? badgeBlueprint)
+    public static Area Build(Scene scene, AreaPlan plan, IncidentCatalog catalog, Badge? badgeBlueprint, int district = 0)
     {
         var root = scene.CreateObject($"Area_{plan.Key}");
         var area = root.AddComponent<Area>();
@@ -29,10 +28,11 @@ public static class AreaBuilder
         area.incidentCatalog = catalog;
         if (plan.Footprint.X > 0f && plan.Footprint.Y > 0f)
         {
-            var patch = new Vector3(plan.Footprint.X, PatchHeight, plan.Footprint.Y);
-            var at = plan.Center + new Vector3(0f, PatchHeight / 2f, 0f);
-            area.openObj = SceneKit.Shape(root, "Open", PrimitiveMesh.Box, at, patch, CityPalette.OpenGround).GameObject;
-            area.closedObj = SceneKit.Shape(root, "Closed", PrimitiveMesh.Box, at, patch, CityPalette.ClosedGround).GameObject;
+            var top = GroundLevels.District(district);
+            var patch = new Vector3(plan.Footprint.X, top, plan.Footprint.Y);
+            var at = plan.Center + new Vector3(0f, top / 2f, 0f);
+            area.openObj = GroundLevels.Lay(SceneKit.Shape(root, "Open", PrimitiveMesh.Box, at, patch, CityPalette.OpenGround));
+            area.closedObj = GroundLevels.Lay(SceneKit.Shape(root, "Closed", PrimitiveMesh.Box, at, patch, CityPalette.ClosedGround));
             area.openObj.SetActive(false);
         }
 

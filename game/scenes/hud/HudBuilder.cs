@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Flow;
+using _Game.Scripts.UI;
 using _Game.Scripts.Water;
 using Emberline.Platform;
 
@@ -21,6 +22,7 @@ public static class HudBuilder
     public const string OpenSprite = "switch_on";
     public const string ClosedSprite = "switch_off";
     public const string AlarmSprite = "alarm";
+    public const string SaveNoticeText = "Progress is not being saved";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -40,6 +42,8 @@ public static class HudBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         var ui = root.AddComponent<UIManager>();
+        root.AddComponent<BackKeyHandler>();
+        root.AddComponent<MapWheel>().ui = ui;
 
         var inGame = root.CreateChild("InGameUI");
         RectTransform.Of(inGame).StretchToParent();
@@ -71,6 +75,7 @@ public static class HudBuilder
         ui.settingsButton = UiKit.Button(root, "SettingsButton", TopRight, new Vector2(-24f, -24f), new Vector2(110f, 56f), "设置", Panel);
         ui.settings = BuildSettings(root);
 
+        BuildSaveNotice(root, inGame);
         ui.fader = BuildFader(root);
         return ui;
     }
@@ -92,6 +97,14 @@ public static class HudBuilder
         ui.levelScoreText.GameObject.SetActive(false);
     }
 
+    // Under the water gauge, out of the way of play.
+    private static void BuildSaveNotice(GameObject root, GameObject parent)
+    {
+        var notice = UiKit.Label(parent, "SaveNotice", TopLeft, new Vector2(24f, -188f), new Vector2(276f, 30f), SaveNoticeText, 20f, new Color(1f, 0.55f, 0.45f));
+        notice.GameObject.SetActive(false);
+        root.AddComponent<SaveFailureNotice>().notice = notice.GameObject;
+    }
+
     private static void BuildWater(GameObject parent, UIManager ui)
     {
         var slider = Bar(parent, "WaterGauge", TopLeft, new Vector2(24f, -136f), new Vector2(276f, 44f), 52f, new Vector2(212f, 24f), Calm);
@@ -102,6 +115,7 @@ public static class HudBuilder
         water.waterLevelSlider = slider;
         water.handle = drop;
         water.fill = fill;
+        water.normalColor = Calm;
         water.blueWaterDrop = BlueDropSprite;
         water.grayWaterDrop = GrayDropSprite;
         ui.waterLevelSlider = water;
@@ -200,6 +214,7 @@ public static class HudBuilder
         (settings.hapticButton, settings.hapticButtonText) = SwitchRow(panel.GameObject, "Haptic", "震动", -40f);
         settings.exitButton = UiKit.Button(panel.GameObject, "Exit", Bottom, new Vector2(0f, 24f), new Vector2(180f, 60f), "返回", Accent);
         settings.exitButton2 = backdropButton;
+        root.AddComponent<BackClosable>().closeButton = settings.exitButton;
         return root;
     }
 

@@ -56,7 +56,8 @@ public static class SiloBuilder
         var band = SceneKit.Shape(model, "Band", PrimitiveMesh.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(Diameter + 0.25f, 0.25f, Diameter + 0.25f), WaterPalette.SiloMetal);
         band.SharedMaterials = new Material?[] { new("Band Rim") { Color = WaterPalette.SiloMetal }, new("Band") { Color = WaterPalette.Empty } };
 
-        var percent = SceneKit.Text(model, "Percent", new Vector3(0f, FullHeight + 1.4f, 0f), "0%", 0.55f, Color.White);
+        // Just over the smallest tank's lid, so the reading stays by the silo at every size instead of floating off above it.
+        var percent = SceneKit.Text(model, "Percent", new Vector3(0f, (FullHeight / 2f) + 0.8f, 0f), "0%", 0.55f, Color.White);
         var labels = new List<GameObject>();
         foreach (var capacity in new[] { "50", "100", "200" })
         {
@@ -102,7 +103,7 @@ public static class SiloBuilder
     private static GameObject BuildPlugMarker(GameObject root, Vector3 at)
     {
         var marker = root.CreateChild("GreenIndicator", at);
-        var disc = SceneKit.Shape(marker, "Disc", PrimitiveMesh.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(1.6f, 0.02f, 1.6f), WaterPalette.Plug);
+        var disc = SceneKit.Shape(marker, "Disc", PrimitiveMesh.Cylinder, new Vector3(0f, GroundLevels.Marker / 2f, 0f), new Vector3(1.6f, GroundLevels.Marker / 2f, 1.6f), WaterPalette.Plug);
         disc.SharedMaterial!.EmissionColor = WaterPalette.Plug * 0.5f;
         disc.SharedMaterial.EnableKeyword(Material.EmissionKeyword);
         var arrow = SceneKit.Shape(marker, "Arrow", PrimitiveMesh.Cone, new Vector3(0f, 2.2f, 0f), new Vector3(0.6f, 0.8f, 0.6f), WaterPalette.Plug);

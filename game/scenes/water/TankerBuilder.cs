@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Water;
 using Emberline.Platform;
 
@@ -44,9 +45,11 @@ public static class TankerBuilder
         }
 
         var holo = root.CreateChild("HoloIndicator", new Vector3(Width, 0f, -0.5f));
-        SceneKit.Shape(holo, "Pad", PrimitiveMesh.Box, new Vector3(0f, 0.04f, 0f), new Vector3(Width - 0.2f, 0.04f, Length - 1.6f), WaterPalette.Holo);
+        ZoneTemplates.Flat(holo, "Pad", Width - 0.2f, Length - 1.6f, GroundLevels.Marker, WaterPalette.Holo);
         var arrow = SceneKit.Shape(holo, "Arrow", PrimitiveMesh.Cone, new Vector3(0f, 3.2f, 0f), new Vector3(0.8f, 1f, 0.8f), WaterPalette.Holo);
         arrow.Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
+
+        var outletsLeft = SceneKit.Text(root, "OutletsLeft", new Vector3(0f, 4.2f, 0f), string.Empty, 0.8f, WaterPalette.Holo.WithAlpha(1f)).GameObject.AddComponent<TankerOutletLabel>();
 
         var animator = root.AddComponent<Animator>();
         animator.AddParameter("Out", AnimatorParameterType.Bool);
@@ -59,6 +62,7 @@ public static class TankerBuilder
         tanker.animator = animator;
         tanker.collider = trigger;
         tanker.driveDistance = driveDistance;
+        outletsLeft.tanker = tanker;
         return tanker;
     }
 

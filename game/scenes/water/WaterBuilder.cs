@@ -39,13 +39,18 @@ public static class WaterBuilder
         var template = TankerBuilder.BuildTemplate(scene.World, plan.TankerOutlets, plan.HoseLength, plan.DriveDistance);
 
         var coolDown = root.CreateChild("TankerCoolDown", plan.RespawnZonePosition);
-        SceneKit.Shape(coolDown, "Ring", PrimitiveMesh.Cylinder, new Vector3(0f, 0.005f, 0f), new Vector3(CoolDownDiameter, 0.005f, CoolDownDiameter), ZoneTemplates.RingColor);
-        var fill = SceneKit.Shape(coolDown, "Progress", PrimitiveMesh.Cylinder, new Vector3(0f, 0.01f, 0f), Vector3.Zero, WaterPalette.CoolDown);
+        // The cool-down ring lies round the respawn pad and fills as the next tanker comes; a countdown floats above it.
+        var ringTop = GroundLevels.Marker;
+        var progressTop = GroundLevels.Marker + (GroundLevels.Step / 2f);
+        SceneKit.Shape(coolDown, "Ring", PrimitiveMesh.Cylinder, new Vector3(0f, ringTop / 2f, 0f), new Vector3(CoolDownDiameter, ringTop / 2f, CoolDownDiameter), ZoneTemplates.RingColor).CastShadows = false;
+        var fill = SceneKit.Shape(coolDown, "Progress", PrimitiveMesh.Cylinder, new Vector3(0f, progressTop / 2f, 0f), Vector3.Zero, WaterPalette.CoolDown);
+        fill.CastShadows = false;
         var display = fill.GameObject.AddComponent<ZoneFillDisplay>();
         display.fillRenderer = fill;
-        display.fullDiameter = CoolDownDiameter;
-        display.thickness = 0.01f;
-        var respawn = ZoneTemplates.CreateZone<WaterTankerRespawnZone>(coolDown, "RespawnZone", Vector3.Zero, ZoneSize, plan.RespawnCost, string.Empty);
+        display.fullWidth = CoolDownDiameter;
+        display.thickness = progressTop / 2f;
+        SceneKit.Text(coolDown, "CountDown", new Vector3(0f, 2.4f, 0f), string.Empty, 0.7f, WaterPalette.CoolDown).GameObject.AddComponent<CoolDownCountdown>();
+        var respawn = ZoneTemplates.CreateZone<WaterTankerRespawnZone>(coolDown, "RespawnZone", Vector3.Zero, ZoneSize, plan.RespawnCost, plan.RespawnZoneId);
         coolDown.SetActive(false);
 
         var manager = root.CreateChild("WaterManager").AddComponent<WaterManager>();
@@ -66,7 +71,7 @@ public static class WaterBuilder
             unlock.silo = silos[i];
             // The first silo is on sale from the start; each later one opens when the one before is at its top level.
             unlock.GameObject.SetActive(i == 0);
-            var upgrade = ZoneTemplates.CreateZone<SiloUpgradeZone>(sets, "SiloUpgradeZone" + (i + 1), row.UpgradeZonePosition, ZoneSize, row.Level2Cost, string.Empty);
+            var upgrade = ZoneTemplates.CreateZone<SiloUpgradeZone>(sets, "SiloUpgradeZone" + (i + 1), row.UpgradeZonePosition, ZoneSize, row.Level2Cost, row.UpgradeZoneId);
             upgrade.silo = silos[i];
             upgrade.level2Cost = row.Level2Cost;
             upgrade.level3Cost = row.Level3Cost;

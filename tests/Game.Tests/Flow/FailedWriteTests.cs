@@ -42,12 +42,13 @@ public sealed class FailedWriteTests
         change(game);
         game.Step();
 
-        Assert.Contains(game.Errors, l => l.Contains("Could not write", StringComparison.Ordinal) && l.Contains(file, StringComparison.Ordinal));
+        Assert.Contains(game.Errors, l => l.Contains("could not be saved", StringComparison.Ordinal) && l.Contains(file, StringComparison.Ordinal));
         Assert.Equal(0, game.World.ExceptionCount);
 
+        // A failed write is tried again a moment later, not every frame.
         Directory.Delete(path);
         change(game);
-        game.Step();
+        game.RunFor(ProgressFiles.RetrySeconds + 0.1);
         Assert.True(holdsAll(game, path), $"{file} does not hold what the game holds after the write that followed the failed one");
     }
 }

@@ -29,7 +29,9 @@ public sealed class GameStaticsTests
     {
         "_QuillCore.Scripts.Registry.CollisionFactory.Handlers",
         "_QuillCore.Scripts.Registry.TagHelper._tagNames",
+        "_QuillCore.Scripts.Remote.RemoteRanges.Ranges",
         $"{typeof(PublisherEvents).FullName}.{nameof(PublisherEvents.AttributionDict)}",
+        $"{typeof(RunTally).FullName}.{nameof(RunTally.TimelineFigures)}",
     };
 
     [Fact]
@@ -81,6 +83,7 @@ public sealed class GameStaticsTests
             "_QuillCore.Scripts.Registry.Singleton.s_world",
             "_Game.Scripts.Flow.PersistentData.s_folder",
             "_Game.Scripts.Flow.PersistentData.s_log",
+            "_Game.Scripts.Flow.PersistentData.s_progress",
             "_QuillCore.Scripts.Remote.PublisherExtension.s_source",
             "_QuillCore.Scripts.Analytics.Orrin.s_sink",
         };

@@ -45,15 +45,18 @@ public sealed class GameSceneStartTests
         Assert.Equal((saved + earned).ToString(CultureInfo.InvariantCulture), ui.gameScoreText.Text);
     }
 
+    // The last two columns say how the save the game then writes differs from a default one: an
+    // unreadable file gives a new game, one that reads with corrections keeps everything else it held.
     [Theory]
-    [InlineData("truncated", "{\"levelNumber\":3,\"levelIn")]
-    [InlineData("empty", "")]
-    [InlineData("binary", "\u0001\u0002\u00ff\u0000garbage")]
-    [InlineData("wrong types", "{\"levelNumber\":\"three\",\"hapticDisabled\":7}")]
-    [InlineData("null list", "{\"levelNumber\":3,\"allUpgradeSaveDataList\":null}")]
-    [InlineData("null zone", "{\"ZoneSaveDataList\":[null]}")]
-    [InlineData("null upgrade key", "{\"allUpgradeSaveDataList\":[{\"upgradeKeyName\":null,\"upgradeLevel\":1}]}")]
-    public void ABadSaveIsKeptAsideAndTheGameStartsFromAGoodOne(string what, string content)
+    [InlineData("truncated", "{\"levelNumber\":3,\"levelIn", "", "")]
+    [InlineData("empty", "", "", "")]
+    [InlineData("binary", "\u0001\u0002\u00ff\u0000garbage", "", "")]
+    [InlineData("wrong types", "{\"levelNumber\":\"three\",\"hapticDisabled\":7,\"levelIndex\":0,\"soundDisabled\":true}", "\"soundDisabled\":false", "\"soundDisabled\":true")]
+    [InlineData("null list", "{\"levelNumber\":3,\"allUpgradeSaveDataList\":null}", "\"levelNumber\":0", "\"levelNumber\":3")]
+    [InlineData("null zone", "{\"ZoneSaveDataList\":[null]}", "", "")]
+    [InlineData("null upgrade key", "{\"allUpgradeSaveDataList\":[{\"upgradeKeyName\":null,\"upgradeLevel\":1}]}", "\"allUpgradeSaveDataList\":[]", "\"allUpgradeSaveDataList\":[{\"upgradeKeyName\":\"\",\"upgradeLevel\":1,\"upgradePurchaseCount\":0}]")]
+    [InlineData("out of range", "{\"levelNumber\":2147483647,\"initialWaterLevel\":-40}", "\"levelNumber\":0", "\"levelNumber\":1000000")]
+    public void ABadSaveIsKeptAsideAndTheGameStartsFromAGoodOne(string what, string content, string defaultPart, string keptPart)
     {
         using var data = new TempDataFolder();
         File.WriteAllText(data.File("EmberlineSaveFile.quill"), content);
@@ -61,13 +64,21 @@ public sealed class GameSceneStartTests
         using (var run = new GameRun(data))
         {
             run.Host.Step(10);
+            Assert.Equal(0, run.World.ExceptionCount);
         }
 
         var kept = Directory.GetFiles(data.Path, "EmberlineSaveFile.quill.corrupt*");
         Assert.True(kept.Length == 1, $"the {what} file was not kept aside");
         Assert.Equal(content, File.ReadAllText(kept[0]));
-        Assert.Equal(SaveDataTests.DefaultJson, File.ReadAllText(data.File("EmberlineSaveFile.quill")));
+        var expected = defaultPart.Length == 0 ? SaveDataTests.DefaultJson : SaveDataTests.DefaultJson.Replace(defaultPart, keptPart, StringComparison.Ordinal);
+        if (what == "out of range")
+        {
+            expected = expected.Replace("\"initialWaterLevel\":25", "\"initialWaterLevel\":0", StringComparison.Ordinal);
+        }
+
+        Assert.Equal(expected, File.ReadAllText(data.File("EmberlineSaveFile.quill")));
         Assert.Contains(data.Sink.Lines, l => l.Contains(Path.GetFileName(kept[0]), StringComparison.Ordinal));
+        Assert.False(File.Exists(data.File("EmberlineSaveFile.quill.bak")), "a damaged save reached the backup");
     }
 
     [Fact]
