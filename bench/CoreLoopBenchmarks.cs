@@ -10,13 +10,17 @@ namespace Emberline.Bench;
 /// <summary>
 /// City 1 at its busiest for the core loop: every area open (a save with the walk-in, the bought
 /// area and both department steps), as many fires as the rules allow, a big badge stack and a hose
-/// in hand. One operation is one headless frame at 60 fps. Goal: about 0.3 ms mean, 0 bytes.
+/// in hand. One operation is one headless frame at 60 fps. Goal: about 0.3 ms mean, 0 bytes, for a
+/// hoard of two billion badges as for a hundred (only the visible stack exists as badges).
 /// </summary>
 [MemoryDiagnoser]
 public class CoreLoopBenchmarks
 {
     private string _folder = string.Empty;
     private HeadlessHost _host = null!;
+
+    [Params(120, 2_000_000_000)]
+    public int CarriedBadges { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -32,7 +36,7 @@ public class CoreLoopBenchmarks
         var world = new World(seed: 7);
         GameBootstrap.Configure(world, data, null);
         new LocalDiskSaveManager().Save(save);
-        new BadgeSaveManager().SaveCount(120);
+        new BadgeSaveManager().SaveCount(CarriedBadges);
         world.Scenes.LoadNow("GameScene");
         _host = new HeadlessHost(world);
         _host.RunFor(3);

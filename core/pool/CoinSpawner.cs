@@ -20,6 +20,9 @@ public sealed class CoinSpawner : Behaviour
 
     public static CoinSpawner? Instance { get; private set; }
 
+    /// <summary>Forgets the spawner of a scene that is gone without being destroyed (a world dropped whole).</summary>
+    public static void ForgetInstance() => Instance = null;
+
     /// <summary>Raised with each coin's value as it reaches the label.</summary>
     public event Action<int>? OnIncreaseScore;
 

@@ -140,6 +140,13 @@ public static class Singleton
         }
     }
 
+    /// <summary>Forgets the bound world and every cache, so the next run must bind its own.</summary>
+    public static void Unbind()
+    {
+        RemoveAll();
+        s_world = null;
+    }
+
     /// <summary>Drops every cached object without calling anything on them.</summary>
     public static void RemoveAll()
     {

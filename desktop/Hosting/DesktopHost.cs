@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using _Game.Scripts.Flow;
+using _QuillCore.Scripts.Remote;
 using Emberline.Desktop.Logging;
 using Emberline.Platform;
 using Emberline.Platform.IO;
@@ -41,7 +42,37 @@ public static class DesktopHost
             return FailureExitCode;
         }
 
-        using var logging = HostLogging.Create(output, folder, Microsoft.Extensions.Logging.LogLevel.Information);
+        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath) })
+        {
+            // Found out now rather than after a ten-minute run that has nowhere to put its result.
+            if (path is not null && OutputProblem(path) is { } problem)
+            {
+                error.WriteLine($"emberline: {flag} cannot write there: {problem.TrimEnd('.')}.");
+                return FailureExitCode;
+            }
+        }
+
+        if (options.RemoteConfigPath is { } settings && FileKindProbe.Of(settings) == FileKind.Special)
+        {
+            // Never opened: reading a pipe would hold the start, a device of zeros would fill the memory.
+            error.WriteLine($"emberline: --remote-config needs a settings file, but '{settings}' is a device, a pipe or a socket. (see --help)");
+            return CommandLineParser.UsageErrorExitCode;
+        }
+
+        // Two copies on one folder would interleave their saves; the second one stops here.
+        IDisposable folderLock;
+        try
+        {
+            folderLock = folder.Lock(warning => error.WriteLine($"emberline: {warning}"));
+        }
+        catch (DataFolderInUseException e)
+        {
+            error.WriteLine($"emberline: {e.Message}");
+            return FailureExitCode;
+        }
+
+        using var heldLock = folderLock;
+        using var logging = HostLogging.Create(output, error, folder, Microsoft.Extensions.Logging.LogLevel.Information, TimeProvider.System);
         var logger = logging.CreateLogger("Emberline");
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         logger.LogInformation("Seed {Seed}, data folder {Folder}", seed, folder.Path);
@@ -50,7 +81,12 @@ public static class DesktopHost
         world.Log.AddSink(new EngineLogSink(logging.CreateLogger("Game")));
         try
         {
-            GameBootstrap.Configure(world, folder, options.RemoteConfigPath, options.Autoplay);
+            GameBootstrap.Configure(world, folder, options.RemoteConfigPath, options.Autoplay, PosixFolderFlush.ForThisPlatform());
+        }
+        catch (RemoteConfigFileException e)
+        {
+            error.WriteLine($"emberline: --remote-config: {e.Message}. (see --help)");
+            return CommandLineParser.UsageErrorExitCode;
         }
         catch (Exception e)
         {
@@ -100,6 +136,7 @@ public static class DesktopHost
                 runner.Pace();
             }
 
+            GameBootstrap.SaveNow();
             logger.LogInformation("Stopped after {Frames} frames, {Seconds:0.###} s of game time", world.Time.FrameCount, world.Time.UnscaledTime);
             var ok = true;
             if (options.ScreenshotPath is { } shot && runner is WindowRunner window)
@@ -146,6 +183,19 @@ public static class DesktopHost
         {
             logger.LogError("Could not write the report {Path}: {Problem}", path, e.Message);
             return false;
+        }
+    }
+
+    private static string? OutputProblem(string path)
+    {
+        try
+        {
+            OutputTarget.Resolve(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
         }
     }
 

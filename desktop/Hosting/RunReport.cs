@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
-using Emberline.Platform.IO;
 
 namespace Emberline.Desktop.Hosting;
 
@@ -40,16 +39,16 @@ public static class RunReport
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
-    /// <summary>Writes the report to <paramref name="path"/>, making its folder if needed.</summary>
+    /// <summary>Writes the report to the file <paramref name="path"/> names (see <see cref="OutputTarget"/>), making its folder if needed.</summary>
     public static void Write(string path, string report)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        var bytes = Encoding.UTF8.GetBytes(report);
+        OutputTarget.Replace(path, scratch =>
         {
-            Directory.CreateDirectory(folder);
-        }
-
-        AtomicFile.WriteAllText(path, report);
+            using var stream = new FileStream(scratch, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        });
     }
 
     private static void WriteValue(Utf8JsonWriter json, object? value)

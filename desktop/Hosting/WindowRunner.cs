@@ -65,12 +65,17 @@ internal sealed class WindowRunner : IFrameRunner
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with the reason when there is no display to open it on.</summary>
     public static WindowRunner Open(World world, FrameErrors errors, ILogger logger, bool stickTaken = false)
     {
+        if (DisplayReadiness.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        {
+            throw new InvalidOperationException($"No display to open a window on: {problem}. Use --headless to run without one.");
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("Could not open a window: there is no display (is DISPLAY set?). Use --headless to run without one.");
+            throw new InvalidOperationException("Could not open a window. Use --headless to run without one.");
         }
 
         // Esc is the game's back button, not raylib's quit key.
@@ -159,19 +164,14 @@ internal sealed class WindowRunner : IFrameRunner
         Raylib.EndDrawing();
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
+            OutputTarget.Replace(path, scratch =>
             {
-                Directory.CreateDirectory(folder);
-            }
-
-            if (Raylib.ExportImage(image, path))
-            {
-                return true;
-            }
-
-            _logger.LogError("Could not write the screenshot {Path} (raylib writes .png, .bmp, .tga and .qoi).", path);
-            return false;
+                if (!Raylib.ExportImage(image, scratch))
+                {
+                    throw new IOException("raylib writes only .png, .bmp, .tga and .qoi pictures");
+                }
+            });
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

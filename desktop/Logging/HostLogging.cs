@@ -4,27 +4,35 @@ using Microsoft.Extensions.Logging;
 namespace Emberline.Desktop.Logging;
 
 /// <summary>
-/// The program's loggers: every line goes to the console and, stamped with the time, to a log
-/// file in the data folder, so a player can send us what happened in a run that went wrong.
+/// The program's loggers: every line goes to the console (errors to standard error) and, stamped
+/// with the time, to a log file in the data folder, so a player can send us what happened in a run
+/// that went wrong. No destination can stop the game: each one that fails is said once on standard
+/// error and tried again later.
 /// </summary>
 public static class HostLogging
 {
     /// <summary>The log file's name in the data folder; each run appends to it.</summary>
     public const string FileName = "/emberline.log";
 
-    /// <summary>A factory writing to <paramref name="console"/> and the data folder's log file.</summary>
-    public static ILoggerFactory Create(TextWriter console, DataFolder folder, LogLevel minimumLevel)
+    /// <summary>A factory writing to <paramref name="output"/>, <paramref name="error"/> and the data folder's log file.</summary>
+    public static ILoggerFactory Create(TextWriter output, TextWriter error, DataFolder folder, LogLevel minimumLevel, TimeProvider time)
     {
-        ArgumentNullException.ThrowIfNull(console);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
         ArgumentNullException.ThrowIfNull(folder);
-        var consoleProvider = new LineLoggerProvider(console, minimumLevel, ownsWriter: false, clock: null);
+        ArgumentNullException.ThrowIfNull(time);
+        var consoleProvider = new LineLoggerProvider(
+            new GuardedLineWriter(output, "standard output", ownsWriter: false, time, error),
+            new GuardedLineWriter(error, "standard error", ownsWriter: false, time, complaints: null),
+            minimumLevel,
+            stamps: null);
         LineLoggerProvider? fileProvider = null;
         Exception? fileProblem = null;
         try
         {
-            fileProvider = LineLoggerProvider.AppendingTo(folder.PathFor(FileName), minimumLevel, static () => DateTimeOffset.Now);
+            fileProvider = new LineLoggerProvider(GuardedLineWriter.AppendingTo(folder.PathFor(FileName), time, error), null, minimumLevel, time);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             fileProblem = e;
         }

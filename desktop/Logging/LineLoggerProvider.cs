@@ -1,69 +1,53 @@
+using System.Globalization;
 using Microsoft.Extensions.Logging;
 
 namespace Emberline.Desktop.Logging;
 
 /// <summary>
-/// Writes every log entry as one line ("time level category: message") to a text writer, at once
-/// and from the calling thread. The console and the log file are both this provider: a game that
-/// crashes must leave every line it logged behind, which a buffered or background logger cannot
-/// promise.
+/// Writes every log entry as one line ("time level category: message") at once and from the
+/// calling thread. The console and the log file are both this provider: a game that crashes must
+/// leave every line it logged behind, which a buffered or background logger cannot promise.
+/// Errors may go to a writer of their own, so the console's errors land on standard error.
 /// </summary>
 public sealed class LineLoggerProvider : ILoggerProvider
 {
-    private readonly TextWriter _writer;
-    private readonly bool _ownsWriter;
-    private readonly Func<DateTimeOffset>? _clock;
+    private readonly GuardedLineWriter _lines;
+    private readonly GuardedLineWriter _errors;
+    private readonly TimeProvider? _stamps;
 
-    /// <param name="writer">Where the lines go; it is written under a lock, so loggers may be shared across threads.</param>
+    /// <param name="lines">Where the lines go.</param>
+    /// <param name="errors">Where errors and critical lines go instead; null sends them to <paramref name="lines"/>.</param>
     /// <param name="minimumLevel">Entries below this level are dropped.</param>
-    /// <param name="ownsWriter">Dispose the writer with the provider.</param>
-    /// <param name="clock">Stamps each line with the time; null leaves the time out (the console does not need it).</param>
-    public LineLoggerProvider(TextWriter writer, LogLevel minimumLevel, bool ownsWriter, Func<DateTimeOffset>? clock)
+    /// <param name="stamps">Stamps each line with its local time; null leaves the time out (the console does not need it).</param>
+    public LineLoggerProvider(GuardedLineWriter lines, GuardedLineWriter? errors, LogLevel minimumLevel, TimeProvider? stamps)
     {
-        ArgumentNullException.ThrowIfNull(writer);
-        _writer = writer;
+        ArgumentNullException.ThrowIfNull(lines);
+        _lines = lines;
+        _errors = errors ?? lines;
         MinimumLevel = minimumLevel;
-        _ownsWriter = ownsWriter;
-        _clock = clock;
+        _stamps = stamps;
     }
 
     public LogLevel MinimumLevel { get; }
-
-    /// <summary>A provider that appends to <paramref name="path"/> (made if missing), flushed after every line.</summary>
-    public static LineLoggerProvider AppendingTo(string path, LogLevel minimumLevel, Func<DateTimeOffset> clock)
-    {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        var writer = new StreamWriter(stream) { AutoFlush = true };
-        return new LineLoggerProvider(writer, minimumLevel, ownsWriter: true, clock);
-    }
 
     public ILogger CreateLogger(string categoryName) => new LineLogger(this, categoryName);
 
     public void Dispose()
     {
-        if (_ownsWriter)
-        {
-            lock (_writer)
-            {
-                _writer.Dispose();
-            }
-        }
+        _lines.Dispose();
+        _errors.Dispose();
     }
 
     internal void Write(LogLevel level, string category, string message, Exception? exception)
     {
-        var stamp = _clock is null ? "" : _clock().ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = _stamps is null ? "" : _stamps.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture);
         var line = $"{stamp}{LevelName(level)} {category}: {message}";
         if (exception is not null)
         {
             line += Environment.NewLine + exception;
         }
 
-        lock (_writer)
-        {
-            _writer.WriteLine(line);
-            _writer.Flush();
-        }
+        (level >= LogLevel.Error ? _errors : _lines).WriteLine(line);
     }
 
     private static string LevelName(LogLevel level) => level switch

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 using Raylib_cs;
 using Material = Emberline.Platform.Material;
@@ -158,7 +159,7 @@ internal sealed class MeshPass
         {
             var shape = renderer.Mesh;
             var world = renderer.Transform.LocalToWorldMatrix;
-            if (renderer.GameObject.Layer == Layers.Ground && GroundTop(shape, world) is { } top)
+            if (renderer.GameObject.Layer == GameLayers.Ground && GroundTop(shape, world) is { } top)
             {
                 groundHeight = MathF.Max(groundHeight, top);
             }

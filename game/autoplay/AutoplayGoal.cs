@@ -10,6 +10,7 @@ public enum AutoplayGoal
     Waypoint,
     TakeHose,
     ReachFire,
+    DropHose,
     FetchTankerHose,
     PayZone,
     BackOff,

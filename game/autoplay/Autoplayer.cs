@@ -148,12 +148,29 @@ public sealed class Autoplayer : Behaviour
         }
     }
 
+    /// <summary>
+    /// A hose sprays only at the fire it was taken for (the player's current incident), even when its
+    /// source serves a nearer one too, and no source hands a second hose to a full hand. So with a
+    /// hose in hand, that fire is the one to reach; a hose that can reach none is walked off past
+    /// its leash, which is how a person drops it.
+    /// </summary>
     private void FightFire(Player player, Incident burning, Vector3 position)
     {
-        var source = player.HasHose ? player.HeldHoseSource : null;
-        if (source is not null && source.MyIncidentList.Contains(burning) && IsAlive(burning.AimObject))
+        if (player.HeldHoseSource is { } held)
         {
-            Go(AutoplayGoal.ReachFire, burning, burning.AimObject!.GetPosition(), 1f);
+            var current = player.CurrentIncident;
+            if (IsAlive(current) && !current!.IsComplete && IsAlive(current.AimObject))
+            {
+                Go(AutoplayGoal.ReachFire, current, current.AimObject!.GetPosition(), 1f);
+            }
+            else
+            {
+                var coupling = held.Transform.Position;
+                var away = Mathq.SafeNormalize(new Vector3(position.X - coupling.X, 0f, position.Z - coupling.Z));
+                away = away == Vector3.Zero ? Vector3.UnitX : away;
+                Go(AutoplayGoal.DropHose, held, coupling + (away * (Player.HoseLeashDistance + 2f)), 0.5f);
+            }
+
             return;
         }
 
@@ -237,16 +254,18 @@ public sealed class Autoplayer : Behaviour
         return Nearest(_badges, position, static b => b.CanTrig && b.Transform.Position.Y <= 3f);
     }
 
-    private static T? Nearest<T>(IEnumerable<T> candidates, Vector3 position, Func<T, bool> usable)
+    private static T? Nearest<T>(IReadOnlyList<T> candidates, Vector3 position, Func<T, bool> usable)
         where T : Component => Nearest(candidates, position, usable, static c => c.Transform.Position);
 
-    private static T? Nearest<T>(IEnumerable<T> candidates, Vector3 position, Func<T, bool> usable, Func<T, Vector3> placeOf)
+    // Indexed, not foreach: it runs every decision, and enumerating through the interface would allocate each time.
+    private static T? Nearest<T>(IReadOnlyList<T> candidates, Vector3 position, Func<T, bool> usable, Func<T, Vector3> placeOf)
         where T : Component
     {
         T? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var candidate in candidates)
+        for (var i = 0; i < candidates.Count; i++)
         {
+            var candidate = candidates[i];
             if (!usable(candidate))
             {
                 continue;
@@ -298,8 +317,10 @@ public sealed class Autoplayer : Behaviour
 
     private static WaterTanker? AvailableTanker(WaterManager water)
     {
-        foreach (var tanker in water.WaterTankers)
+        var tankers = water.WaterTankers;
+        for (var i = 0; i < tankers.Count; i++)
         {
+            var tanker = tankers[i];
             if (IsAlive(tanker) && tanker.IsAvailable && tanker.GameObject.ActiveInHierarchy)
             {
                 return tanker;

@@ -160,7 +160,7 @@ public sealed class Incident : Behaviour, IIncident
         var audio = Singleton.Get<AudioManager>();
         if (IsAlive(audio))
         {
-            audio!.PlayFireSfxSource();
+            audio!.PlayFireSfxSource(this);
         }
     }
 
@@ -327,7 +327,7 @@ public sealed class Incident : Behaviour, IIncident
             var r1 = World.Random.Value;
             var r2 = World.Random.Value;
             var at = new Vector3(spawn.X + (r1 * away.X * BadgeScatter), BadgeDropHeight, spawn.Z + (r2 * away.Z * BadgeScatter));
-            var badge = World.Instantiate(badgeBlueprint!, at, Quaternion.Identity, parent);
+            var badge = Badge.PayOut(badgeBlueprint!, at, Quaternion.Identity, parent);
             _badgeTracker.AddBadge(badge);
             badge.OnStack += OnBadgeStacked;
             badge.Transform.LocalPosition += new Vector3(0f, i * BadgeStackStep, 0f);
@@ -394,7 +394,7 @@ public sealed class Incident : Behaviour, IIncident
 
         if (IsAlive(audio))
         {
-            audio!.StopFireSfxSource();
+            audio!.ReleaseFireSfxSource(this);
             audio.PlaySfxAudio("Beauty", false);
         }
 

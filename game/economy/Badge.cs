@@ -32,6 +32,21 @@ public sealed class Badge : Behaviour, IBadge
     /// <summary>True while touching the badge still collects it.</summary>
     public bool CanTrig => _canTrig;
 
+    /// <summary>True from the moment a spent badge leaves a stack until it lands and goes.</summary>
+    public bool IsFlyingToZone { get; private set; }
+
+    /// <summary>
+    /// A new loose badge copied from <paramref name="template"/>: the one way badges come into the
+    /// game (fire prizes, free piles), so the run's figures count every one where it is made.
+    /// </summary>
+    public static Badge PayOut(Badge template, Vector3 at, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var badge = template.World.Instantiate(template, at, rotation, parent);
+        EconomyStats.CountPaidOut();
+        return badge;
+    }
+
     public Transform GetTransform() => Transform;
 
     public void OpenGravity()
@@ -107,6 +122,7 @@ public sealed class Badge : Behaviour, IBadge
     /// <summary>The ordinary flight of a spent badge: a high arc into the zone's centre, shrinking and spinning.</summary>
     public void GoToZone(Transform newParent, Action? complete, bool isDestroyOnKill)
     {
+        IsFlyingToZone = true;
         var start = Transform.Position;
         var end = newParent.Position;
         EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinSpend, true);
@@ -129,6 +145,7 @@ public sealed class Badge : Behaviour, IBadge
     /// <summary>The flight to a point offset from a parent (a desk's badge slot), growing back to full size.</summary>
     public void GoToZone(Transform newParent, Vector3 targetPos, Action? complete, bool isDestroyOnKill)
     {
+        IsFlyingToZone = true;
         Transform.SetParent(newParent, true);
         EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinSpend, true);
         FlyAlongArc(() => newParent.Position + targetPos, 1f, newParent)
@@ -175,6 +192,7 @@ public sealed class Badge : Behaviour, IBadge
 
     private void Landed(Transform newParent, Action? complete, bool isDestroyOnKill)
     {
+        IsFlyingToZone = false;
         if (complete is not null && EngineObject.IsAlive(newParent))
         {
             complete();

@@ -3,7 +3,7 @@ using Emberline.Platform;
 
 namespace _Game.Scripts.Economy;
 
-/// <summary>Badge piles by the tracker object's id, with the position each had when it registered; lives for the whole process.</summary>
+/// <summary>Badge piles by the tracker object's id, with the position each had when it registered; a scene's piles are forgotten when the next scene starts.</summary>
 public static class BadgeTrackerHelper
 {
     public static readonly Dictionary<int, IBadgeTracker> BadgeTrackerDict = new();
@@ -40,6 +40,12 @@ public static class BadgeTrackerHelper
         }
 
         return null;
+    }
+
+    public static void Reset()
+    {
+        BadgeTrackerDict.Clear();
+        BadgeTrackerPosDict.Clear();
     }
 
     public static void AddBadgeTracker(IBadgeTracker tracker)

@@ -42,6 +42,16 @@ public abstract class BaseZone : TutorialMono
     private Material? _radialMeshMat;
     private Collider? _collider;
 
+    // Badges that reached this zone, and those on their way. The record saves both, so a game
+    // killed while badges fly keeps them as paid; where they are right now is told apart.
+    private int _badgesLanded;
+    private int _badgesFlying;
+    private bool _recordRead;
+
+    // Arrivals of counts that sent no badge (the stack was empty): they run once the count is booked,
+    // so a zone that asks no badges sees itself complete when its last count "lands".
+    private Action? _arrivedWithoutBadge;
+
     public bool CanCostMultiply { get; private set; }
 
     public bool IsRewarded { get; private set; }
@@ -53,6 +63,15 @@ public abstract class BaseZone : TutorialMono
 
     /// <summary>The current speed factor of spending, 1 to <see cref="MaxTimeMultiplier"/>.</summary>
     public float TimeMultiplier => _timeMultiplier;
+
+    /// <summary>Badges that have landed in this zone over its life, those restored from its record included.</summary>
+    public int BadgesLanded => _badgesLanded;
+
+    /// <summary>
+    /// True once the zone has looked for its saved record: from then on it, not the record, tells
+    /// how many badges it holds.
+    /// </summary>
+    public bool HasReadRecord => _recordRead;
 
     /// <summary>The player stands on the zone past its delay with badges to give, so badges are being taken.</summary>
     public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player!.CheckHaveBadge();
@@ -236,6 +255,12 @@ public abstract class BaseZone : TutorialMono
     protected bool GetSaveData()
     {
         var match = ZoneRecords.Restore(myData);
+        _recordRead = true;
+        if (match != ZoneRecordMatch.None)
+        {
+            _badgesLanded = myData.PaidBadges();
+        }
+
         if (match == ZoneRecordMatch.OldRecord)
         {
             currentCost = myData.currentCost;
@@ -255,7 +280,19 @@ public abstract class BaseZone : TutorialMono
 
         myData.currentCost = currentCost;
         myData.IsPurchased = isComplete;
+        myData.badgesPaid = _badgesLanded + _badgesFlying;
         ZoneRecords.Store(myData);
+    }
+
+    /// <summary>
+    /// A reusable zone's purchase has been delivered: its record starts the next purchase from
+    /// nothing, so a later start does not restore it as bought. The badges it holds stay counted.
+    /// </summary>
+    protected void ClearPurchase()
+    {
+        currentCost = 0;
+        isComplete = false;
+        Save();
     }
 
     /// <summary>Makes this zone's own copy of its ring material, so filling one ring leaves the others alone.</summary>
@@ -281,20 +318,27 @@ public abstract class BaseZone : TutorialMono
 
     /// <summary>
     /// Sends the player's top badge flying into this zone, destroyed when it lands, and calls
-    /// <paramref name="arrived"/> on landing. With nothing on the stack the arrival happens at once,
-    /// so a zone that counts without checking for badges still finishes.
+    /// <paramref name="arrived"/> on landing. With nothing on the stack the arrival happens as soon as
+    /// the count is booked (completion included), so a zone that counts without badges still finishes.
     /// </summary>
     protected void TakeBadgeFromPlayer(Action? arrived)
     {
         var badge = EngineObject.IsAlive(player) ? player!.TakeBadge() : null;
         if (badge is null)
         {
-            arrived?.Invoke();
+            CountWithoutBadge(arrived);
             return;
         }
 
-        badge.GoToZone(Transform, arrived, true);
+        _badgesFlying++;
+        badge.GoToZone(Transform, () => Land(arrived), true);
     }
+
+    /// <summary>
+    /// A count that sends no badge "arrives" as soon as it is booked (completion included), so a zone
+    /// that waits for landings still finishes when nothing flies.
+    /// </summary>
+    protected void CountWithoutBadge(Action? arrived) => _arrivedWithoutBadge += arrived;
 
     /// <summary>Shows the badges still to pay after <paramref name="paid"/>; zones that count landed badges pass their own tally.</summary>
     protected void WriteRemaining(int paid)
@@ -328,6 +372,17 @@ public abstract class BaseZone : TutorialMono
             // The badge has already left the saved stack; the record keeps up with it.
             Save();
         }
+
+        var arrived = _arrivedWithoutBadge;
+        _arrivedWithoutBadge = null;
+        arrived?.Invoke();
+    }
+
+    private void Land(Action? arrived)
+    {
+        _badgesFlying--;
+        _badgesLanded++;
+        arrived?.Invoke();
     }
 
     private void AllowCostMultiply() => CanCostMultiply = true;

@@ -32,7 +32,7 @@ public sealed class EarnMoney : Behaviour
 
         for (var i = 0; i < count; i++)
         {
-            World.Instantiate(badgePrefab!, Transform.Position, Quaternion.Identity);
+            Badge.PayOut(badgePrefab!, Transform.Position, Quaternion.Identity);
         }
     }
 }

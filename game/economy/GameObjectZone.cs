@@ -39,9 +39,14 @@ public sealed class GameObjectZone : BaseZone
         _completeCount = myData.currentCost;
     }
 
+    /// <summary>A popup zone counts without taking a badge; its counts still arrive, so it reveals once paid.</summary>
     public override void TakeOneCost()
     {
-        if (!usePopup)
+        if (usePopup)
+        {
+            CountWithoutBadge(CheckCompleteThenUnlock);
+        }
+        else
         {
             TakeBadgeFromPlayer(CheckCompleteThenUnlock);
         }
@@ -102,16 +107,8 @@ public sealed class GameObjectZone : BaseZone
 
     public override void Build() => InvokedComplete();
 
-    /// <summary>
-    /// With nothing on the stack no badge flies, so every count has already "landed" before the
-    /// zone knew it was paid: the reveal cannot wait for a landing that will not come.
-    /// </summary>
     public override void Complete()
     {
-        if (_completeCount >= cost && !_isCheckComplete)
-        {
-            Unlock(EventKeys.NewGameObj);
-        }
     }
 
     public override void Enter()

@@ -9,7 +9,10 @@ namespace _Game.Scripts.Economy;
 /// The stack of badges on the player's back, bottom first. The carried count is saved at every
 /// change and the stack is rebuilt from it when the scene starts. The pile drawn on the back is
 /// columns of <see cref="ColumnHeight"/> badges side by side, so it reads as a pile of badges rather
-/// than a pole; it stops growing at <see cref="MaxVisibleSteps"/> badges while the list keeps every one.
+/// than a pole; it stops growing at <see cref="MaxVisibleSteps"/> places, so only
+/// <see cref="VisibleBadges"/> badges exist as objects and the rest are a number. A badge that flies
+/// off leaves from the top and the number puts a fresh one in its place, so a hoard of any size costs
+/// what a full stack does.
 /// </summary>
 public sealed class PlayerBadgeController : Behaviour
 {
@@ -18,6 +21,9 @@ public sealed class PlayerBadgeController : Behaviour
 
     /// <summary>How far apart the columns stand across the back: a badge's width and a hair.</summary>
     public const float ColumnGap = 0.62f;
+
+    /// <summary>Badges that exist as objects on a full stack: one per place, and one more on the top place.</summary>
+    public const int VisibleBadges = MaxVisibleSteps + 1;
 
     public Badge? badgeBlueprint;
     public Transform? badgeInitialTransform;
@@ -28,8 +34,14 @@ public sealed class PlayerBadgeController : Behaviour
     private ActiveSaveData? _activeSaveData;
     private int _currentSpendCount;
 
-    /// <summary>Badges on the stack now.</summary>
-    public int BadgeCount => _badgeList.Count;
+    // Carried badges beyond the visible stack, held as a count only.
+    private int _hiddenCount;
+
+    /// <summary>Badges carried now, the shown ones and the counted ones above them.</summary>
+    public int BadgeCount => SaturatingAdd(_badgeList.Count, _hiddenCount);
+
+    /// <summary>Badges on the back that exist as objects; never more than <see cref="VisibleBadges"/> once their flights have landed.</summary>
+    public int VisibleBadgeCount => _badgeList.Count;
 
     private Transform Anchor => EngineObject.IsAlive(badgeParent) ? badgeParent! : throw new NullReferenceException("Badge parent cannot be null");
 
@@ -71,19 +83,27 @@ public sealed class PlayerBadgeController : Behaviour
         var badge = _badgeList[^1];
         Score()?.DecreaseScore(1);
         _badgeList.RemoveAt(_badgeList.Count - 1);
+        Refill();
         Save();
-        SaveSpendBadgeCount();
-        EconomyStats.CountSpent(1);
+        SaveSpendBadgeCount(1);
         return badge;
     }
 
     /// <summary>
-    /// Destroys up to <paramref name="count"/> badges from the top at once and returns how many went;
-    /// a short stack gives what it has. The whole removal is one spending move.
+    /// Takes up to <paramref name="count"/> badges from the top at once and returns how many went;
+    /// a short stack gives what it has. The counted ones go first, so the pile looks the same until
+    /// only the shown badges are left; each badge taken counts as spent.
     /// </summary>
     public int RemoveBadge(int count)
     {
-        var removed = 0;
+        if (count <= 0)
+        {
+            return 0;
+        }
+
+        var fromHidden = Math.Min(count, _hiddenCount);
+        _hiddenCount -= fromHidden;
+        var removed = fromHidden;
         while (removed < count && _badgeList.Count > 0)
         {
             var badge = _badgeList[^1];
@@ -95,8 +115,7 @@ public sealed class PlayerBadgeController : Behaviour
         if (removed > 0)
         {
             Save();
-            SaveSpendBadgeCount();
-            EconomyStats.CountSpent(removed);
+            SaveSpendBadgeCount(removed);
         }
 
         return removed;
@@ -112,13 +131,14 @@ public sealed class PlayerBadgeController : Behaviour
     {
         if (_activeSaveData is not null)
         {
-            _activeSaveData.BadgeCount = _badgeList.Count;
+            _activeSaveData.BadgeCount = BadgeCount;
         }
     }
 
-    public void SaveSpendBadgeCount()
+    /// <summary>Adds <paramref name="badges"/> to the badges spent in this city; the count stops at the largest it can hold.</summary>
+    public void SaveSpendBadgeCount(int badges)
     {
-        _currentSpendCount += 1;
+        _currentSpendCount = SaturatingAdd(_currentSpendCount, Math.Max(0, badges));
         if (_activeSaveData is not null)
         {
             _activeSaveData.SpendBadgeCount = _currentSpendCount;
@@ -126,8 +146,9 @@ public sealed class PlayerBadgeController : Behaviour
     }
 
     /// <summary>
-    /// Rebuilds the saved stack in place. The count on disk already matches what is rebuilt, so
-    /// nothing is written: a game killed half way through the rebuild loses nothing.
+    /// Rebuilds the saved stack in place: the visible part as badges, the rest as a number. The count
+    /// on disk already matches what is rebuilt, so nothing is written: a game killed half way through
+    /// the rebuild loses nothing.
     /// </summary>
     public void Load()
     {
@@ -142,20 +163,18 @@ public sealed class PlayerBadgeController : Behaviour
             throw new ArgumentNullException(nameof(badgeBlueprint), "Badge blueprint cannot be null");
         }
 
-        var anchor = count > 0 ? Anchor : null;
-        for (var i = 0; i < count; i++)
+        var shown = Math.Min(count, VisibleBadges);
+        for (var i = 0; i < shown; i++)
         {
-            var badge = World.Instantiate(badgeBlueprint!, Vector3.Zero, Quaternion.Identity);
-            badge.SetInitiallyAboveThePlayer(anchor!, StackOffset(_badgeList.Count, distance));
-            _badgeList.Add(badge);
+            PlaceNewBadgeOnTop();
         }
 
+        _hiddenCount = count - shown;
         if (count > 0)
         {
             Score()?.IncreaseScore(count);
         }
 
-        EconomyStats.CountCarriedIn(count);
         _currentSpendCount = _activeSaveData.SpendBadgeCount;
     }
 
@@ -171,8 +190,16 @@ public sealed class PlayerBadgeController : Behaviour
         Load();
     }
 
-    /// <summary>The stack stays in the save when the scene goes; the run's figures stop counting it as carried here.</summary>
-    protected override void OnDestroy() => EconomyStats.CountCarriedIn(-_badgeList.Count);
+    /// <summary>Badges still flying onto a full stack are folded into the number as they land.</summary>
+    protected override void Update()
+    {
+        if (_badgeList.Count > VisibleBadges)
+        {
+            FoldLandedExtras();
+        }
+    }
+
+    private static int SaturatingAdd(int a, int b) => (int)Math.Min((long)a + b, int.MaxValue);
 
     private static ScoreManager? Score()
     {
@@ -183,7 +210,48 @@ public sealed class PlayerBadgeController : Behaviour
     private void Push(IBadge badge)
     {
         _badgeList.Add(badge);
+        FoldLandedExtras();
         Save();
-        EconomyStats.CountEarned();
+    }
+
+    /// <summary>
+    /// On a full stack, badges beyond the visible ones become part of the number once they have
+    /// landed: they all sit on the top step, so the pile looks unchanged, and none vanishes in the air.
+    /// </summary>
+    private void FoldLandedExtras()
+    {
+        var anchor = Anchor;
+        for (var i = MaxVisibleSteps; i < _badgeList.Count && _badgeList.Count > VisibleBadges && _hiddenCount < int.MaxValue;)
+        {
+            var folding = _badgeList[i].GetTransform();
+            if (folding.Parent != anchor)
+            {
+                i++;
+                continue;
+            }
+
+            _badgeList.RemoveAt(i);
+            Destroy(folding.GameObject);
+            _hiddenCount++;
+        }
+    }
+
+    /// <summary>The number puts one badge back on the top step the departing one left.</summary>
+    private void Refill()
+    {
+        if (_hiddenCount == 0 || _badgeList.Count >= VisibleBadges)
+        {
+            return;
+        }
+
+        _hiddenCount--;
+        PlaceNewBadgeOnTop();
+    }
+
+    private void PlaceNewBadgeOnTop()
+    {
+        var badge = World.Instantiate(badgeBlueprint!, Vector3.Zero, Quaternion.Identity);
+        badge.SetInitiallyAboveThePlayer(Anchor, StackOffset(_badgeList.Count, distance));
+        _badgeList.Add(badge);
     }
 }

@@ -5,7 +5,8 @@ namespace _Game.Scripts.Economy;
 
 /// <summary>
 /// Sells a silo's next level. Reusable: its controller hides it after a purchase and shows it again
-/// while levels remain, and its progress is cleared at every start.
+/// while levels remain. What was paid towards the level on sale is saved and restored at start; the
+/// record is cleared when the level is delivered.
 /// </summary>
 public sealed class SiloUpgradeZone : BaseZone
 {
@@ -31,13 +32,12 @@ public sealed class SiloUpgradeZone : BaseZone
 
     public void ResetZone()
     {
-        currentCost = 0;
         _completeCount = 0;
         _earlyCompleteCount = 0;
+        _isBought = false;
+        ClearPurchase();
         SetRadialMesh(0f);
         WriteCount();
-        isComplete = false;
-        _isBought = false;
     }
 
     public void EnableZone() => _isZoneDisabled = false;
@@ -116,8 +116,16 @@ public sealed class SiloUpgradeZone : BaseZone
         }
     }
 
+    /// <summary>A level paid in full before the game stopped, but not yet delivered, is delivered now.</summary>
     public override void Build()
     {
+        if (_isBought || isRewarded)
+        {
+            return;
+        }
+
+        _isBought = true;
+        Invoke(nameof(Upgrade), UpgradeDelay);
     }
 
     /// <summary>Asks the price of the silo's next level; only the first activation's price is scaled, by the zone start.</summary>
@@ -141,12 +149,17 @@ public sealed class SiloUpgradeZone : BaseZone
     protected override void Start()
     {
         base.Start();
-        ResetZone();
         if (isRewarded)
         {
+            ResetZone();
             canCheckPlayerBadges = false;
             targetTime = RewardedTargetTime;
             cost = RewardedCost;
+            return;
         }
+
+        _completeCount = currentCost;
+        _earlyCompleteCount = currentCost;
+        WriteRemaining(_completeCount);
     }
 }

@@ -1,4 +1,3 @@
-// Minimal version; its owner completes it.
 namespace _Game.Scripts.Economy;
 
 /// <summary>
@@ -15,6 +14,15 @@ public static class UpgradeValues
     public static float SiloFillSpeed { get; private set; } = -1f;
 
     public static float WaterTruckCapacity { get; private set; } = -1f;
+
+    /// <summary>Back to no upgrade and no listener: the silos and tankers that listened belong to a scene that is gone.</summary>
+    public static void Reset()
+    {
+        SiloFillSpeed = -1f;
+        WaterTruckCapacity = -1f;
+        OnWaterFillAllAction = null;
+        OnChangeTruckCapacity = null;
+    }
 
     public static void ChangeSiloFillSpeed(float value) => SiloFillSpeed = value;
 

@@ -46,20 +46,50 @@ public sealed class WaterTankerRespawnZone : BaseZone
     {
     }
 
-    /// <summary>Reusable and never saved: no record, no city price scaling.</summary>
+    /// <summary>
+    /// Reusable, and its price is the same in every city. What was paid towards the next tanker is
+    /// restored; a tanker paid for before the game stopped came with the new start, so that purchase
+    /// is over.
+    /// </summary>
     protected override void Start()
     {
+        if (GetSaveData())
+        {
+            currentCost = myData.currentCost;
+            if (myData.IsPurchased)
+            {
+                ClearPurchase();
+            }
+        }
+
         isComplete = false;
+        _completeCount = currentCost;
         WriteCount();
         FetchMaterials();
+        SetRadialMesh(GetPercent());
     }
 
+    /// <summary>The zone hides when its tanker comes, paid or not; a paid purchase ends there, and a part payment waits, saved, for the next cool-down.</summary>
+    protected override void OnDisable()
+    {
+        if (isComplete)
+        {
+            _completeCount = 0;
+            ClearPurchase();
+        }
+    }
+
+    /// <summary>
+    /// The delayed call outlives the zone's showing. A zone hidden meanwhile means the cool-down ran
+    /// out and brought its own tanker; a tanker already parked means someone else did. Either way the
+    /// paid respawn has happened and this one must not bring a second.
+    /// </summary>
     private void Respawn()
     {
         var manager = Singleton.Get<WaterManager>();
-        if (EngineObject.IsAlive(manager))
+        if (GameObject.ActiveInHierarchy && EngineObject.IsAlive(manager) && manager!.WaterTanker is null)
         {
-            manager!.RespawnTanker();
+            manager.RespawnTanker();
         }
 
         Destroy(GameObject);

@@ -18,7 +18,7 @@ public static class ZoneRecords
         return EngineObject.IsAlive(gameManager) ? gameManager!.ActiveSaveData : null;
     }
 
-    /// <summary>Copies the purchase flag and paid count of the step's saved record into <paramref name="myData"/>; the id fields stay.</summary>
+    /// <summary>Copies the purchase flag, price count and paid badges of the step's saved record into <paramref name="myData"/>; the id fields stay.</summary>
     public static ZoneRecordMatch Restore(ZoneSaveData myData)
     {
         var list = SavedGame()?.ZoneSaveDataList;
@@ -92,5 +92,6 @@ public static class ZoneRecords
     {
         to.IsPurchased = from.IsPurchased;
         to.currentCost = from.currentCost;
+        to.badgesPaid = from.badgesPaid;
     }
 }

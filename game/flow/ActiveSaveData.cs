@@ -2,11 +2,17 @@ namespace _Game.Scripts.Flow;
 
 /// <summary>
 /// All progress of the player. Public fields are written to the save file in declaration order;
-/// the carried-badge and spending counts live in their own files and are read and written straight through.
+/// the carried-badge and spending counts live in their own files, written with the save at the end of the frame.
 /// </summary>
 [Serializable]
-public sealed class ActiveSaveData
+public sealed class ActiveSaveData : ICorrectable
 {
+    /// <summary>The water bonus a new city starts with; also the most a save may hold.</summary>
+    public const float DefaultInitialWaterLevel = 25f;
+
+    /// <summary>Above any progress a player can reach, far below where adding one to it or showing it plus one could wrap.</summary>
+    public const int MaxProgressNumber = 1_000_000;
+
     public int levelNumber;
     public int levelIndex;
     public bool isRandom;
@@ -21,7 +27,7 @@ public sealed class ActiveSaveData
     public int fireDeptLevel;
     public int reputationCount;
     public int waterSystemUpgradeCount;
-    public float initialWaterLevel = 25f;
+    public float initialWaterLevel = DefaultInitialWaterLevel;
     public bool isFirstFireCleared;
     public bool isAdTutorialFinished;
     public int extinguishedIncidentCount;
@@ -62,6 +68,38 @@ public sealed class ActiveSaveData
         {
             _spendBadgeCount = Math.Max(0, value);
             _spendBadgeSaveManager.SaveCount(_spendBadgeCount);
+        }
+    }
+
+    /// <summary>Adds to the carried count without ever wrapping past <see cref="int.MaxValue"/> or below 0.</summary>
+    public void ChangeBadgeCount(int change) => BadgeCount = CountFileManager.Change(BadgeCount, change);
+
+    /// <summary>Adds to the spending count without ever wrapping past <see cref="int.MaxValue"/> or below 0.</summary>
+    public void ChangeSpendBadgeCount(int change) => SpendBadgeCount = CountFileManager.Change(SpendBadgeCount, change);
+
+    /// <summary>
+    /// A damaged or hand-edited save can hold any number; each is brought into the range the game can
+    /// play with, so that the HUD never shows a wrapped level and the silos never start below empty.
+    /// </summary>
+    public void Correct(List<string> corrections)
+    {
+        ArgumentNullException.ThrowIfNull(corrections);
+        levelNumber = SaveRange.Clamp(corrections, nameof(levelNumber), levelNumber, 0, MaxProgressNumber);
+        levelIndex = SaveRange.Clamp(corrections, nameof(levelIndex), levelIndex, 0, MaxProgressNumber);
+        idleLevelNumber = SaveRange.Clamp(corrections, nameof(idleLevelNumber), idleLevelNumber, 1, MaxProgressNumber);
+        fireDeptLevel = SaveRange.Clamp(corrections, nameof(fireDeptLevel), fireDeptLevel, 0, MaxProgressNumber);
+        reputationCount = SaveRange.Clamp(corrections, nameof(reputationCount), reputationCount, 0, MaxProgressNumber);
+        waterSystemUpgradeCount = SaveRange.Clamp(corrections, nameof(waterSystemUpgradeCount), waterSystemUpgradeCount, 0, MaxProgressNumber);
+        extinguishedIncidentCount = SaveRange.Clamp(corrections, nameof(extinguishedIncidentCount), extinguishedIncidentCount, 0, MaxProgressNumber);
+        initialWaterLevel = SaveRange.Clamp(corrections, nameof(initialWaterLevel), initialWaterLevel, 0f, DefaultInitialWaterLevel);
+        for (var i = 0; i < allUpgradeSaveDataList.Count; i++)
+        {
+            allUpgradeSaveDataList[i].Correct(corrections, $"{nameof(allUpgradeSaveDataList)}[{i}]");
+        }
+
+        for (var i = 0; i < ZoneSaveDataList.Count; i++)
+        {
+            ZoneSaveDataList[i].Correct(corrections, $"{nameof(ZoneSaveDataList)}[{i}]");
         }
     }
 
@@ -109,7 +147,7 @@ public sealed class ActiveSaveData
     {
         ResetCityProgress();
         extinguishedIncidentCount = 0;
-        initialWaterLevel = 25f;
+        initialWaterLevel = DefaultInitialWaterLevel;
         ZoneSaveDataList = new List<ZoneSaveData>();
     }
 

@@ -65,19 +65,36 @@ public abstract class BaseGameManager<TLevelManager, TUIManager, TSaveData, TUpg
         LevelManager = Singleton.Get<TLevelManager>();
         if (!EngineObject.IsAlive(LevelManager))
         {
-            throw new ArgumentNullException(nameof(LevelManager), "Level Manager cannot be null");
+            StopStartUp(nameof(LevelManager), "Level Manager cannot be null");
         }
 
         UIManager = Singleton.Get<TUIManager>();
         if (!EngineObject.IsAlive(UIManager))
         {
-            throw new ArgumentNullException(nameof(UIManager), "UI Manager cannot be null");
+            StopStartUp(nameof(UIManager), "UI Manager cannot be null");
         }
 
         CameraManager = Singleton.Get<TCameraManager>();
         InGameSaveManager = Singleton.Get<TSaveManager>();
         OnAwake?.Invoke(this, EventArgs.Empty);
         Initialize();
+    }
+
+    /// <summary>
+    /// A scene without one of its managers cannot be played, and half of it running would only hide
+    /// why: this wakes first, so switching the scene off here keeps every other behaviour from waking
+    /// or starting, and the host is asked to close after the frame.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private void StopStartUp(string manager, string message)
+    {
+        World.Application.QuitRequested = true;
+        foreach (var root in GameObject.Scene!.GetRootGameObjects())
+        {
+            root.SetActive(false);
+        }
+
+        throw new ArgumentNullException(manager, message);
     }
 
     protected override void Update()

@@ -1,10 +1,9 @@
-using Emberline.Platform.IO;
-
 namespace _Game.Scripts.Flow;
 
 /// <summary>
 /// A small file holding one count. Byte 0 is the low 8 bits, as older saves stored it; the full count
-/// follows as 4 bytes little-endian, so counts above 255 survive a restart.
+/// follows as 4 bytes little-endian, so any count from 0 to <see cref="int.MaxValue"/> survives a restart
+/// exactly. Reads and writes go through <see cref="ProgressFiles"/>, which writes at the end of the frame.
 /// </summary>
 public abstract class CountFileManager : IFileManager
 {
@@ -31,32 +30,17 @@ public abstract class CountFileManager : IFileManager
 
     public static byte[] Encode(int count) => BitConverter.GetBytes(Math.Max(0, count));
 
-    public void Save(byte[] data)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(GetPath(), data);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The game keeps running on the count in memory; the next write tries again.
-            PersistentData.LogError($"Could not write {_slashName.TrimStart('/')}: {e.Message}");
-        }
-    }
+    /// <summary>
+    /// <paramref name="count"/> changed by <paramref name="change"/>, held within 0 and <see cref="int.MaxValue"/>
+    /// instead of wrapping: a count near the top that grows stays at the top, never turns negative or to 0.
+    /// </summary>
+    public static int Change(int count, int change) => (int)Math.Clamp((long)count + change, 0L, int.MaxValue);
 
-    public byte[]? Load()
-    {
-        try
-        {
-            var path = GetPath();
-            return AtomicFile.Exists(path) ? AtomicFile.ReadAllBytes(path) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PersistentData.LogError($"Could not read {_slashName.TrimStart('/')}: {e.Message}");
-            return null;
-        }
-    }
+    /// <summary>Marks the count for writing at the end of the frame, together with the other progress files.</summary>
+    public void Save(byte[] data) => PersistentData.RequireProgress().WriteCount(_slashName, data);
+
+    /// <summary>The count's bytes as last set in this run, or as on disk; nothing when there is no file or it cannot be read.</summary>
+    public byte[]? Load() => PersistentData.RequireProgress().ReadCount(_slashName);
 
     public int LoadCount() => Decode(Load());
 

@@ -6,7 +6,7 @@ namespace _Game.Scripts.Flow;
 /// <summary>Reports the level-started event once per run of the program, from the first city scene that opens.</summary>
 public sealed class EventLoader : Behaviour
 {
-    public static EventLoader? Instance { get; private set; }
+    public static EventLoader? Instance { get; internal set; }
 
     protected override void Awake()
     {

@@ -1,5 +1,4 @@
 using _Game.Scripts.Autoplay;
-using _Game.Scripts.Economy;
 using _Game.Scripts.Scenes;
 using _QuillCore.Scripts.Analytics;
 using _QuillCore.Scripts.Registry;
@@ -17,13 +16,15 @@ namespace _Game.Scripts.Flow;
 public static class GameBootstrap
 {
     /// <param name="autoplay">Puts the built-in player into every scene that loads, to play it with the stick.</param>
-    public static void Configure(World world, DataFolder folder, string? remoteConfigPath, bool autoplay = false)
+    /// <param name="folderFlush">Makes the save files' renames durable; the desktop passes its native one.</param>
+    public static void Configure(World world, DataFolder folder, string? remoteConfigPath, bool autoplay = false, IFolderFlush? folderFlush = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(folder);
+        GameStatics.Reset(StaticScope.Run);
         Singleton.Bind(world);
-        EconomyStats.Reset();
-        PersistentData.Bind(folder, world.Log);
+        GameLayers.Define(world.Physics.Layers);
+        PersistentData.Bind(folder, world.Log, folderFlush);
         PublisherExtension.Bind(RemoteConfigSource.Load(folder, remoteConfigPath, world.Log.Warning));
         Orrin.Bind(new AnalyticsFileSink(folder.PathFor(AnalyticsFileSink.FileName), world.Log));
         world.SetService(folder);
@@ -34,6 +35,9 @@ public static class GameBootstrap
             world.Scenes.SceneLoaded += scene => scene.CreateObject("Autoplayer").AddComponent<Autoplayer>();
         }
     }
+
+    /// <summary>Writes whatever progress is still marked; the host calls it when it stops playing frames.</summary>
+    public static void SaveNow() => PersistentData.Progress?.Flush();
 
     /// <summary>Figures the game adds to the end-of-run report (counted by the game, never set).</summary>
     public static IReadOnlyDictionary<string, object> ReportFigures(World world) => RunTally.Figures(world);

@@ -1,5 +1,4 @@
 using System.Collections;
-using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Monetization;
 using _Game.Scripts.Presentation;
@@ -46,10 +45,7 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
 
     protected override void Awake()
     {
-        Singleton.RemoveAll();
-        AreaHelper.Reset();
-        IncidentHelper.Reset();
-        FireParticleHelper.Reset();
+        GameStatics.Reset(StaticScope.Scene);
         AudioManager = Singleton.Get<AudioManager>();
         base.Awake();
         InitializeDebugCanvas();
@@ -58,6 +54,7 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
 
     protected override void Start()
     {
+        StartRoutine(WriteProgressAtFrameEnd());
         var ads = AdsManager.Instance;
         if (!EngineObject.IsAlive(ads))
         {
@@ -88,6 +85,18 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
         base.Initialize();
         _isInitialized = true;
     }
+
+    /// <summary>A player who switches away may not come back; what the game holds goes to disk now.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            PersistentData.Progress?.Flush();
+        }
+    }
+
+    /// <summary>The scene is going (a city change or quit): what it saved in its last frame must not wait for a frame that never comes.</summary>
+    protected override void OnDestroy() => PersistentData.Progress?.Flush();
 
     public void InitializeDebugCanvas()
     {
@@ -205,6 +214,16 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
         yield return new WaitForSeconds(fader.FadeInDuration + fader.WaitDuration);
         var levels = LevelManager!;
         levels.LoadLevel(levels.PlaySpecificLevel ? levels.LevelToPlay : ActiveSaveData.levelIndex);
+    }
+
+    // Every save of a frame only marks the progress dirty; this writes it once, after everything else ran.
+    private IEnumerator WriteProgressAtFrameEnd()
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            PersistentData.Progress?.FlushAtFrameEnd(World.Time.UnscaledTime);
+        }
     }
 
     private IEnumerator AdTimerRoutine(AdsManager ads)

@@ -8,7 +8,7 @@ public sealed class GlobalHolder : Behaviour
 {
     public GameObject? truckZone;
 
-    public static GlobalHolder? Instance { get; private set; }
+    public static GlobalHolder? Instance { get; internal set; }
 
     public GameObject? TruckZone => truckZone;
 

@@ -1,159 +1,116 @@
-using System.Collections;
-using System.Reflection;
 using Emberline.Platform.IO;
 
 namespace _Game.Scripts.Flow;
 
 /// <summary>
-/// Writes the saved game as one JSON file. Every write is atomic and the previous good file is kept
-/// as a backup; a file that cannot be read is moved aside (never deleted) and the game carries on
-/// from the backup, or from a fresh record, with one clear log line.
+/// The saved game as one JSON file, with a backup of the last copy that loaded with no correction. A
+/// file that cannot be read is moved aside (never deleted) and the game carries on from the backup, or
+/// from a fresh record; a file that reads only with corrections (a member of the wrong kind, a number
+/// out of range) keeps everything else, and a copy of the original is kept aside first. Each problem
+/// is one log line. Writing is left to <see cref="ProgressFiles"/> at the end of the frame.
 /// </summary>
 public sealed class LocalDiskSaveManager : IGameSaveManager
 {
     public const string SaveFileName = "/EmberlineSaveFile.quill";
     public const string BackupSuffix = ".bak";
 
-    // The text of the save file as last loaded or written and read back, known to be good.
-    private string? _lastGoodText;
-
     public string GetInGameSaveDataPath() => PersistentData.PathFor(SaveFileName);
 
     public string GetBackupPath() => GetInGameSaveDataPath() + BackupSuffix;
 
+    /// <summary>Marks the record for writing at the end of this frame; saving twice in a frame writes once.</summary>
     public void Save<T>(T data)
         where T : class
     {
-        var path = GetInGameSaveDataPath();
-        var json = PlainJson.Serialize(data);
-        try
-        {
-            // The previous good file becomes the backup. What this manager last loaded or wrote and read
-            // back is that file's text already, so only a file it has not seen yet is read and checked.
-            var previous = _lastGoodText ?? (AtomicFile.Exists(path) && TryParse<T>(path, out _, out var text, out _) ? text : null);
-            if (previous is not null)
-            {
-                AtomicFile.WriteAllText(GetBackupPath(), previous);
-            }
-
-            AtomicFile.WriteAllText(path, json);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PersistentData.LogError($"Could not write the saved game to '{path}': {e.Message}");
-            return;
-        }
-
-        // Read back once so that a write the disk mangled is noticed now, not at the next start.
-        if (TryParse<T>(path, out _, out var written, out var problem))
-        {
-            _lastGoodText = written;
-        }
-        else
-        {
-            _lastGoodText = null;
-            PersistentData.LogError($"The saved game just written to '{path}' does not read back: {problem}");
-        }
+        ArgumentNullException.ThrowIfNull(data);
+        PersistentData.RequireProgress().QueueSave(data);
     }
 
-    /// <summary>The saved record, the backup when the file is unreadable, or nothing when neither can be read.</summary>
+    /// <summary>The saved record, the backup when the file is missing or unreadable, or nothing when neither can be read.</summary>
     public T? Load<T>()
         where T : class, new()
     {
+        var progress = PersistentData.RequireProgress();
+        progress.Reload();
         var path = GetInGameSaveDataPath();
+        var backup = GetBackupPath();
         if (!AtomicFile.Exists(path))
         {
+            if (AtomicFile.Exists(backup) && Read<T>(backup, out var kept, out _) is { } problems)
+            {
+                PersistentData.LogError($"The saved game '{path}' is missing; its backup '{backup}' is used.");
+                Report(backup, problems);
+                return kept;
+            }
+
             return null;
         }
 
-        if (TryParse<T>(path, out var record, out var text, out var problem))
+        if (Read<T>(path, out var record, out var text) is not { } corrections)
         {
-            _lastGoodText = text;
+            var aside = KeepAside(path, move: true, progress);
+            var because = aside is null ? "it could not be moved aside and is left as it is" : $"it was kept as '{aside}'";
+            if (AtomicFile.Exists(backup) && Read<T>(backup, out var fromBackup, out _) is { } backupProblems)
+            {
+                PersistentData.LogError($"The saved game '{path}' could not be read ({text}); {because}, and the last good copy is used.");
+                Report(backup, backupProblems);
+                return fromBackup;
+            }
+
+            PersistentData.LogError($"The saved game '{path}' could not be read ({text}); {because}, and a new game starts.");
+            return null;
+        }
+
+        if (corrections.Count > 0)
+        {
+            // Damage that still reads must not reach the backup: the original is kept as it was, and the
+            // backup keeps the older copy that loaded cleanly.
+            var aside = KeepAside(path, move: false, progress);
+            PersistentData.LogError(aside is null
+                ? $"The saved game '{path}' needed corrections and could not be copied aside; it is not written over."
+                : $"The saved game '{path}' needed corrections; the original was kept as '{aside}'.");
+            Report(path, corrections);
             return record;
         }
 
-        _lastGoodText = null;
-
-        var aside = KeepAside(path);
-        var backup = GetBackupPath();
-        if (AtomicFile.Exists(backup) && TryParse<T>(backup, out var fromBackup, out _, out _))
-        {
-            PersistentData.LogError($"The saved game '{path}' could not be read ({problem}); it was kept as '{aside}' and the last good copy is used.");
-            return fromBackup;
-        }
-
-        PersistentData.LogError($"The saved game '{path}' could not be read ({problem}); it was kept as '{aside}' and a new game starts.");
-        return null;
+        progress.QueueBackup(text!);
+        return record;
     }
 
-    private static bool TryParse<T>(string path, out T? record, out string? text, out string problem)
+    // The corrections a file needed (empty when none), or null when it cannot be read at all; then
+    // text says why. Otherwise text is the file's content.
+    private static List<string>? Read<T>(string path, out T? record, out string? text)
         where T : class
     {
-        text = null;
+        record = null;
         try
         {
             text = AtomicFile.ReadAllText(path);
-            record = PlainJson.Deserialize<T>(text);
-            problem = record is null ? "the file holds no record" : NullMember(record, string.Empty) ?? string.Empty;
-            if (problem.Length > 0)
-            {
-                record = null;
-            }
-
-            return record is not null;
+            var problems = new List<string>();
+            record = PlainJson.Deserialize<T>(text, problems);
+            (record as ICorrectable)?.Correct(problems);
+            return problems;
         }
         catch (Exception e) when (e is PlainJsonException or IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {
-            record = null;
-            text = null;
-            problem = e.Message;
-            return false;
+            text = e.Message;
+            return null;
+        }
+    }
+
+    private static void Report(string path, List<string> problems)
+    {
+        foreach (var problem in problems)
+        {
+            PersistentData.LogError($"In '{Path.GetFileName(path)}': {problem}");
         }
     }
 
     /// <summary>
-    /// The first member or list entry that the file set to null, or nothing. The game reads every list and
-    /// text of the record without a check, so a hand-edited or damaged "null" counts as an unreadable file.
+    /// Moves (or copies) the file to the first free "name.corrupt-N", so no earlier keepsake is
+    /// overwritten. When that fails, the file is the only copy of what it holds: it is never written over.
     /// </summary>
-    private static string? NullMember(object? value, string path)
-    {
-        switch (value)
-        {
-            case null:
-                return $"member '{path}' is null";
-            case string:
-                return null;
-            case IList list:
-                for (var i = 0; i < list.Count; i++)
-                {
-                    if (NullMember(list[i], $"{path}[{i}]") is { } inEntry)
-                    {
-                        return inEntry;
-                    }
-                }
-
-                return null;
-        }
-
-        var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum)
-        {
-            return null;
-        }
-
-        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (NullMember(field.GetValue(value), path.Length == 0 ? field.Name : $"{path}.{field.Name}") is { } inField)
-            {
-                return inField;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Renames the unreadable file to the first free "name.corrupt-N" so no earlier keepsake is overwritten.</summary>
-    private static string KeepAside(string path)
+    private static string? KeepAside(string path, bool move, ProgressFiles progress)
     {
         for (var n = 1; ; n++)
         {
@@ -165,7 +122,15 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
 
             try
             {
-                File.Move(path, aside);
+                if (move)
+                {
+                    File.Move(path, aside);
+                }
+                else
+                {
+                    File.Copy(path, aside);
+                }
+
                 return aside;
             }
             catch (IOException) when (File.Exists(aside))
@@ -174,8 +139,9 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                PersistentData.LogError($"Could not move the unreadable save '{path}' aside: {e.Message}");
-                return path;
+                PersistentData.LogError($"Could not keep the damaged save '{path}' aside: {e.Message}");
+                progress.SaveFileBlocked = true;
+                return null;
             }
         }
     }

@@ -8,12 +8,22 @@ namespace _Game.Scripts.Flow;
 
 /// <summary>
 /// Counts what happened in a run for the end-of-run report, from the game's own events and from
-/// what is on the field — it never sets anything. One lives in every city scene.
+/// what is on the field — it never sets anything. One lives in every city scene. Every minute of
+/// the run it also notes where the run stands, so a run that stalls cannot hide behind its totals.
 /// </summary>
 public sealed class RunTally : Behaviour
 {
+    /// <summary>Game seconds between two timeline entries.</summary>
+    public const double TimelineStep = 60.0;
+
+    /// <summary>The report figures each timeline entry repeats, as they stood at its minute.</summary>
+    public static readonly IReadOnlyList<string> TimelineFigures =
+        ["fires_started", "fires_extinguished", "badges_paid_out", "zones_completed", "fire_dept_level", "water_ratio", "tanker_refills"];
+
     private readonly HashSet<int> _seenIncidents = new();
+    private readonly List<IReadOnlyDictionary<string, object>> _timeline = new();
     private IncidentManager? _incidents;
+    private double _nextEntryAt = TimelineStep;
 
     public int FiresStarted { get; private set; }
 
@@ -21,8 +31,20 @@ public sealed class RunTally : Behaviour
 
     public int TankerRefills { get; private set; }
 
+    /// <summary>What the save held when this scene started: carried, in zones, in sinks.</summary>
+    public long BadgesAtStart { get; private set; }
+
+    /// <summary>Badges made in the run before this scene started; the scene's ledger counts the ones after.</summary>
+    public long PaidOutBeforeStart { get; private set; }
+
+    /// <summary>One entry per minute of the run: its game second, the open areas and the <see cref="TimelineFigures"/>.</summary>
+    public IReadOnlyList<IReadOnlyDictionary<string, object>> Timeline => _timeline;
+
     protected override void Start()
     {
+        var gameManager = Singleton.Get<GameManager>();
+        BadgesAtStart = IsAlive(gameManager) ? BadgeLedger.HeldBySave(gameManager!.ActiveSaveData) : 0;
+        PaidOutBeforeStart = EconomyStats.BadgesPaidOut;
         _incidents = Singleton.Get<IncidentManager>();
         if (IsAlive(_incidents))
         {
@@ -41,6 +63,16 @@ public sealed class RunTally : Behaviour
 
     protected override void Update()
     {
+        CountNewFires();
+        if (World.Time.UnscaledTime >= _nextEntryAt - 1e-6)
+        {
+            _timeline.Add(TimelineEntry(World, _nextEntryAt));
+            _nextEntryAt += TimelineStep;
+        }
+    }
+
+    private void CountNewFires()
+    {
         if (!IsAlive(_incidents))
         {
             return;
@@ -58,24 +90,88 @@ public sealed class RunTally : Behaviour
         }
     }
 
-    /// <summary>The run's figures, named as the report prints them.</summary>
+    /// <summary>The run's figures, named as the report prints them: the counts, then the broken rules and the timeline.</summary>
     public static IReadOnlyDictionary<string, object> Figures(World world)
+    {
+        var figures = Counts(world);
+        AddLedger(figures, world);
+        var watcher = world.FindObjectOfType<InvariantWatcher>();
+        figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
+        figures["timeline"] = world.FindObjectOfType<RunTally>()?.Timeline ?? [];
+        return figures;
+    }
+
+    private static Dictionary<string, object> TimelineEntry(World world, double second)
+    {
+        var counts = Counts(world);
+        var entry = new Dictionary<string, object>
+        {
+            ["second"] = second,
+            ["areas_open"] = OpenAreas(world),
+        };
+        foreach (var name in TimelineFigures)
+        {
+            entry[name] = counts[name];
+        }
+
+        return entry;
+    }
+
+    // Counted on the field: an area that burns is one whose district is open.
+    private static int OpenAreas(World world)
+    {
+        var open = 0;
+        foreach (var area in world.FindObjectsOfType<Area>(includeInactive: true))
+        {
+            if (area.IsOpen)
+            {
+                open++;
+            }
+        }
+
+        return open;
+    }
+
+    private static Dictionary<string, object> Counts(World world)
     {
         var tally = world.FindObjectOfType<RunTally>();
         var gameManager = world.FindObjectOfType<GameManager>();
         var water = world.FindObjectOfType<WaterManager>();
-        return new Dictionary<string, object>
+        var figures = new Dictionary<string, object>
         {
             ["fires_started"] = tally?.FiresStarted ?? 0,
             ["fires_extinguished"] = tally?.FiresExtinguished ?? 0,
-            ["badges_earned"] = EconomyStats.BadgesEarned,
-            ["badges_spent"] = EconomyStats.BadgesSpent,
-            ["badges_carried"] = EconomyStats.BadgesCarried,
+            ["badges_paid_out"] = EconomyStats.BadgesPaidOut - (tally?.PaidOutBeforeStart ?? 0),
             ["zones_completed"] = EconomyStats.ZonesCompleted,
             ["fire_dept_level"] = gameManager?.ActiveSaveData.fireDeptLevel ?? 0,
             ["water_ratio"] = MathF.Round(water?.GetWaterPercent() ?? 0f, 3),
             ["tanker_refills"] = tally?.TankerRefills ?? 0,
             ["exceptions"] = world.ExceptionCount,
         };
+        return figures;
+    }
+
+    /// <summary>
+    /// The badge ledger: each term counted where the badges are (paid out among the counts). What
+    /// the save held at the start and what was paid out since must all be somewhere, so unaccounted
+    /// is 0 unless a badge was lost. Only the report reads it; the minute entries need none of it.
+    /// </summary>
+    private static void AddLedger(Dictionary<string, object> figures, World world)
+    {
+        var save = world.FindObjectOfType<GameManager>()?.ActiveSaveData;
+        var atStart = world.FindObjectOfType<RunTally>()?.BadgesAtStart ?? 0;
+        var paidOut = (long)figures["badges_paid_out"];
+        var onGround = BadgeLedger.OnGround(world);
+        var inFlight = BadgeLedger.InFlight(world);
+        long carried = save?.BadgeCount ?? 0;
+        var inZones = BadgeLedger.InZones(world, save);
+        var inSinks = BadgeLedger.InSinks(save);
+        figures["badges_at_start"] = atStart;
+        figures["badges_on_ground"] = onGround;
+        figures["badges_in_flight"] = inFlight;
+        figures["badges_carried"] = carried;
+        figures["badges_in_zones"] = inZones;
+        figures["badges_in_sinks"] = inSinks;
+        figures["badges_unaccounted"] = atStart + paidOut - onGround - inFlight - carried - inZones - inSinks;
     }
 }

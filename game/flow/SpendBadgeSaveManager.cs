@@ -2,8 +2,10 @@ namespace _Game.Scripts.Flow;
 
 public sealed class SpendBadgeSaveManager : CountFileManager
 {
+    public const string FileName = "/EmberlineSpendBadge.quill";
+
     public SpendBadgeSaveManager()
-        : base("/EmberlineSpendBadge.quill")
+        : base(FileName)
     {
     }
 }

@@ -8,7 +8,7 @@ namespace _Game.Scripts.Monetization;
 /// </summary>
 public sealed class AdsManager : Behaviour
 {
-    public static AdsManager? Instance { get; private set; }
+    public static AdsManager? Instance { get; internal set; }
 
     public Action? InterOpenedAction;
 

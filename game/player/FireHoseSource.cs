@@ -9,7 +9,9 @@ namespace _Game.Scripts.PlayerControl;
 /// <summary>
 /// A street hydrant: while it serves at least one burning incident and the silos hold water, the
 /// player takes a hose from its next free coupling by walking into it. Couplings are handed out
-/// 1 to 4 and come back in reverse order.
+/// 1 to 4 and come back in reverse order. Being told about a fire (<see cref="EnableConnection"/>)
+/// is not serving it: only a fire that was given this source can be fought from it, so only such a
+/// fire makes it glow and hand out hoses; a hose from anywhere else could spray nothing.
 /// </summary>
 public class FireHoseSource : Behaviour
 {
@@ -62,6 +64,23 @@ public class FireHoseSource : Behaviour
 
     public IReadOnlyList<Incident> MyIncidentList => _myIncidentList;
 
+    /// <summary>One of the fires this source was given still burns.</summary>
+    public bool ServesBurningFire
+    {
+        get
+        {
+            foreach (var incident in _myIncidentList)
+            {
+                if (EngineObject.IsAlive(incident) && !incident.IsComplete)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     protected override void Awake()
     {
         _points.Clear();
@@ -89,11 +108,7 @@ public class FireHoseSource : Behaviour
         isAvailable = true;
         incidentCount++;
         OnEnableConnection?.Invoke(this, EventArgs.Empty);
-        if (EngineObject.IsAlive(indicatorHolo))
-        {
-            indicatorHolo!.Play(withChildren: true);
-        }
-
+        ShowServing();
         _haveWater = WaterRatio() > 0f;
     }
 
@@ -121,17 +136,20 @@ public class FireHoseSource : Behaviour
         DisconnectPoint();
     }
 
-    public void DisableHolo(object? sender, EventArgs args)
+    /// <summary>A fire this source served is out; the glow stays while another one it serves burns.</summary>
+    public void DisableHolo(object? sender, EventArgs args) => ShowServing();
+
+    public void AddIncident(Incident incident)
     {
-        if (EngineObject.IsAlive(indicatorHolo))
-        {
-            indicatorHolo!.Stop(withChildren: true);
-        }
+        _myIncidentList.Add(incident);
+        ShowServing();
     }
 
-    public void AddIncident(Incident incident) => _myIncidentList.Add(incident);
-
-    public void RemoveIncident(Incident incident) => _myIncidentList.Remove(incident);
+    public void RemoveIncident(Incident incident)
+    {
+        _myIncidentList.Remove(incident);
+        ShowServing();
+    }
 
     /// <summary>Fills every silo to the brim (the fill-water offer's reward).</summary>
     public void FillWaterTank()
@@ -180,7 +198,7 @@ public class FireHoseSource : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!isOpen || !isAvailable || !_haveWater)
+        if (!isOpen || !isAvailable || !_haveWater || !ServesBurningFire)
         {
             return;
         }
@@ -236,6 +254,25 @@ public class FireHoseSource : Behaviour
         if (EngineObject.IsAlive(haptic))
         {
             haptic!.GiveHardHaptic();
+        }
+    }
+
+    /// <summary>The hologram glows exactly while the source serves a burning fire.</summary>
+    private void ShowServing()
+    {
+        if (!EngineObject.IsAlive(indicatorHolo))
+        {
+            return;
+        }
+
+        var serving = ServesBurningFire;
+        if (serving && !indicatorHolo!.IsPlaying)
+        {
+            indicatorHolo.Play(withChildren: true);
+        }
+        else if (!serving && indicatorHolo!.IsPlaying)
+        {
+            indicatorHolo.Stop(withChildren: true);
         }
     }
 

@@ -6,7 +6,7 @@ namespace _Game.Scripts.PlayerControl;
 /// <summary>The city's walkable surface; crew ask it for the nearest point they can walk to.</summary>
 public sealed class Ground : Behaviour
 {
-    public static Ground? Instance { get; private set; }
+    public static Ground? Instance { get; internal set; }
 
     protected override void Awake() => Instance = this;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 
 namespace _Game.Scripts.PlayerControl;
@@ -10,7 +11,7 @@ public sealed class GroundChecker : Behaviour
     private const float ProbeHeight = 2f;
 
     public float minDistanceFromGround;
-    public LayerMask groundLayer = LayerMask.FromLayer(Layers.Ground);
+    public LayerMask groundLayer = LayerMask.FromLayer(GameLayers.Ground);
     public float sphereRadius = 0.3f;
     public float maxSphereDistance = 3f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
@@ -57,7 +58,7 @@ public sealed class HoseHeadController : Behaviour
 
     protected override void Start()
     {
-        _layerMask = World.Physics.Layers.GetMask("WaterDetect");
+        _layerMask = LayerMask.FromLayer(GameLayers.WaterDetect);
         ShowLine(false);
         _waterManager = Singleton.Get<WaterManager>();
         useWaterParticle = false;

@@ -16,7 +16,7 @@ public sealed class IndicatorArrow : Behaviour
     private bool _canShowArrow;
     private bool _guiding;
 
-    public static IndicatorArrow? Instance { get; private set; }
+    public static IndicatorArrow? Instance { get; internal set; }
 
     public Transform? Target { get; private set; }
 

@@ -41,7 +41,6 @@ public sealed class Player : Behaviour, IInitializable
     private StateMachine? _stateMachine;
     private Transform? _teleportTargetPoint;
     private bool _isConnectedWaterTank;
-    private int _hoseCount;
     private Vector3 _cameraAimTarget;
     private GameObject? _cameraAimObject;
     private bool _gingerEnabled;
@@ -160,7 +159,10 @@ public sealed class Player : Behaviour, IInitializable
     /// <summary>True for the player's own object while he walks: driving or being teleported does not count.</summary>
     public bool CheckPlayer(int id) => id == GameObject.InstanceId && !ActivateTeleport && !ActivateVehicleMod;
 
-    /// <summary>Takes a new hose whose far end hangs on <paramref name="target"/>; the near end goes into the player's hand.</summary>
+    /// <summary>
+    /// Takes a new hose whose far end hangs on <paramref name="target"/>; the near end goes into the
+    /// player's hand. He has one hand for a hose: one already held goes back where it came from first.
+    /// </summary>
     public PlayerHydrantRope ActivateNewHose(Transform target, float length, bool isConnectedWaterTank)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -169,6 +171,7 @@ public sealed class Player : Behaviour, IInitializable
             throw new InvalidOperationException("Player rope bundle cannot be null.");
         }
 
+        ReleaseHose();
         HasHose = true;
         if (_gingerEnabled)
         {
@@ -177,7 +180,6 @@ public sealed class Player : Behaviour, IInitializable
             DeactivateGinger();
         }
 
-        _hoseCount++;
         SetLayerWeight(HoseLayer, 1f);
         SetActive(gun, true);
         _isConnectedWaterTank = isConnectedWaterTank;
@@ -210,12 +212,12 @@ public sealed class Player : Behaviour, IInitializable
 
     public void DeactivateHose()
     {
-        if (_hoseCount <= 0)
+        if (!HasHose)
         {
             return;
         }
 
-        LowerHoseCount();
+        EmptyHand();
         if (EngineObject.IsAlive(hoseHeadController))
         {
             hoseHeadController!.DeactivateHose();
@@ -242,7 +244,7 @@ public sealed class Player : Behaviour, IInitializable
             return;
         }
 
-        LowerHoseCount();
+        EmptyHand();
         RestoreGinger();
         if (PlayerHydrantRope!.Source is { } near && EngineObject.IsAlive(near))
         {
@@ -467,7 +469,7 @@ public sealed class Player : Behaviour, IInitializable
         }
     }
 
-    /// <summary>A hose taken this far from its coupling is pulled away: a tanker hose goes back to the tanker, a source hose frees its coupling.</summary>
+    /// <summary>A hose taken this far from its coupling is pulled away.</summary>
     private void CheckHoseLeash()
     {
         if (!HasHose || !EngineObject.IsAlive(PlayerHydrantRope) || !EngineObject.IsAlive(PlayerHydrantRope!.Character))
@@ -475,7 +477,16 @@ public sealed class Player : Behaviour, IInitializable
             return;
         }
 
-        if (Vector3.Distance(PlayerHydrantRope.Character!.Position, Transform.Position) <= HoseLeashDistance)
+        if (Vector3.Distance(PlayerHydrantRope.Character!.Position, Transform.Position) > HoseLeashDistance)
+        {
+            ReleaseHose();
+        }
+    }
+
+    /// <summary>Lets go of the held hose: a tanker hose goes back to the tanker, a source hose frees its coupling.</summary>
+    private void ReleaseHose()
+    {
+        if (!HasHose)
         {
             return;
         }
@@ -489,24 +500,21 @@ public sealed class Player : Behaviour, IInitializable
             {
                 waterManager!.GiveBackAllRope();
             }
-        }
-        else if (EngineObject.IsAlive(PlayerHydrantRope.FireHoseSource))
-        {
-            PlayerHydrantRope.FireHoseSource!.DisableConnection();
-            DeactivateHose();
-        }
-    }
 
-    private void LowerHoseCount()
-    {
-        _hoseCount--;
-        if (_hoseCount > 0)
-        {
             return;
         }
 
+        if (HeldHoseSource is { } source)
+        {
+            source.DisableConnection();
+        }
+
+        DeactivateHose();
+    }
+
+    private void EmptyHand()
+    {
         HasHose = false;
-        _hoseCount = 0;
         SetLayerWeight(HoseLayer, 0f);
         SetActive(gun, false);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 
 namespace _Game.Scripts.PlayerControl;
@@ -61,7 +62,7 @@ public sealed class PlayerHydrantRope : Behaviour
 
     protected override void Awake()
     {
-        _obstacleMask = PhysicsWorld.DefaultRaycastLayers & ~(1 << Layers.Ground);
+        _obstacleMask = PhysicsWorld.DefaultRaycastLayers & ~(1 << GameLayers.Ground);
         if (EngineObject.IsAlive(rope))
         {
             // The hose is drawn by its line, not as a bare rope.

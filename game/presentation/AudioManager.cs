@@ -28,6 +28,8 @@ public sealed class AudioManager : Behaviour, IInitializable
 
     private const float ContinuousHold = 0.2f;
 
+    // Every fire that wants the fire loop; it stops only when the last one is out.
+    private readonly HashSet<object> _burningFires = new();
     private bool _disableAudio;
     private bool _lastStatus;
     private float _continuousTimer;
@@ -121,7 +123,21 @@ public sealed class AudioManager : Behaviour, IInitializable
 
     public void PlayPumpSfxSource() => PlaySource(pumpAudioSource);
 
-    public void PlayFireSfxSource() => PlaySource(fireParticleSource);
+    /// <summary>A fire starts burning: the fire loop plays while any fire wants it.</summary>
+    public void PlayFireSfxSource(object fire)
+    {
+        _burningFires.Add(fire);
+        PlaySource(fireParticleSource);
+    }
+
+    /// <summary>A fire is out: the loop stops only once no other fire burns.</summary>
+    public void ReleaseFireSfxSource(object fire)
+    {
+        if (_burningFires.Remove(fire) && _burningFires.Count == 0)
+        {
+            StopFireSfxSource();
+        }
+    }
 
     public void PlayTruckSfxSource() => PlaySource(truckAudioSource);
 

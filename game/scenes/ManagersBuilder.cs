@@ -44,6 +44,7 @@ public static class ManagersBuilder
         scene.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
         scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
         scene.CreateObject("RunTally").AddComponent<RunTally>();
+        scene.CreateObject("InvariantWatcher").AddComponent<InvariantWatcher>();
         BuildAudio(scene);
         return gameManager;
     }

@@ -9,7 +9,8 @@ namespace _Game.Scripts.UI;
 /// <summary>
 /// The free pile a city starts with: badges drop one after another from above the spawner and
 /// spin on the ground until the player walks over them. Whatever the player already holds or has
-/// spent counts against the pile, so a restart hands out again only what never reached the stack.
+/// paid into zones counts against the pile, so a restart hands out again only what never reached
+/// the stack.
 /// </summary>
 public sealed class TutorialBadgeSpawner : Behaviour
 {
@@ -23,15 +24,17 @@ public sealed class TutorialBadgeSpawner : Behaviour
     public Badge? badgeBlueprint;
 
     /// <summary>
-    /// Badges of the pile still owed: the city-scaled pile less the saved carried and spent counts,
-    /// never below zero. Without a saved game nothing counts against it.
+    /// Badges of the pile still owed: the city-scaled pile less what the save holds (carried, in
+    /// zones, in sinks), never below zero. What was spent is read from the records that hold it,
+    /// not from the spend count, so a damaged count cannot starve the opening of the city.
+    /// Without a saved game nothing counts against it.
     /// </summary>
     public int OwedBadgeCount()
     {
         var pile = CityEconomy.Scale(World, EconomyKeys.tutorialSpawnBadgeCount);
         var save = ZoneRecords.SavedGame();
-        var taken = save is null ? 0 : save.BadgeCount + save.SpendBadgeCount;
-        return Math.Max(pile - taken, 0);
+        var taken = save is null ? 0 : BadgeLedger.HeldBySave(save);
+        return (int)Math.Max(pile - taken, 0);
     }
 
     protected override void Start()
@@ -52,7 +55,7 @@ public sealed class TutorialBadgeSpawner : Behaviour
         var drop = new Vector3(origin.X, SpawnHeight, origin.Z);
         for (var i = 0; i < count; i++)
         {
-            var badge = World.Instantiate(badgeBlueprint!, drop, Quaternion.Identity, Transform);
+            var badge = Badge.PayOut(badgeBlueprint!, drop, Quaternion.Identity, Transform);
             badge.OpenGravity();
             badge.Rotate();
             yield return SpawnWait;

@@ -71,16 +71,8 @@ public class TutorialZone : BaseZone
 
     public override void Tick() => StepRadialFill();
 
-    /// <summary>
-    /// A step that does not ask for badges sends none off an empty stack, so its last count has
-    /// already landed when the price is reached; the step finishes here instead of never.
-    /// </summary>
     public override void Complete()
     {
-        if (_completeCount >= cost)
-        {
-            Unlock();
-        }
     }
 
     public override void Exit()

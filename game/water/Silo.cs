@@ -166,9 +166,17 @@ public sealed class Silo : Behaviour
         }
     }
 
-    /// <summary>Starts one tanker load: the level rises to its target over the load duration.</summary>
+    /// <summary>
+    /// Starts one tanker load: the level rises to its target over the load duration. One fill at a
+    /// time: a second one would restart the level from mid-fill and release two hoses for one silo.
+    /// </summary>
     public void LoadWater(bool giveSoundAndHaptic)
     {
+        if (_isActivate)
+        {
+            return;
+        }
+
         _isActivate = true;
         _fillStart = _currentWaterLevel;
         var amount = _waterIncreaseValue / _waterTruckMaxCapacity;

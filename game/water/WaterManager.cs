@@ -156,12 +156,22 @@ public sealed class WaterManager : Behaviour
         }
     }
 
-    /// <summary>Brings one tanker to the tanker point.</summary>
+    /// <summary>
+    /// Brings one tanker to the tanker point, unless one already stands there: the cool-down, the
+    /// respawn zone and the tutorial can all ask at nearly the same moment, and a second tanker on
+    /// the same spot hands the player two hoses in one step.
+    /// </summary>
     public void CreateTankers()
     {
         if (!EngineObject.IsAlive(tankerBlueprint) || !EngineObject.IsAlive(tankerInitialPoint))
         {
             throw new InvalidOperationException("Water manager needs a tanker blueprint and a tanker initial point to create a tanker.");
+        }
+
+        _waterTankerList.RemoveAll(static t => !EngineObject.IsAlive(t));
+        if (_waterTankerList.Count > 0)
+        {
+            return;
         }
 
         var tanker = World.Instantiate(tankerBlueprint!, tankerInitialPoint!.Position, tankerInitialPoint.Rotation, tankerInitialPoint);

@@ -62,7 +62,7 @@ public sealed class WaterTanker : Behaviour
     public void TakeRope()
     {
         var player = Singleton.Get<Player>();
-        if (!EngineObject.IsAlive(player) || waterPointList.Count == 0)
+        if (!EngineObject.IsAlive(player) || !CanHandHoseTo(player!))
         {
             return;
         }
@@ -211,14 +211,8 @@ public sealed class WaterTanker : Behaviour
             return;
         }
 
-        var manager = Manager();
-        if (manager is not null && (manager.IsFull || manager.CheckSiloCountAndRopeCount()))
-        {
-            return;
-        }
-
         var player = Singleton.Get<Player>();
-        if (EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId) && !player.ActivateWaterTankerState && waterPointList.Count > 0)
+        if (EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId) && CanHandHoseTo(player))
         {
             _isPlayerEnter = true;
         }
@@ -248,6 +242,22 @@ public sealed class WaterTanker : Behaviour
 
         _isPlayerEnter = false;
         _timer = 0f;
+    }
+
+    /// <summary>
+    /// Asked when the player arrives and again at the moment of handing over, since much can change
+    /// while he stands there: another tanker may have given him a hose, the silos may have filled or
+    /// this tanker may be leaving.
+    /// </summary>
+    private bool CanHandHoseTo(Player player)
+    {
+        if (!_isInvokedStart || waterPointList.Count == 0 || player.ActivateWaterTankerState || (player.HasHose && player.IsConnectedWaterTank))
+        {
+            return false;
+        }
+
+        var manager = Manager();
+        return manager is null || !(manager.IsFull || manager.CheckSiloCountAndRopeCount());
     }
 
     private static WaterManager? Manager()

@@ -27,10 +27,30 @@ public static class AtomicFile
     /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
+        string temp = WriteScratch(path, bytes);
+        try
+        {
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The first half of <see cref="WriteAllBytes"/>: the bytes are on disk in the scratch file beside
+    /// <paramref name="path"/>, whose name is returned, and <paramref name="path"/> is not touched yet.
+    /// Renaming the scratch file over the target is left to the caller, so that several files can be
+    /// made ready before any of them changes.
+    /// </summary>
+    public static string WriteScratch(string path, ReadOnlySpan<byte> bytes)
+    {
         ArgumentException.ThrowIfNullOrEmpty(path);
         // One fixed scratch name per target: a scratch file left by a crash is simply truncated and
         // reused by the next write, so leftovers never pile up and are never mistaken for the file.
-        string temp = path + TempSuffix;
+        string temp = ScratchPath(path);
         // Opening comes before the clean-up guard: if another writer holds the scratch file, it is
         // theirs and must not be deleted under them.
         var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
@@ -47,7 +67,7 @@ public static class AtomicFile
                 }
             }
 
-            File.Move(temp, path, overwrite: true);
+            return temp;
         }
         catch
         {
@@ -55,6 +75,9 @@ public static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>The scratch file that <see cref="WriteScratch"/> writes for <paramref name="path"/>.</summary>
+    public static string ScratchPath(string path) => path + TempSuffix;
 
     /// <summary>Reads the whole file as UTF-8 text (a byte-order mark, if any, is skipped).</summary>
     public static string ReadAllText(string path) => File.ReadAllText(path, Utf8);
@@ -65,7 +88,7 @@ public static class AtomicFile
     /// <summary>Whether the file itself exists; a leftover scratch file does not count.</summary>
     public static bool Exists(string path) => File.Exists(path);
 
-    private static void TryDelete(string temp)
+    internal static void TryDelete(string temp)
     {
         try
         {

@@ -6,6 +6,9 @@ namespace Emberline.Platform.IO;
 /// </summary>
 public sealed class DataFolder
 {
+    /// <summary>The file a running game holds locked in its folder.</summary>
+    public const string LockFileName = "emberline.lock";
+
     private const string EnvOverride = "EMBERLINE_DATA_DIR";
 
     // Names that Windows maps to devices in any folder: opening "/CON" there would talk to the console.
@@ -65,6 +68,34 @@ public sealed class DataFolder
         }
 
         return Path + slashName;
+    }
+
+    /// <summary>
+    /// Takes the folder for this process until the result is disposed (or the process ends), with an
+    /// operating-system lock, so that two copies of the game never interleave their writes. A folder
+    /// that cannot be written cannot take the lock file either; then nothing can be written to it and
+    /// the game may still run: the result is a lock that holds nothing, and <paramref name="onWarning"/> says so.
+    /// </summary>
+    /// <exception cref="DataFolderInUseException">Another process holds the folder.</exception>
+    public IDisposable Lock(Action<string> onWarning)
+    {
+        ArgumentNullException.ThrowIfNull(onWarning);
+        string path = PathFor("/" + LockFileName);
+        try
+        {
+            // The lock is the open handle itself (an exclusive share mode is a whole-file lock on every
+            // platform), so a crashed game never leaves a stale lock behind.
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+        }
+        catch (IOException e) when (File.Exists(path))
+        {
+            throw new DataFolderInUseException($"The data folder '{Path}' is in use by another copy of the game.", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            onWarning($"Could not lock the data folder '{Path}' ({e.Message}); carrying on without the lock.");
+            return Stream.Null;
+        }
     }
 
     private static string? NameProblem(string slashName)

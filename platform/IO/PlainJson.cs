@@ -45,7 +45,22 @@ public static class PlainJson
     /// members the JSON holds; missing members keep their initial values, unknown ones are ignored.
     /// </summary>
     /// <exception cref="PlainJsonException">The text is not JSON, or a member has the wrong kind of value.</exception>
-    public static T Deserialize<T>(string json)
+    public static T Deserialize<T>(string json) => Read<T>(json, problems: null);
+
+    /// <summary>
+    /// Reads like <see cref="Deserialize{T}(string)"/>, but a member or list entry that does not fit
+    /// (wrong kind, out of range, not finite, or null where the record starts with a value) is left out
+    /// and described in <paramref name="problems"/>, one line each naming where it was: a member keeps
+    /// its initial value, a list entry is dropped. So one damaged value costs that value, not the record.
+    /// </summary>
+    /// <exception cref="PlainJsonException">The text is not JSON, or the top value is not the record.</exception>
+    public static T Deserialize<T>(string json, List<string> problems)
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+        return Read<T>(json, problems);
+    }
+
+    private static T Read<T>(string json, List<string>? problems)
     {
         ArgumentNullException.ThrowIfNull(json);
         var shape = Supported(typeof(T));
@@ -62,7 +77,7 @@ public static class PlainJson
                 throw new PlainJsonException($"The JSON is null; expected {typeof(T).Name}.");
             }
 
-            var value = (T)PlainJsonReader.Read(ref reader, shape, new PlainJsonPath())!;
+            var value = (T)PlainJsonReader.Read(ref reader, shape, new PlainJsonPath(), problems)!;
             // Reading on makes the reader object to anything after the value.
             reader.Read();
             return value;

@@ -10,14 +10,13 @@ internal static class PlainJsonReader
     /// <summary>Deepest nesting of arrays and objects either side accepts.</summary>
     public const int MaxDepth = 64;
 
-    private const string NaN = "NaN";
-    private const string PositiveInfinity = "Infinity";
-    private const string NegativeInfinity = "-Infinity";
-
-    public static string NamedFloating(double value) =>
-        double.IsNaN(value) ? NaN : value > 0 ? PositiveInfinity : NegativeInfinity;
-
-    public static object? Read(ref Utf8JsonReader json, PlainJsonShape shape, PlainJsonPath path)
+    /// <summary>
+    /// Reads one value. With <paramref name="problems"/> given, a member or list entry that does not fit
+    /// is skipped and described there instead of failing the whole value: a member keeps its initial
+    /// value, an entry is left out. A null that would replace a non-null initial value counts as such a
+    /// misfit. Text that is not JSON at all still throws.
+    /// </summary>
+    public static object? Read(ref Utf8JsonReader json, PlainJsonShape shape, PlainJsonPath path, List<string>? problems)
     {
         if (json.TokenType == JsonTokenType.Null)
         {
@@ -32,8 +31,8 @@ internal static class PlainJsonReader
             PlainJsonKind.Double => ReadFloating(ref json, shape, path),
             PlainJsonKind.String when json.TokenType == JsonTokenType.String => ReadString(ref json, path),
             PlainJsonKind.Array or PlainJsonKind.List when json.TokenType == JsonTokenType.StartArray =>
-                ReadItems(ref json, shape, path),
-            PlainJsonKind.Record when json.TokenType == JsonTokenType.StartObject => ReadRecord(ref json, shape, path),
+                ReadItems(ref json, shape, path, problems),
+            PlainJsonKind.Record when json.TokenType == JsonTokenType.StartObject => ReadRecord(ref json, shape, path, problems),
             _ => throw Mismatch(ref json, shape, path),
         };
     }
@@ -56,19 +55,10 @@ internal static class PlainJsonReader
         }
     }
 
+    // "NaN" and "Infinity" are strings, not numbers: a value the game would compute with must be one it
+    // can compute with, so they fail like any other text in a number's place.
     private static double ReadFloating(ref Utf8JsonReader json, PlainJsonShape shape, PlainJsonPath path)
     {
-        if (json.TokenType == JsonTokenType.String)
-        {
-            return ReadString(ref json, path) switch
-            {
-                NaN => double.NaN,
-                PositiveInfinity => double.PositiveInfinity,
-                NegativeInfinity => double.NegativeInfinity,
-                _ => throw Mismatch(ref json, shape, path),
-            };
-        }
-
         if (json.TokenType != JsonTokenType.Number)
         {
             throw Mismatch(ref json, shape, path);
@@ -95,16 +85,20 @@ internal static class PlainJsonReader
         }
     }
 
-    private static object ReadItems(ref Utf8JsonReader json, PlainJsonShape shape, PlainJsonPath path)
+    private static object ReadItems(ref Utf8JsonReader json, PlainJsonShape shape, PlainJsonPath path, List<string>? problems)
     {
         var element = PlainJsonShape.Of(shape.Element!);
         IList items = shape.Kind == PlainJsonKind.List
             ? (IList)Activator.CreateInstance(shape.Type)!
             : new List<object?>();
-        while (json.Read() && json.TokenType != JsonTokenType.EndArray)
+        for (var index = 0; json.Read() && json.TokenType != JsonTokenType.EndArray; index++)
         {
-            path.PushIndex(items.Count);
-            items.Add(Read(ref json, element, path));
+            path.PushIndex(index);
+            if (TryRead(ref json, element, path, problems, nullAllowed: false, out var item))
+            {
+                items.Add(item);
+            }
+
             path.Pop();
         }
 
@@ -118,17 +112,31 @@ internal static class PlainJsonReader
         return array;
     }
 
-    private static object ReadRecord(ref Utf8JsonReader json, PlainJsonShape shape, PlainJsonPath path)
+    private static object ReadRecord(ref Utf8JsonReader json, PlainJsonShape shape, PlainJsonPath path, List<string>? problems)
     {
         object record = Construct(shape, path);
+        // A lenient read also names members the text leaves out or repeats: a writer of this format
+        // writes each member once, so either is a sign of damage, even though the record still reads.
+        var seen = problems is null ? null : new HashSet<string>(StringComparer.Ordinal);
         while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
         {
             string name = json.GetString()!;
             json.Read();
             if (shape.TryGetField(name, out var field))
             {
+                if (seen is not null && !seen.Add(name))
+                {
+                    path.PushMember(name);
+                    problems!.Add(path.Error("the member appears more than once; the last value is used.").Message);
+                    path.Pop();
+                }
+
                 path.PushMember(name);
-                field.SetValue(record, Read(ref json, PlainJsonShape.Of(field.FieldType), path));
+                if (TryRead(ref json, PlainJsonShape.Of(field.FieldType), path, problems, nullAllowed: field.GetValue(record) is null, out var value))
+                {
+                    field.SetValue(record, value);
+                }
+
                 path.Pop();
             }
             else
@@ -137,7 +145,52 @@ internal static class PlainJsonReader
             }
         }
 
+        if (seen is not null && seen.Count < shape.Fields.Count)
+        {
+            foreach (var field in shape.Fields)
+            {
+                if (!seen.Contains(field.Name))
+                {
+                    path.PushMember(field.Name);
+                    problems!.Add(path.Error("the member is missing; its initial value is kept.").Message);
+                    path.Pop();
+                }
+            }
+        }
+
         return record;
+    }
+
+    // Strict (no problem list): any misfit throws. Lenient: the misfit is noted, the reader moves past
+    // the whole value, and the caller keeps what it had.
+    private static bool TryRead(ref Utf8JsonReader json, PlainJsonShape shape, PlainJsonPath path, List<string>? problems, bool nullAllowed, out object? value)
+    {
+        if (problems is null)
+        {
+            value = Read(ref json, shape, path, problems);
+            return true;
+        }
+
+        if (json.TokenType == JsonTokenType.Null && !shape.Type.IsValueType && nullAllowed)
+        {
+            value = null;
+            return true;
+        }
+
+        try
+        {
+            value = json.TokenType == JsonTokenType.Null
+                ? throw path.Error($"{shape.Type.Name} expects {Expected(shape)}, but the JSON holds null.")
+                : Read(ref json, shape, path, problems);
+            return true;
+        }
+        catch (PlainJsonException e)
+        {
+            problems.Add(e.Message);
+            json.Skip();
+            value = null;
+            return false;
+        }
     }
 
     // Constructing through the parameterless constructor runs the field initialisers, which is
@@ -154,19 +207,18 @@ internal static class PlainJsonReader
         }
     }
 
-    private static PlainJsonException Mismatch(ref Utf8JsonReader json, PlainJsonShape shape, PlainJsonPath path)
+    private static PlainJsonException Mismatch(ref Utf8JsonReader json, PlainJsonShape shape, PlainJsonPath path) =>
+        path.Error($"{shape.Type.Name} expects {Expected(shape)}, but the JSON holds {Describe(ref json)}.");
+
+    private static string Expected(PlainJsonShape shape) => shape.Kind switch
     {
-        string expected = shape.Kind switch
-        {
-            PlainJsonKind.Bool => "true or false",
-            PlainJsonKind.Integer => "a whole number",
-            PlainJsonKind.Single or PlainJsonKind.Double => "a number",
-            PlainJsonKind.String => "a string",
-            PlainJsonKind.Array or PlainJsonKind.List => "an array",
-            _ => "an object",
-        };
-        return path.Error($"{shape.Type.Name} expects {expected}, but the JSON holds {Describe(ref json)}.");
-    }
+        PlainJsonKind.Bool => "true or false",
+        PlainJsonKind.Integer => "a whole number",
+        PlainJsonKind.Single or PlainJsonKind.Double => "a finite number",
+        PlainJsonKind.String => "a string",
+        PlainJsonKind.Array or PlainJsonKind.List => "an array",
+        _ => "an object",
+    };
 
     private static string Describe(ref Utf8JsonReader json) => json.TokenType switch
     {

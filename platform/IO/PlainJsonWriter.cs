@@ -23,11 +23,14 @@ internal static class PlainJsonWriter
             case PlainJsonKind.Integer:
                 WriteInteger(json, value, shape);
                 break;
+            case PlainJsonKind.Single when float.IsFinite((float)value):
+                json.WriteNumberValue((float)value);
+                break;
             case PlainJsonKind.Single:
-                WriteFloating(json, (float)value);
+                WriteFloating(json, (float)value, path);
                 break;
             case PlainJsonKind.Double:
-                WriteFloating(json, (double)value);
+                WriteFloating(json, (double)value, path);
                 break;
             case PlainJsonKind.String:
                 json.WriteStringValue((string)value);
@@ -55,30 +58,16 @@ internal static class PlainJsonWriter
         }
     }
 
-    // JSON has no NaN or infinities; they go as the same named strings the reader accepts, so a
-    // stray NaN in a save neither breaks the save nor changes on the way back.
-    private static void WriteFloating(Utf8JsonWriter json, float value)
+    // JSON has no NaN or infinities, and the reader refuses the named strings some writers use for
+    // them: a record holding one is a fault of whoever computed it, reported here rather than saved.
+    private static void WriteFloating(Utf8JsonWriter json, double value, PlainJsonPath path)
     {
-        if (float.IsFinite(value))
+        if (!double.IsFinite(value))
         {
-            json.WriteNumberValue(value);
+            throw path.Error($"{value.ToString(CultureInfo.InvariantCulture)} is not a finite number, which JSON cannot hold.");
         }
-        else
-        {
-            json.WriteStringValue(PlainJsonReader.NamedFloating(value));
-        }
-    }
 
-    private static void WriteFloating(Utf8JsonWriter json, double value)
-    {
-        if (double.IsFinite(value))
-        {
-            json.WriteNumberValue(value);
-        }
-        else
-        {
-            json.WriteStringValue(PlainJsonReader.NamedFloating(value));
-        }
+        json.WriteNumberValue(value);
     }
 
     private static void WriteItems(Utf8JsonWriter json, IList items, PlainJsonShape element, PlainJsonPath path, int depth)

@@ -19,6 +19,9 @@ public sealed class Preferences
     /// <summary>The file name in the data folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>Added to the file name for the copy of the last file that read cleanly.</summary>
+    public const string BackupSuffix = ".bak";
+
     private const string Ints = "ints";
     private const string Floats = "floats";
     private const string Strings = "strings";
@@ -33,12 +36,18 @@ public sealed class Preferences
     private readonly Action<string> onError;
     private readonly object gate = new();
 
+    // A damaged file that could not be moved aside is the only copy of what it holds: never written over.
+    private bool blocked;
+    private bool blockedReported;
+
     /// <summary>
-    /// Loads the preferences. A file that cannot be understood is kept aside as
-    /// <c>prefs.json.corrupt-N</c> and the preferences start empty; both are reported on <paramref name="onError"/>.
+    /// Loads the preferences. A file that reads cleanly is copied to <c>prefs.json.bak</c>. A file that
+    /// cannot be understood is kept aside as <c>prefs.json.corrupt-N</c> and the preferences come from
+    /// the backup, or start empty without one; a missing file also falls back to the backup. Each problem
+    /// is one line on <paramref name="onError"/>; none of them stops the game, not even a folder that
+    /// cannot be written.
     /// </summary>
     /// <param name="onError">Receives one line for each problem reading or saving the file.</param>
-    /// <exception cref="IOException">A corrupt file could not be moved aside (it is left untouched).</exception>
     public Preferences(DataFolder folder, Action<string> onError)
     {
         ArgumentNullException.ThrowIfNull(folder);
@@ -118,26 +127,75 @@ public sealed class Preferences
 
     private void Load()
     {
+        string backup = FilePath + BackupSuffix;
         if (!AtomicFile.Exists(FilePath))
         {
+            if (TryRead(backup, out _))
+            {
+                onError($"Preferences file '{FilePath}' is missing; its backup '{backup}' is used.");
+            }
+
             return;
+        }
+
+        if (TryRead(FilePath, out string? problem))
+        {
+            KeepBackup(backup);
+            return;
+        }
+
+        string? aside = MoveAside();
+        string kept = aside is null ? "could not move it aside, so it is left as it is and not written over" : $"kept it as '{aside}'";
+        string from = TryRead(backup, out _) ? $"used its backup '{backup}'" : "started with empty preferences";
+        onError($"Preferences file '{FilePath}' could not be read ({OneLine(problem!)}); {kept}, and {from}.");
+    }
+
+    // Fills the values from the file only when all of it reads; otherwise they stay as they were.
+    private bool TryRead(string path, out string? problem)
+    {
+        problem = null;
+        if (!AtomicFile.Exists(path))
+        {
+            return false;
         }
 
         try
         {
-            Parse(AtomicFile.ReadAllBytes(FilePath));
+            var read = new Dictionary<string, object>(StringComparer.Ordinal);
+            Parse(AtomicFile.ReadAllBytes(path), read);
+            foreach (var (key, value) in read)
+            {
+                values[key] = value;
+            }
+
+            return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or DecoderFallbackException or IOException or UnauthorizedAccessException)
         {
-            values.Clear();
-            string aside = MoveAside();
-            onError($"Preferences file '{FilePath}' could not be read ({OneLine(e.Message)}); kept it as '{aside}' and started with empty preferences.");
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private void KeepBackup(string backup)
+    {
+        try
+        {
+            byte[] current = AtomicFile.ReadAllBytes(FilePath);
+            if (!AtomicFile.Exists(backup) || !AtomicFile.ReadAllBytes(backup).AsSpan().SequenceEqual(current))
+            {
+                AtomicFile.WriteAllBytes(backup, current);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            onError($"Could not back up preferences to '{backup}': {OneLine(e.Message)}");
         }
     }
 
     // Reading throws on anything unexpected (wrong JSON, a section that is not an object, a value
     // of the wrong type or out of range), and the whole file then counts as corrupt.
-    private void Parse(byte[] bytes)
+    private static void Parse(byte[] bytes, Dictionary<string, object> values)
     {
         using var document = JsonDocument.Parse(bytes);
         foreach (var section in document.RootElement.EnumerateObject())
@@ -161,8 +219,9 @@ public sealed class Preferences
         }
     }
 
-    // Never overwrites an earlier aside file: each corrupt version is evidence worth keeping.
-    private string MoveAside()
+    // Never overwrites an earlier aside file: each corrupt version is evidence worth keeping. Null when
+    // the file cannot be moved (a read-only folder); then it is never written over.
+    private string? MoveAside()
     {
         for (int n = 1; ; n++)
         {
@@ -181,11 +240,27 @@ public sealed class Preferences
             {
                 // Another process took this name between the check and the move; try the next one.
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                blocked = true;
+                return null;
+            }
         }
     }
 
     private void Save()
     {
+        if (blocked)
+        {
+            if (!blockedReported)
+            {
+                blockedReported = true;
+                onError($"Preferences are not saved: the damaged file '{FilePath}' could not be moved aside and is not written over.");
+            }
+
+            return;
+        }
+
         var buffer = new ArrayBufferWriter<byte>();
         using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Emberline.Platform;
@@ -9,7 +10,8 @@ namespace Emberline.Platform;
 /// <see cref="ParticleSystemRenderer"/> on the same object draws <see cref="Particles"/>.
 /// Stopping ends emission; the live particles finish their lives unless cleared, and the system
 /// reads as stopped once the last one is gone. After warming up to its peak count a system
-/// allocates nothing per frame.
+/// allocates nothing per frame; its particle buffer comes from a shared pool and goes back when
+/// the system is destroyed, so the next fire's copy of the same effect reuses it.
 /// </summary>
 public sealed class ParticleSystem : Component, ICycleWindowVisitor
 {
@@ -199,6 +201,8 @@ public sealed class ParticleSystem : Component, ICycleWindowVisitor
         _playing = false;
     }
 
+    protected internal override void OnDestroy() => ReturnBuffer();
+
     protected internal override void Update() => Simulate(World.Time.DeltaTime);
 
     /// <summary>One simulation step: age and move the live particles, then emit for the time that passed.</summary>
@@ -358,7 +362,23 @@ public sealed class ParticleSystem : Component, ICycleWindowVisitor
         }
 
         var capacity = Math.Min(MaxParticles, Math.Max(needed, Math.Max(16, _particles.Length * 2)));
-        Array.Resize(ref _particles, capacity);
+        var grown = ArrayPool<Particle>.Shared.Rent(capacity);
+        _particles.AsSpan(0, _count).CopyTo(grown);
+        var count = _count;
+        ReturnBuffer();
+        _particles = grown;
+        _count = count;
+    }
+
+    private void ReturnBuffer()
+    {
+        if (_particles.Length > 0)
+        {
+            ArrayPool<Particle>.Shared.Return(_particles);
+        }
+
+        _particles = [];
+        _count = 0;
     }
 
     private enum Command

@@ -79,4 +79,97 @@ public class HeadlessRunTests
         Assert.Contains("data folder", run.StandardError, StringComparison.Ordinal);
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
+
+    [SkippableFact]
+    public void ALogFileOnAFullDeviceCostsOneLineOnStandardErrorAndNotTheRun()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs a device that is always full");
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, "emberline.log"), "/dev/full");
+        var report = temp.File("run.json");
+        var run = DesktopProgram.Run(["--headless", "--scene", "DemoScene", "--frames", "30", "--data-dir", data, "--report", report], ProgramTimeout);
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, run.ToString());
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("emberline.log", line, StringComparison.Ordinal);
+        Assert.Contains("Stopped after 30 frames", run.StandardOutput, StringComparison.Ordinal);
+        Assert.True(File.Exists(report), run.ToString());
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataFolderSaysItIsInUseAndStops()
+    {
+        using var temp = new TempFolder();
+        var folder = Emberline.Platform.IO.DataFolder.Resolve(temp.File("data"), _ => null);
+        File.WriteAllText(Path.Combine(folder.Path, "EmberlineSaveFile.quill"), "{\"levelNumber\":4}");
+
+        // This test process plays the first copy: it holds the folder as a running game does.
+        using (folder.Lock(_ => { }))
+        {
+            var run = DesktopProgram.Run(["--headless", "--frames", "5", "--data-dir", folder.Path], ProgramTimeout);
+
+            Assert.True(run.ExitCode == 1 && !run.TimedOut, run.ToString());
+            var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("in use", line, StringComparison.Ordinal);
+        }
+
+        Assert.Equal("{\"levelNumber\":4}", File.ReadAllText(Path.Combine(folder.Path, "EmberlineSaveFile.quill")));
+        var again = DesktopProgram.Run(["--headless", "--frames", "5", "--data-dir", folder.Path], ProgramTimeout);
+        Assert.True(again.ExitCode == 0, again.ToString());
+    }
+
+    // Each file is damaged in a way that once stopped the start or lost the save; each run must start,
+    // play with no exception, and keep what the file held apart from the damaged value.
+    [Theory]
+    [InlineData("EmberlineSaveFile.quill", "{\"levelNumber\":3,\"initialWaterLevel\":\"NaN\"}", "\"levelNumber\":3")]
+    [InlineData("EmberlineSaveFile.quill", "{\"levelNumber\":3,\"fireDeptLevel\":2.5,\"ZoneSaveDataList\":[{\"ID\":\"x\",\"OldID\":null}]}", "\"levelNumber\":3")]
+    [InlineData("EmberlineSaveFile.quill", "{\"levelNumber\":2147483647,\"initialWaterLevel\":-1e30}", "\"levelNumber\":1000000")]
+    [InlineData("prefs.json", "{\"ints\":{\"CurrentLevel\":", "\"levelNumber\":0")]
+    public void ADamagedFileStartsTheGameWithNoExceptionAndKeepsTheRest(string file, string content, string keptInSave)
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, file), content);
+        var report = temp.File("run.json");
+
+        var run = DesktopProgram.Run(["--headless", "--autoplay", "--seconds", "5", "--seed", "1", "--data-dir", data, "--report", report], ProgramTimeout);
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, run.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, json.RootElement.GetProperty("exceptions").GetInt32());
+        Assert.Equal(0, json.RootElement.GetProperty("frame_exceptions").GetInt32());
+        Assert.Equal(content, File.ReadAllText(Path.Combine(data, file + ".corrupt-1")));
+        Assert.Contains(keptInSave, File.ReadAllText(Path.Combine(data, "EmberlineSaveFile.quill")), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(data, "*.atomic-tmp"));
+    }
+
+    [SkippableTheory]
+    [InlineData("missing", "does not exist")]
+    [InlineData("directory", "is a directory")]
+    [InlineData("pipe", "a pipe or a socket")]
+    [InlineData("/dev/zero", "a pipe or a socket")]
+    public void ARemoteConfigThatIsNotASettingsFileIsAUsageError(string kind, string reason)
+    {
+        using var temp = new TempFolder();
+        var path = kind.StartsWith('/') ? kind : temp.File(kind);
+        if (kind == "directory")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else if (kind == "pipe")
+        {
+            SpecialFiles.MakePipe(path);
+        }
+
+        Skip.If(kind.StartsWith('/') && !File.Exists(kind), $"{kind} is not on this system");
+        var run = DesktopProgram.Run(["--headless", "--scene", "DemoScene", "--frames", "5", "--data-dir", temp.File("data"), "--remote-config", path], ProgramTimeout);
+
+        Assert.True(run.ExitCode == 2 && !run.TimedOut, run.ToString());
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(path, line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+    }
 }

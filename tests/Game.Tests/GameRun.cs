@@ -1,4 +1,4 @@
-using _Game.Scripts.Flow;
+using Emberline.Game.Tests.Harness;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests;
@@ -6,37 +6,24 @@ namespace Emberline.Game.Tests;
 /// <summary>A real city scene running headless on a fresh (or given) data folder, as the game starts it.</summary>
 public sealed class GameRun : IDisposable
 {
-    private readonly bool _ownsData;
+    private readonly GameHarness _game;
 
     public GameRun(TempDataFolder? data = null, int seed = 1, string scene = "GameScene", string? remoteConfigPath = null, bool autoplay = false)
     {
-        _ownsData = data is null;
-        Data = data ?? new TempDataFolder();
-        World = new World(seed);
-        World.Log.AddSink(Data.Sink);
-        World.Screen.Width = 1280;
-        World.Screen.Height = 720;
-        GameBootstrap.Configure(World, Data.Folder, remoteConfigPath, autoplay);
-        World.Scenes.LoadNow(scene);
-        Host = new HeadlessHost(World);
-        Host.Step();
+        var plan = GameHarness.Build().WithSeed(seed).WithGameScene(scene, remoteConfigPath, autoplay);
+        _game = (data is null ? plan : plan.WithSave(data)).Start();
     }
 
-    public TempDataFolder Data { get; }
+    public GameHarness Game => _game;
 
-    public World World { get; }
+    public TempDataFolder Data => _game.Data;
 
-    public HeadlessHost Host { get; }
+    public World World => _game.World;
+
+    public HeadlessHost Host => _game.Host;
 
     public T Find<T>()
-        where T : Component =>
-        World.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name}.");
+        where T : Component => _game.Find<T>();
 
-    public void Dispose()
-    {
-        if (_ownsData)
-        {
-            Data.Dispose();
-        }
-    }
+    public void Dispose() => _game.Dispose();
 }

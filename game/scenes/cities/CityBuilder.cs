@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes.City;
@@ -65,7 +66,7 @@ public static class CityBuilder
     private static void BuildGround(Scene scene, CityTable table, List<NavObstacle> obstacles)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.AddComponent<Ground>();
         ground.Transform.Position = new Vector3(0f, 0f, table.Extent.Y * 0.25f);
         var floor = ground.AddComponent<BoxCollider>();
@@ -114,7 +115,8 @@ public static class CityBuilder
         if (table.TruckSource is { } truck)
         {
             var host = areas[table.StageTwoAreas[0]];
-            HoseSourceBuilder.BuildTruckHoseSource(host.GameObject, host.Transform.InverseTransformPoint(truck));
+            var source = HoseSourceBuilder.BuildTruckHoseSource(host.GameObject, host.Transform.InverseTransformPoint(truck));
+            obstacles.Add(NavObstacle.FromBox(source.Transform.TransformPoint(HoseSourceBuilder.TruckFootprintCentre), HoseSourceBuilder.TruckFootprintSize, source.Transform.EulerAngles.Y));
         }
 
         return areas;

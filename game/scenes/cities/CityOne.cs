@@ -7,13 +7,17 @@ namespace _Game.Scripts.Scenes.Cities;
 
 /// <summary>
 /// City 1. Blocks sit on a 24-unit street grid so building centres stay 20 apart and every aiming
-/// box (20 × 20) keeps clear of its neighbours; each building's hydrant stands at its front-left
-/// corner, 11.3 units from its centre, so it is always that building's nearest source. The station
-/// is at the origin, its silos and tanker point to the west.
+/// box (20 × 20) keeps clear of its neighbours; a building's hydrant stands at its front-left
+/// corner, 11.3 units from its centre, so it is always that building's nearest source. Buildings 8
+/// and 9 have none: the fire truck parked in the street between them is their nearest source
+/// (14.4 units; the next nearest, building 7's hydrant, is 17.9 from building 9). The station is
+/// at the origin, its silos and tanker point to the west.
 /// </summary>
 public static class CityOne
 {
     private static readonly Vector3 HydrantOffset = new(-8f, 0f, -8f);
+    private static readonly Vector3 TruckSource = new(12f, 0f, 40f);
+    private static readonly int[] ServedByTheTruck = { 8, 9 };
 
     public static CityTable Table { get; } = Build();
 
@@ -45,6 +49,11 @@ public static class CityOne
         {
             foreach (var building in area.Buildings)
             {
+                if (Array.IndexOf(ServedByTheTruck, building.OrderID) >= 0)
+                {
+                    continue;
+                }
+
                 hydrants.Add(new HydrantPlan(area.Key, building.Position + HydrantOffset));
             }
         }
@@ -52,8 +61,8 @@ public static class CityOne
         var water = new WaterPlan(
             Silos: new[]
             {
-                new SiloPlan(new Vector3(-16f, 0f, -2f), 90f, "c1_silo_1", 10, new Vector3(-10f, 0f, 2f), 20, 40, new Vector3(-16f, 0f, 4.5f)),
-                new SiloPlan(new Vector3(-16f, 0f, -13f), 90f, "c1_silo_2", 30, new Vector3(-10f, 0f, -9f), 30, 60, new Vector3(-16f, 0f, -19.5f)),
+                new SiloPlan(new Vector3(-16f, 0f, -2f), 90f, "c1_silo_1", 10, new Vector3(-10f, 0f, 2f), 20, 40, new Vector3(-16f, 0f, 4.5f), UpgradeZoneId: "c1_silo_1_upgrade"),
+                new SiloPlan(new Vector3(-16f, 0f, -13f), 90f, "c1_silo_2", 30, new Vector3(-10f, 0f, -9f), 30, 60, new Vector3(-16f, 0f, -19.5f), UpgradeZoneId: "c1_silo_2_upgrade"),
             },
             TankerPoint: new Vector3(-27f, 0f, -7.5f),
             TankerYaw: 0f,
@@ -61,7 +70,8 @@ public static class CityOne
             TutorialTankerCost: 10,
             TutorialTankerZonePosition: new Vector3(-22f, 0f, 4f),
             RespawnCost: 5,
-            RespawnZonePosition: new Vector3(-22f, 0f, -18f));
+            RespawnZonePosition: new Vector3(-22f, 0f, -18f),
+            RespawnZoneId: "c1_tanker_respawn");
 
         return new CityTable(
             CityKey: "City1",
@@ -71,7 +81,7 @@ public static class CityOne
             Waypoint: new ZonePlan("c1_tut_wp_start", 0, new Vector3(0f, 0f, 4f)),
             Areas: areas,
             Hydrants: hydrants,
-            TruckSource: new Vector3(12f, 0f, 38f),
+            TruckSource: TruckSource,
             StageOneAreas: new[] { "1" },
             StageTwoAreas: new[] { "3" },
             StageThreeAreas: new[] { "4" },

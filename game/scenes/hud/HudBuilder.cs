@@ -22,6 +22,7 @@ public static class HudBuilder
     public const string OpenSprite = "switch_on";
     public const string ClosedSprite = "switch_off";
     public const string AlarmSprite = "alarm";
+    public const string SaveNoticeText = "Progress is not being saved";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -75,6 +76,7 @@ public static class HudBuilder
         ui.settingsButton = UiKit.Button(root, "SettingsButton", TopRight, new Vector2(-24f, -24f), new Vector2(110f, 56f), "设置", Panel);
         ui.settings = BuildSettings(root);
 
+        BuildSaveNotice(root, inGame);
         ui.fader = BuildFader(root);
         return ui;
     }
@@ -94,6 +96,14 @@ public static class HudBuilder
         // The level framework keeps a per-level score; this game shows only the badges held.
         ui.levelScoreText = UiKit.Label(parent, "LevelScore", TopLeft, new Vector2(24f, -96f), new Vector2(200f, 30f), string.Empty, 22f, Color.White);
         ui.levelScoreText.GameObject.SetActive(false);
+    }
+
+    // Under the water gauge, out of the way of play.
+    private static void BuildSaveNotice(GameObject root, GameObject parent)
+    {
+        var notice = UiKit.Label(parent, "SaveNotice", TopLeft, new Vector2(24f, -188f), new Vector2(276f, 30f), SaveNoticeText, 20f, new Color(1f, 0.55f, 0.45f));
+        notice.GameObject.SetActive(false);
+        root.AddComponent<SaveFailureNotice>().notice = notice.GameObject;
     }
 
     private static void BuildWater(GameObject parent, UIManager ui)

@@ -17,6 +17,14 @@ public static class HoseSourceBuilder
     /// <summary>Footprint of the pick-up trigger around the source.</summary>
     public static readonly Vector3 PickUpSize = new(3f, 2f, 3f);
 
+    /// <summary>
+    /// The ground the parked truck beside its outlet covers, in the source's own space (its body and
+    /// cab); the city's walk grid keeps walkers round it.
+    /// </summary>
+    public static readonly Vector3 TruckFootprintCentre = new(1.6f, 0f, 0.7f);
+
+    public static readonly Vector3 TruckFootprintSize = new(2.4f, 2.1f, 7.4f);
+
     private const float CouplingHeight = 0.7f;
 
     /// <summary>A street hydrant at <paramref name="localPosition"/> in the parent's space.</summary>

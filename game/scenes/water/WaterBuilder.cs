@@ -50,7 +50,7 @@ public static class WaterBuilder
         display.fullWidth = CoolDownDiameter;
         display.thickness = progressTop / 2f;
         SceneKit.Text(coolDown, "CountDown", new Vector3(0f, 2.4f, 0f), string.Empty, 0.7f, WaterPalette.CoolDown).GameObject.AddComponent<CoolDownCountdown>();
-        var respawn = ZoneTemplates.CreateZone<WaterTankerRespawnZone>(coolDown, "RespawnZone", Vector3.Zero, ZoneSize, plan.RespawnCost, string.Empty);
+        var respawn = ZoneTemplates.CreateZone<WaterTankerRespawnZone>(coolDown, "RespawnZone", Vector3.Zero, ZoneSize, plan.RespawnCost, plan.RespawnZoneId);
         coolDown.SetActive(false);
 
         var manager = root.CreateChild("WaterManager").AddComponent<WaterManager>();
@@ -71,7 +71,7 @@ public static class WaterBuilder
             unlock.silo = silos[i];
             // The first silo is on sale from the start; each later one opens when the one before is at its top level.
             unlock.GameObject.SetActive(i == 0);
-            var upgrade = ZoneTemplates.CreateZone<SiloUpgradeZone>(sets, "SiloUpgradeZone" + (i + 1), row.UpgradeZonePosition, ZoneSize, row.Level2Cost, string.Empty);
+            var upgrade = ZoneTemplates.CreateZone<SiloUpgradeZone>(sets, "SiloUpgradeZone" + (i + 1), row.UpgradeZonePosition, ZoneSize, row.Level2Cost, row.UpgradeZoneId);
             upgrade.silo = silos[i];
             upgrade.level2Cost = row.Level2Cost;
             upgrade.level3Cost = row.Level3Cost;

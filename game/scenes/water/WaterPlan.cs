@@ -6,7 +6,8 @@ namespace _Game.Scripts.Scenes.Water;
 /// A city's water supply: its silos in unlocking order (spraying drains the last unlocked one first),
 /// the tanker point (the tanker faces +Z after <paramref name="TankerYaw"/> and drives in and out
 /// along that line), the tutorial zone that brings the first tanker, and the zone by the tanker point
-/// that skips the tanker's cool-down.
+/// that skips the tanker's cool-down (saved under <paramref name="RespawnZoneId"/>, so badges paid
+/// towards it stay paid).
 /// </summary>
 public sealed record WaterPlan(
     IReadOnlyList<SiloPlan> Silos,
@@ -19,4 +20,5 @@ public sealed record WaterPlan(
     Vector3 RespawnZonePosition,
     int TankerOutlets = 4,
     float HoseLength = 20f,
-    float DriveDistance = 24f);
+    float DriveDistance = 24f,
+    string RespawnZoneId = "");

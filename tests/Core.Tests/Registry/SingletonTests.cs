@@ -59,7 +59,8 @@ public class SingletonTests
         var first = Singleton.GetImplementationsOf<IPluggable>();
         var second = Singleton.GetImplementationsOf<IPluggable>();
 
-        Assert.Equal(new[] { typeof(PluginA), typeof(PluginB) }, first.Select(p => p.GetType()).OrderBy(t => t.Name));
+        // The game manager runs its bindings in this order at every start, so it must not depend on how the code was laid out.
+        Assert.Equal(new[] { typeof(PluginA), typeof(PluginB) }, first.Select(p => p.GetType()));
         Assert.Same(first, second);
         Assert.All(first, p => Assert.Equal(1, p.Initialized));
     }
@@ -172,11 +173,12 @@ public class SingletonTests
     {
     }
 
-    public sealed class PluginA : Counting, IPluggable
+    // Declared out of name order, so the order they are handed out in is the registry's, not the compiler's.
+    public sealed class PluginB : Counting, IPluggable
     {
     }
 
-    public sealed class PluginB : Counting, IPluggable
+    public sealed class PluginA : Counting, IPluggable
     {
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.City;
@@ -34,7 +35,7 @@ public sealed class IncidentTests
         var flame = incident.FireParticleList[0];
         var size = flame.particle!.StartSize;
         var lifetime = flame.particle.StartLifetime;
-        Assert.Equal(Layers.WaterDetect, flame.GameObject.Layer);
+        Assert.Equal(GameLayers.WaterDetect, flame.GameObject.Layer);
         Assert.True(flame.ExtinguishCollider!.IsTrigger);
         Assert.Equal(20f, flame.ExtinguishCollider.Size.Y);
         Assert.Equal(0f, flame.ExtinguishPoint!.Position.Y);
@@ -122,6 +123,26 @@ public sealed class IncidentTests
         Assert.False(EngineObject.IsAlive(incident));
         Assert.Empty(IncidentHelper.AllIncidentDict);
         Assert.Empty(IncidentHelper.AvailableIncidentList);
+    }
+
+    [Fact]
+    public void TheFireLoopPlaysUntilTheLastOfTwoFiresIsOut()
+    {
+        Area area = null!;
+        using var city = new CityWorld((c, scene) => area = c.AddArea(scene, "A", CityWorld.Building(1, 0f), CityWorld.Building(2, 20f)));
+        var first = city.Manager.SpawnIncident(area.Incidents[0])!;
+        var second = city.Manager.SpawnIncident(area.Incidents[1])!;
+        city.Host.Step();
+        var loop = city.GameManager.AudioManager!.fireParticleSource!;
+        Assert.True(loop.IsPlaying);
+
+        CityWorld.PutOut(first);
+        city.Host.RunUntil(() => !EngineObject.IsAlive(first), 10, "the first fire to finish its payout");
+        Assert.True(loop.IsPlaying);
+
+        CityWorld.PutOut(second);
+        city.Host.RunUntil(() => !EngineObject.IsAlive(second), 10, "the second fire to finish its payout");
+        Assert.False(loop.IsPlaying);
     }
 
     [Fact]

@@ -21,8 +21,9 @@ public sealed class BadgeTests : IDisposable
     public void TouchedBadgeIsCountedAtOnceAndFliesOntoTheStackAlongAnArc()
     {
         var anchor = _fx.Stack.badgeParent!;
-        var badge = _fx.World.Instantiate(_fx.BadgeTemplate, _fx.Player.Transform.Position + new Vector3(0f, 1f, 1f), Quaternion.Identity);
+        var badge = Badge.PayOut(_fx.BadgeTemplate, _fx.Player.Transform.Position + new Vector3(0f, 1f, 1f), Quaternion.Identity);
         badge.OpenGravity();
+        Assert.Equal((1, 1, 0), (Ledger.Of(_fx.World).PaidOut, Ledger.Of(_fx.World).OnGround, Ledger.Of(_fx.World).Carried));
         _fx.Host.Step();
 
         Assert.False(badge.CanTrig);
@@ -38,7 +39,8 @@ public sealed class BadgeTests : IDisposable
         Assert.Equal(Badge.StackScale, badge.Transform.LossyScale.X, 3);
         Assert.Null(badge.GetComponent<Rigidbody>());
         Assert.Null(badge.GetComponent<Collider>());
-        Assert.Equal(1, EconomyStats.BadgesEarned);
+        var ledger = Ledger.Balanced(_fx.World, "a badge on the stack");
+        Assert.Equal((1, 0, 1), (ledger.PaidOut, ledger.OnGround, ledger.Carried));
     }
 
     [Fact]
@@ -125,40 +127,76 @@ public sealed class BadgeTests : IDisposable
         Assert.Equal(along.Y + lift, p.Y, 4);
     }
 
-    [Fact]
-    public void RestartRebuildsTheStackInPlaceWithoutRewritingTheBadgeFile()
+    /// <summary>
+    /// Only the visible stack exists as badges; above it the hoard is a number, so two billion
+    /// start and play like twenty: the top badge flies off and the number puts one back.
+    /// </summary>
+    [Theory]
+    [InlineData(12)]
+    [InlineData(PlayerBadgeController.VisibleBadges)]
+    [InlineData(35)]
+    [InlineData(2_000_000_000)]
+    public void RestartRebuildsTheStackInPlaceWithoutRewritingTheBadgeFile(int saved)
     {
         var badgeFile = _fx.DataFile("EmberlineBadge.quill");
-        var saved = new byte[] { 35, 0, 0, 0, 0xAB, 0xCD };
-        File.WriteAllBytes(badgeFile, saved);
+        var bytes = CountFileManager.Encode(saved).Concat(new byte[] { 0xAB, 0xCD }).ToArray();
+        File.WriteAllBytes(badgeFile, bytes);
         File.WriteAllBytes(_fx.DataFile("EmberlineSpendBadge.quill"), CountFileManager.Encode(3));
 
         _fx.Reload();
 
-        Assert.Equal(35, _fx.Stack.BadgeCount);
-        Assert.Equal(35, _fx.GameManager.ScoreManager!.GameScore);
-        Assert.Equal(saved, File.ReadAllBytes(badgeFile));
-        var heights = _fx.Stack.badgeParent!.Children.Select(c => c.LocalPosition.Y).ToArray();
-        Assert.Equal(35, heights.Length);
-        Assert.All(heights.Skip(PlayerBadgeController.MaxVisibleSteps), y => Assert.Equal(heights[PlayerBadgeController.MaxVisibleSteps], y, 4));
-        Assert.Equal(_fx.Stack.distance * (PlayerBadgeController.ColumnHeight - 1), heights[^1], 4);
+        Assert.Equal(saved, _fx.Stack.BadgeCount);
+        Assert.Equal(saved, _fx.GameManager.ScoreManager!.GameScore);
+        Assert.Equal(bytes, File.ReadAllBytes(badgeFile));
+        AssertStackInPlace(saved);
+
+        // Columns side by side, never taller than one column, whatever the hoard.
+        var spacing = _fx.Stack.distance;
+        var places = _fx.Stack.badgeParent!.Children.Select(c => c.LocalPosition).ToArray();
+        Assert.All(places, p => Assert.InRange(p.Y, 0f, (spacing * (PlayerBadgeController.ColumnHeight - 1)) + 1e-4f));
+        Assert.Equal(Math.Min(3, ((Math.Min(saved, PlayerBadgeController.MaxVisibleSteps) - 1) / PlayerBadgeController.ColumnHeight) + 1), places.Select(p => MathF.Round(p.X, 3)).Distinct().Count());
 
         for (var i = 0; i < 5; i++)
         {
             _fx.World.Destroy(_fx.Player.TakeBadge()!.GetTransform().GameObject);
         }
 
-        Assert.Equal(30, _fx.Save.BadgeCount);
+        _fx.Host.Step();
+        Assert.Equal(saved - 5, _fx.Save.BadgeCount);
         Assert.Equal(8, _fx.Save.SpendBadgeCount);
+        AssertStackInPlace(saved - 5);
+
+        // Three collected at once onto a stack that may be full: none vanishes in the air, and once
+        // they have landed the badges beyond the visible stack are a number again.
+        var dropped = Enumerable.Range(0, 3).Select(_ => Badge.PayOut(_fx.BadgeTemplate, _fx.Player.Transform.Position + new Vector3(0f, 1f, 0f), Quaternion.Identity)).ToList();
+        dropped.ForEach(b => b.OpenGravity());
+        _fx.Host.RunUntil(() => _fx.Stack.BadgeCount == saved - 2, 5, "three more badges collected");
+        Assert.All(dropped, b => Assert.True(EngineObject.IsAlive(b)));
+        _fx.RunFor(Badge.StackFlightTime + 0.1f);
+        Assert.Equal(saved - 2, _fx.Save.BadgeCount);
+        Assert.Equal(Math.Min(saved - 2, PlayerBadgeController.VisibleBadges), LiveBadges());
     }
 
+    /// <summary>Only the visible stack exists as badges, each on its own place from the bottom up.</summary>
+    private void AssertStackInPlace(int count)
+    {
+        var shown = Math.Min(count, PlayerBadgeController.VisibleBadges);
+        Assert.Equal(shown, LiveBadges());
+        var places = _fx.Stack.badgeParent!.Children.Select(c => c.LocalPosition).ToArray();
+        var expected = Enumerable.Range(0, shown).Select(i => PlayerBadgeController.StackOffset(i, _fx.Stack.distance));
+        Assert.Equal(expected, places, (a, b) => Vector3.Distance(a, b) < 1e-4f);
+    }
+
+    /// <summary>The spend count counts badges, not removals: the free pile subtracts it as badges.</summary>
     [Theory]
-    [InlineData(5, 3, 3, 1)]
-    [InlineData(2, 5, 2, 1)]
-    [InlineData(0, 4, 0, 0)]
-    [InlineData(3, 0, 0, 0)]
-    [InlineData(3, -2, 0, 0)]
-    public void RemovingBadgesStopsAtAnEmptyStackAndSaysHowManyWent(int held, int asked, int removed, int spendingMoves)
+    [InlineData(5, 3, 3)]
+    [InlineData(2, 5, 2)]
+    [InlineData(0, 4, 0)]
+    [InlineData(3, 0, 0)]
+    [InlineData(3, -2, 0)]
+    [InlineData(35, 10, 10)]
+    [InlineData(40, 3, 3)]
+    public void RemovingBadgesStopsAtAnEmptyStackAndSaysHowManyWent(int held, int asked, int removed)
     {
         if (held > 0)
         {
@@ -171,14 +209,15 @@ public sealed class BadgeTests : IDisposable
         _fx.Host.Step();
 
         Assert.Equal(held - removed, _fx.Stack.BadgeCount);
-        Assert.Equal(held - removed, stackRoot.ChildCount);
+        Assert.Equal(Math.Min(held - removed, PlayerBadgeController.VisibleBadges), stackRoot.ChildCount);
         Assert.Equal(held - removed, _fx.Save.BadgeCount);
-        Assert.Equal(spendingMoves, _fx.Save.SpendBadgeCount);
-        Assert.Equal(removed, EconomyStats.BadgesSpent);
+        Assert.Equal(removed, _fx.Save.SpendBadgeCount);
         if (held - removed == 0)
         {
             Assert.Null(_fx.Player.TakeBadge());
-            Assert.Equal(spendingMoves, _fx.Save.SpendBadgeCount);
+            Assert.Equal(removed, _fx.Save.SpendBadgeCount);
         }
     }
+
+    private int LiveBadges() => _fx.World.FindObjectsOfType<Badge>(includeInactive: true).Count(EngineObject.IsAlive);
 }

@@ -186,27 +186,47 @@ public sealed class ZoneCompletionTests : IDisposable
         Assert.Null(Fx.World.FindObjectOfType<TutorialZone>());
     }
 
+    /// <summary>Zones whose completion waits for the last badge to land must still finish when no badge flies.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ZoneThatAsksNoBadgesRevealsOnceStandingHasCountedThePrice(bool tutorial)
+    [InlineData("object")]
+    [InlineData("tutorial")]
+    [InlineData("silo")]
+    [InlineData("respawn")]
+    [InlineData("popup")]
+    public void ZoneThatAsksNoBadgesFinishesOnceStandingHasCountedThePrice(string kind)
     {
         _fx = new EconomyFixture((scene, fx) =>
         {
             var reward = scene.CreateObject("Reward");
             reward.SetActive(false);
             BaseZone zone;
-            if (tutorial)
+            switch (kind)
             {
-                var step = ZoneTemplates.CreateZone<TutorialZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");
-                step.targetObjList.Add(reward);
-                zone = step;
-            }
-            else
-            {
-                var objects = ZoneTemplates.CreateZone<GameObjectZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");
-                objects.targetObjects.Add(reward);
-                zone = objects;
+                case "tutorial":
+                    var step = ZoneTemplates.CreateZone<TutorialZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");
+                    step.targetObjList.Add(reward);
+                    zone = step;
+                    break;
+                case "silo":
+                    var silo = ZoneTemplates.CreateZone<SiloZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");
+                    silo.targetObjList.Add(reward);
+                    zone = silo;
+                    break;
+                case "popup":
+                    var popup = ZoneTemplates.CreateZone<GameObjectZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");
+                    popup.usePopup = true;
+                    popup.targetObjects.Add(reward);
+                    zone = popup;
+                    break;
+                case "respawn":
+                    zone = ZoneTemplates.CreateZone<WaterTankerRespawnZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");
+                    reward.SetActive(true);
+                    break;
+                default:
+                    var objects = ZoneTemplates.CreateZone<GameObjectZone>(fx.Root, "Counting", Vector3.Zero, 6f, 2, "c1_counting");
+                    objects.targetObjects.Add(reward);
+                    zone = objects;
+                    break;
             }
 
             zone.canCheckPlayerBadges = false;
@@ -218,7 +238,10 @@ public sealed class ZoneCompletionTests : IDisposable
 
         Assert.True(Named("Reward").ActiveSelf);
         Assert.Null(Fx.World.FindObjectOfType<BaseZone>());
-        Assert.True(Fx.Save.ZoneSaveDataList.Single(r => r.ID == "c1_counting").IsPurchased);
+        if (kind != "respawn")
+        {
+            Assert.True(Fx.Save.ZoneSaveDataList.Single(r => r.ID == "c1_counting").IsPurchased);
+        }
     }
 
     [Fact]

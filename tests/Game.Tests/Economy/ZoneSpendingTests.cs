@@ -163,33 +163,72 @@ public sealed class ZoneSpendingTests : IDisposable
         Assert.Equal(new[] { (ZoneId, 4), ("c1_other", 9) }, onDisk.Select(r => (r.ID, r.currentCost)));
     }
 
+    /// <summary>
+    /// The ledger finds every badge where it is: loose, flying, carried, landed in the zone; and a
+    /// badge destroyed with nothing holding it shows as unaccounted.
+    /// </summary>
     [Fact]
-    public void BadgesAreConservedThroughEarningSpendingAndRestarting()
+    public void EveryBadgeIsSomewhereWhileEarningSpendingAndRestarting()
     {
         Open(cost: 10, size: 6f);
-        AssertConserved();
+        Assert.Equal(0, Ledger.Balanced(Fx.World, "a fresh game").AtStart);
         Fx.GiveBadges(6);
-        AssertConserved();
+        Assert.Equal((6, 6), (Ledger.Balanced(Fx.World, "six collected").PaidOut, Ledger.Of(Fx.World).Carried));
+
         Fx.PlacePlayer(Vector3.Zero);
+        Fx.Host.RunUntil(() => Zone.currentCost == 1, 6, "the first badge paid");
+        var flying = Ledger.Balanced(Fx.World, "the first badge in flight");
+        Assert.Equal((1, 0, 5), (flying.InFlight, flying.InZones, flying.Carried));
         Fx.Host.RunUntil(() => Zone.currentCost == 4, 6, "four badges paid");
-        AssertConserved();
-        Assert.Equal(2, Fx.Stack.RemoveBadge(5));
-        AssertConserved();
         Fx.PlacePlayer(Away);
+        Fx.RunFor(Badge.ZoneFlightTime + 0.1f);
+        var landed = Ledger.Balanced(Fx.World, "four landed");
+        Assert.Equal((0, 4, 2), (landed.InFlight, landed.InZones, landed.Carried));
+
+        Assert.Equal(2, Fx.Stack.RemoveBadge(5));
+        Assert.Equal(2, Ledger.Of(Fx.World).Unaccounted);
+
         Fx.GiveBadges(3);
         Fx.Reload();
-        AssertConserved();
+        var resumed = Ledger.Balanced(Fx.World, "after the restart");
+        Assert.Equal((7, 0, 3, 4), (resumed.AtStart, resumed.PaidOut, resumed.Carried, resumed.InZones));
         Fx.GiveBadges(2);
-        AssertConserved();
-
-        Assert.Equal((11, 6, 5, 0), (EconomyStats.BadgesEarned, EconomyStats.BadgesSpent, EconomyStats.BadgesCarried, EconomyStats.BadgesCarriedIn));
+        Assert.Equal(2, Ledger.Balanced(Fx.World, "two more collected").PaidOut);
     }
 
-    private void AssertConserved()
+    /// <summary>A game that stops while badges fly keeps them as paid into the zone, and the next start finds each one.</summary>
+    [Fact]
+    public void BadgesInFlightWhenTheGameStopsAreFoundInTheZoneAtTheNextStart()
     {
-        Assert.Equal(EconomyStats.BadgesEarned + EconomyStats.BadgesCarriedIn, EconomyStats.BadgesCarried + EconomyStats.BadgesSpent);
-        Assert.Equal(Fx.Stack.BadgeCount, EconomyStats.BadgesCarried);
-        Assert.Equal(Fx.Stack.BadgeCount, Fx.Save.BadgeCount);
+        Open(cost: 10, size: 6f);
+        Fx.GiveBadges(6);
+        Fx.PlacePlayer(Vector3.Zero);
+        Fx.Host.RunUntil(() => Ledger.Of(Fx.World).InFlight == 1 && Zone.currentCost == 2, 6, "a second badge in flight");
+        var before = Ledger.Balanced(Fx.World, "before the stop");
+
+        Fx.Reload();
+
+        var resumed = Ledger.Balanced(Fx.World, "after the stop");
+        Assert.Equal(before.Carried + before.InFlight + before.InZones, resumed.AtStart);
+        Assert.Equal((4, 2, 0), (resumed.Carried, resumed.InZones, resumed.InFlight));
+        Assert.Equal(2, Zone.currentCost);
+    }
+
+    /// <summary>A zone saved before it counted its badges apart holds what its price count shows.</summary>
+    [Fact]
+    public void ARecordWithoutThePaidCountHoldsItsPriceCount()
+    {
+        Open(cost: 10, size: 6f);
+        Fx.Save.ZoneSaveDataList.Add(new ZoneSaveData(ZoneId, false, 3, false));
+        Fx.Save.ZoneSaveDataList.Add(new ZoneSaveData("c1_gone", true, 9, false) { badgesPaid = 5 });
+        Fx.GameManager.Save();
+
+        Fx.Reload();
+        Fx.RunFor(0.1f);
+
+        var ledger = Ledger.Balanced(Fx.World, "older records");
+        Assert.Equal((8, 8), (ledger.AtStart, ledger.InZones));
+        Assert.Equal(3, Zone.BadgesLanded);
     }
 
     private void Open(int cost, float size)

@@ -16,10 +16,18 @@ public sealed class SaveDataTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
+    private static void Flush() => PersistentData.Progress!.Flush();
+
+    private void Save(ActiveSaveData record)
+    {
+        _manager.Save(record);
+        Flush();
+    }
+
     [Fact]
     public void DefaultRecordIsWrittenAsCompactJsonWithMembersInTableOrder()
     {
-        _manager.Save(new ActiveSaveData());
+        Save(new ActiveSaveData());
         Assert.Equal(DefaultJson, File.ReadAllText(_data.File("EmberlineSaveFile.quill")));
         Assert.False(File.Exists(_data.File("EmberlineBadge.quill")));
     }
@@ -32,7 +40,7 @@ public sealed class SaveDataTests : IDisposable
         record.ZoneSaveDataList.Add(new ZoneSaveData("c1_area_2", false, 7, true) { OldID = "old" });
         record.SetScore(99);
         record.PreviousLevelIndexList.Enqueue(4);
-        _manager.Save(record);
+        Save(record);
 
         var loaded = _manager.Load<ActiveSaveData>()!;
         Assert.Equal(2, loaded.levelIndex);
@@ -61,17 +69,17 @@ public sealed class SaveDataTests : IDisposable
         { "truncated", "{\"levelNumber\":4,\"levelInd"u8.ToArray() },
         { "empty", Array.Empty<byte>() },
         { "binary", new byte[] { 0x00, 0xFF, 0x13, 0x37, 0xC3, 0x28 } },
-        { "wrong type", "{\"levelNumber\":\"four\"}"u8.ToArray() },
         { "not an object", "[1,2,3]"u8.ToArray() },
-        { "null list", "{\"ZoneSaveDataList\":null}"u8.ToArray() },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void UnreadableFileIsKeptAsideAndTheLastGoodCopyIsUsed(string kind, byte[] content)
     {
-        _manager.Save(new ActiveSaveData { levelNumber = 1 });
-        _manager.Save(new ActiveSaveData { levelNumber = 2 });
+        // The backup is the copy that last loaded cleanly.
+        Save(new ActiveSaveData { levelNumber = 1 });
+        Assert.Equal(1, _manager.Load<ActiveSaveData>()!.levelNumber);
+        Save(new ActiveSaveData { levelNumber = 2 });
         File.WriteAllBytes(_data.File("EmberlineSaveFile.quill"), content);
 
         var loaded = _manager.Load<ActiveSaveData>();
@@ -81,6 +89,146 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(_data.File("EmberlineSaveFile.quill.corrupt-1")));
         Assert.Single(_data.Sink.Errors, l => l.Contains("corrupt-1", StringComparison.Ordinal));
         Assert.False(File.Exists(_data.File("EmberlineSaveFile.quill")), kind);
+    }
+
+    public static TheoryData<string, string, string, Func<ActiveSaveData, object>, object> OddMembers => new()
+    {
+        { "float in an int", "{\"levelNumber\":3.0,\"fireDeptLevel\":2}", "'levelNumber'", r => (r.levelNumber, r.fireDeptLevel), (0, 2) },
+        { "null OldID", "{\"ZoneSaveDataList\":[{\"ID\":\"z\",\"OldID\":null,\"currentCost\":4}],\"fireDeptLevel\":2}", "'ZoneSaveDataList[0].OldID'", r => (r.ZoneSaveDataList[0].OldID, r.ZoneSaveDataList[0].currentCost, r.fireDeptLevel), ("", 4, 2) },
+        { "null list", "{\"ZoneSaveDataList\":null,\"levelNumber\":5}", "'ZoneSaveDataList'", r => (r.ZoneSaveDataList.Count, r.levelNumber), (0, 5) },
+        { "NaN", "{\"initialWaterLevel\":\"NaN\",\"levelNumber\":5}", "'initialWaterLevel'", r => (r.initialWaterLevel, r.levelNumber), (25f, 5) },
+        { "level number too big", "{\"levelNumber\":2147483647,\"fireDeptLevel\":2}", "'levelNumber' was 2147483647", r => (r.levelNumber, r.fireDeptLevel), (ActiveSaveData.MaxProgressNumber, 2) },
+        { "negative water", "{\"initialWaterLevel\":-40,\"levelNumber\":5}", "'initialWaterLevel' was -40", r => (r.initialWaterLevel, r.levelNumber), (0f, 5) },
+        { "negative paid", "{\"ZoneSaveDataList\":[{\"ID\":\"z\",\"currentCost\":-50}]}", "'ZoneSaveDataList[0].currentCost' was -50", r => r.ZoneSaveDataList[0].currentCost, 0 },
+        { "department overflow", "{\"fireDeptLevel\":2147483647}", "'fireDeptLevel' was", r => r.fireDeptLevel, ActiveSaveData.MaxProgressNumber },
+        { "duplicated member", "{\"fireDeptLevel\":1,\"fireDeptLevel\":99}", "more than once", r => r.fireDeptLevel, 99 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddMembers))]
+    public void AnOddMemberTakesItsDefaultOrItsRangeTheRestIsKeptAndTheOriginalIsCopiedAside(string kind, string content, string named, Func<ActiveSaveData, object> read, object expected)
+    {
+        Save(new ActiveSaveData { levelNumber = 1 });
+        Assert.NotNull(_manager.Load<ActiveSaveData>());
+        Save(new ActiveSaveData { levelNumber = 1 });
+        var backup = File.ReadAllText(_data.File("EmberlineSaveFile.quill.bak"));
+        File.WriteAllText(_data.File("EmberlineSaveFile.quill"), content);
+
+        var loaded = _manager.Load<ActiveSaveData>();
+
+        Assert.NotNull(loaded);
+        Assert.Equal(expected, read(loaded!));
+        Assert.Single(_data.Sink.Errors, l => l.Contains(named, StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(_data.File("EmberlineSaveFile.quill.corrupt-1")));
+
+        // Saved again, the corrected record replaces the damaged one, and the backup keeps the older clean copy.
+        Save(loaded!);
+        Assert.Equal(backup, File.ReadAllText(_data.File("EmberlineSaveFile.quill.bak")));
+        Assert.Empty(Problems(File.ReadAllText(_data.File("EmberlineSaveFile.quill"))));
+        Assert.True(kind.Length > 0);
+    }
+
+    private static List<string> Problems(string json)
+    {
+        var problems = new List<string>();
+        Emberline.Platform.IO.PlainJson.Deserialize<ActiveSaveData>(json, problems).Correct(problems);
+        return problems;
+    }
+
+    [Fact]
+    public void AMissingSaveWithAGoodBackupLoadsTheBackupSaysSoAndTheBackupIsNeverReplacedByDefaults()
+    {
+        Save(new ActiveSaveData { levelNumber = 6, fireDeptLevel = 2 });
+        Assert.NotNull(_manager.Load<ActiveSaveData>());
+        Save(new ActiveSaveData { levelNumber = 7, fireDeptLevel = 2 });
+        File.Delete(_data.File("EmberlineSaveFile.quill"));
+        var backup = File.ReadAllText(_data.File("EmberlineSaveFile.quill.bak"));
+
+        var loaded = _manager.Load<ActiveSaveData>();
+
+        Assert.Equal((6, 2), (loaded?.levelNumber, loaded?.fireDeptLevel));
+        Assert.Single(_data.Sink.Errors, l => l.Contains("missing", StringComparison.Ordinal) && l.Contains(".bak", StringComparison.Ordinal));
+        Save(loaded!);
+        Assert.Equal(backup, File.ReadAllText(_data.File("EmberlineSaveFile.quill.bak")));
+        Assert.Contains("\"levelNumber\":6", File.ReadAllText(_data.File("EmberlineSaveFile.quill")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFailedBackupWriteDoesNotStopTheSaveAndIsLoggedOnce()
+    {
+        Save(new ActiveSaveData { levelNumber = 1 });
+        // A folder in the backup's place makes every write of it fail.
+        Directory.CreateDirectory(_data.File("EmberlineSaveFile.quill.bak"));
+        for (var level = 2; level <= 4; level++)
+        {
+            Assert.NotNull(_manager.Load<ActiveSaveData>());
+            Save(new ActiveSaveData { levelNumber = level });
+            Assert.Contains($"\"levelNumber\":{level}", File.ReadAllText(_data.File("EmberlineSaveFile.quill")), StringComparison.Ordinal);
+        }
+
+        Assert.Single(_data.Sink.Errors);
+        Assert.Contains("backup", _data.Sink.Errors.Single(), StringComparison.Ordinal);
+        Assert.False(PersistentData.Progress!.IsFailing);
+    }
+
+    [Fact]
+    public void MarkedChangesReachTheDiskTogetherOnlyWhenFlushed()
+    {
+        var record = new ActiveSaveData { levelNumber = 1 };
+        for (var i = 0; i < 3; i++)
+        {
+            _manager.Save(record);
+            record.BadgeCount = 10 + i;
+        }
+
+        Assert.Empty(Directory.GetFiles(_data.Path));
+        Assert.Equal(12, new ActiveSaveData().BadgeCount);
+
+        PersistentData.Progress!.FlushAtFrameEnd(0.0);
+
+        Assert.Equal(["EmberlineBadge.quill", "EmberlineSaveFile.quill"], Directory.GetFiles(_data.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(12, CountFileManager.Decode(File.ReadAllBytes(_data.File("EmberlineBadge.quill"))));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenSaysSoOnceAMinuteKeepsTheProgressAndRecoversWhenWritingWorksAgain()
+    {
+        var progress = PersistentData.Progress!;
+        // A folder in the save's place makes every write of it fail, as a read-only or full folder does.
+        Directory.CreateDirectory(_data.File("EmberlineSaveFile.quill"));
+        var record = new ActiveSaveData { levelNumber = 3, BadgeCount = 9 };
+        for (var second = 0.0; second < 150.0; second += 0.5)
+        {
+            _manager.Save(record);
+            progress.FlushAtFrameEnd(second);
+            Assert.True(progress.IsFailing);
+        }
+
+        Assert.Equal(3, _data.Sink.Errors.Count());
+        Assert.False(File.Exists(_data.File("EmberlineBadge.quill")), "a count went out without the save it belongs with");
+
+        Directory.Delete(_data.File("EmberlineSaveFile.quill"));
+        progress.FlushAtFrameEnd(151.0);
+
+        Assert.False(progress.IsFailing);
+        Assert.Contains("\"levelNumber\":3", File.ReadAllText(_data.File("EmberlineSaveFile.quill")), StringComparison.Ordinal);
+        Assert.Equal(9, CountFileManager.Decode(File.ReadAllBytes(_data.File("EmberlineBadge.quill"))));
+    }
+
+    [Fact]
+    public void ADamagedSaveThatCannotBeMovedAsideIsNeverWrittenOver()
+    {
+        const string Damaged = "{\"levelNumber\":4,";
+        File.WriteAllText(_data.File("EmberlineSaveFile.quill"), Damaged);
+        // A folder where the keepsake would go makes the move fail.
+        Directory.CreateDirectory(_data.File("EmberlineSaveFile.quill.corrupt-1"));
+
+        Assert.Null(_manager.Load<ActiveSaveData>());
+        Save(new ActiveSaveData { BadgeCount = 2 });
+
+        Assert.Equal(Damaged, File.ReadAllText(_data.File("EmberlineSaveFile.quill")));
+        Assert.True(PersistentData.Progress!.IsFailing);
+        Assert.Contains(_data.Sink.Errors, l => l.Contains("left as it is", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -100,13 +248,32 @@ public sealed class SaveDataTests : IDisposable
     [InlineData(256)]
     [InlineData(300)]
     [InlineData(70000)]
+    [InlineData(2_000_000_000)]
+    [InlineData(int.MaxValue)]
     public void BadgeCountsRoundTripInFullAndKeepByteZeroAsTheLowBits(int count)
     {
         new ActiveSaveData { BadgeCount = count, SpendBadgeCount = count };
+        Flush();
         var bytes = File.ReadAllBytes(_data.File("EmberlineBadge.quill"));
         Assert.Equal((byte)(count & 0xFF), bytes[0]);
         Assert.Equal(count, new ActiveSaveData().BadgeCount);
         Assert.Equal(count, new ActiveSaveData().SpendBadgeCount);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(2_000_000_000, 2_000_000_000, int.MaxValue)]
+    [InlineData(3, -5, 0)]
+    [InlineData(0, int.MinValue, 0)]
+    [InlineData(20, -1, 19)]
+    public void CountsChangeWithoutEverWrapping(int start, int change, int expected)
+    {
+        var record = new ActiveSaveData { BadgeCount = start, SpendBadgeCount = start };
+        record.ChangeBadgeCount(change);
+        record.ChangeSpendBadgeCount(change);
+        Flush();
+        Assert.Equal((expected, expected), (new ActiveSaveData().BadgeCount, new ActiveSaveData().SpendBadgeCount));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.PlayerControl;
 using _Game.Scripts.Water;
+using Emberline.Game.Tests.City;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Player;
@@ -27,7 +28,7 @@ public sealed class HoseRopeTests
             water = PlayerWorld.AddWater(scene);
         });
         PlayerWorld.StartWater(water!);
-        source!.EnableConnection();
+        TestFire.Ignite(world.World, 1, new Vector3(30f, 0f, 40f), source!);
         world.Host.Step();
         world.WalkTo(HydrantAt + new Vector3(-1f, 0f, 0f), within: 0.5f);
         Assert.True(world.Player.HasHose);

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.PlayerControl;
 using _Game.Scripts.Water;
+using Emberline.Game.Tests.City;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Player;
@@ -13,6 +14,10 @@ public sealed class HoseSourceTests
 
     private static readonly Vector3 HydrantAt = new(0f, 0f, 6f);
     private static readonly Vector3 OtherHydrantAt = new(-8f, 0f, 6f);
+
+    // Far enough up the street that their aiming boxes stay clear of the hydrants.
+    private static readonly Vector3 FireAt = new(30f, 0f, 40f);
+    private static readonly Vector3 OtherFireAt = new(-30f, 0f, 40f);
 
     [Fact]
     public void WalkingIntoAServingSourceGivesAHoseFromItsFirstCouplingToTheHand()
@@ -39,6 +44,7 @@ public sealed class HoseSourceTests
     public enum Refusal
     {
         NotServing,
+        ToldOfAFireItDoesNotServe,
         NoWater,
         Closed,
         HoldingAnotherHose,
@@ -47,13 +53,14 @@ public sealed class HoseSourceTests
 
     [Theory]
     [InlineData(Refusal.NotServing)]
+    [InlineData(Refusal.ToldOfAFireItDoesNotServe)]
     [InlineData(Refusal.NoWater)]
     [InlineData(Refusal.Closed)]
     [InlineData(Refusal.HoldingAnotherHose)]
     [InlineData(Refusal.AllCouplingsInUse)]
     public void ASourceRefusesAHoseAndChangesNothing(Refusal refusal)
     {
-        using var scene = new HoseScene(withWater: refusal != Refusal.NoWater, serving: refusal != Refusal.NotServing);
+        using var scene = new HoseScene(withWater: refusal != Refusal.NoWater, serving: refusal is not (Refusal.NotServing or Refusal.ToldOfAFireItDoesNotServe));
         var player = scene.World.Player;
         var used = 0;
         switch (refusal)
@@ -61,8 +68,14 @@ public sealed class HoseSourceTests
             case Refusal.Closed:
                 scene.Source.isOpen = false;
                 break;
+            case Refusal.ToldOfAFireItDoesNotServe:
+                // A truck outlet hears of every fire, even one whose nearest source is a hydrant.
+                scene.Source.EnableConnection();
+                scene.World.Host.Step();
+                Assert.True(scene.Source.IsAvailable);
+                break;
             case Refusal.HoldingAnotherHose:
-                scene.Other.EnableConnection();
+                TestFire.Ignite(scene.World.World, 2, OtherFireAt, scene.Other);
                 scene.World.WalkTo(OtherHydrantAt, within: 1f);
                 Assert.Same(scene.Other, player.HeldHoseSource);
                 break;
@@ -101,6 +114,31 @@ public sealed class HoseSourceTests
         Assert.False(player.IsConnectedWaterTank);
         Assert.Same(scene.Source, player.HeldHoseSource);
         Assert.False(EngineObject.IsAlive(tankerHose));
+    }
+
+    /// <summary>
+    /// Whoever hands a hose over, the player has one hand: the hose he held goes back where it came
+    /// from, and plugging the new one in leaves the hand empty rather than holding a hose with no rope.
+    /// </summary>
+    [Fact]
+    public void AHoseHandedToAFullHandSendsTheHeldOneBackFirst()
+    {
+        using var scene = new HoseScene();
+        var player = scene.World.Player;
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        var first = player.PlayerHydrantRope!;
+
+        var outlet = scene.World.World.CreateGameObject("TankerOutlet").Transform;
+        var second = player.ActivateNewHose(outlet, 20f, true);
+
+        Assert.False(EngineObject.IsAlive(first));
+        Assert.Equal(0, scene.Source.PointIndex);
+        Assert.Same(second, player.PlayerHydrantRope);
+        Assert.True(player.IsConnectedWaterTank);
+
+        player.ConnectToSilo(scene.World.World.CreateGameObject("SiloPoint").Transform);
+        Assert.False(player.HasHose);
+        Assert.False(player.gun!.ActiveSelf);
     }
 
     [Theory]
@@ -152,6 +190,32 @@ public sealed class HoseSourceTests
         Assert.False(player.HasHose);
     }
 
+    [Fact]
+    public void ASourceGlowsOnlyWhileAFireItWasGivenStillBurns()
+    {
+        using var scene = new HoseScene(serving: false);
+        var holo = scene.Source.indicatorHolo!;
+        scene.Source.EnableConnection();
+        scene.World.Host.Step();
+        Assert.False(holo.IsPlaying);
+
+        var first = TestFire.Ignite(scene.World.World, 1, FireAt, scene.Source);
+        var second = TestFire.Ignite(scene.World.World, 2, OtherFireAt, scene.Source);
+        scene.World.Host.Step();
+        Assert.True(holo.IsPlaying);
+
+        CityWorld.PutOut(first);
+        scene.World.Host.Step();
+        Assert.True(first.IsComplete);
+        Assert.True(holo.IsPlaying);
+
+        CityWorld.PutOut(second);
+        scene.World.Host.Step();
+        Assert.False(holo.IsPlaying);
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        Assert.False(scene.World.Player.HasHose);
+    }
+
     /// <summary>The player at the origin, a hydrant 6 ahead and another to the left, and the silos' water.</summary>
     private sealed class HoseScene : IDisposable
     {
@@ -173,7 +237,7 @@ public sealed class HoseSourceTests
 
             if (serving)
             {
-                Source.EnableConnection();
+                TestFire.Ignite(World.World, 1, FireAt, Source);
             }
 
             World.Host.Step();

@@ -1,58 +1,47 @@
 using System.Numerics;
-using _Game.Scripts.City;
-using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
-using _Game.Scripts.Scenes.PlayerControl;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
+using Emberline.Game.Tests.Harness;
 using Emberline.Platform;
 using PlayerCharacter = _Game.Scripts.PlayerControl.Player;
 
 namespace Emberline.Game.Tests.Player;
 
 /// <summary>
-/// A headless scene with a ground slab, the real player from its builder and whatever the test lays
+/// The harness with a ground slab, the real player from its builder and whatever the test lays
 /// out, stepped one physics step per frame. Steering goes through the host's stick only, as it does
 /// for a person at the keyboard and for the autoplayer.
 /// </summary>
 public sealed class PlayerWorld : IDisposable
 {
-    public const string SceneName = "PlayerTest";
     public const float Step = Clock.DefaultFixedDeltaTime;
 
     public PlayerWorld(Action<PlayerWorld, Scene>? layout = null, Vector3? start = null, int seed = 1)
     {
-        World = new World(seed);
-        World.Log.AddSink(Data.Sink);
-        World.Screen.Width = 1280;
-        World.Screen.Height = 720;
-        GameBootstrap.Configure(World, Data.Folder, null);
-        FireParticleHelper.Reset();
-        IncidentHelper.Reset();
-        AreaHelper.Reset();
-        World.Scenes.Register(SceneName, scene =>
-        {
-            var ground = scene.CreateObject("Ground");
-            ground.Layer = Layers.Ground;
-            var floor = ground.AddComponent<BoxCollider>();
-            floor.Center = new Vector3(0f, -0.5f, 0f);
-            floor.Size = new Vector3(400f, 1f, 400f);
-            Player = PlayerBuilder.Build(scene, start ?? Vector3.Zero, 0f, null);
-            layout?.Invoke(this, scene);
-        });
-        World.Scenes.LoadNow(SceneName);
-        Host = new HeadlessHost(World, Step);
+        Game = GameHarness.Build()
+            .WithSeed(seed)
+            .WithFrameStep(Step)
+            .WithGround(400f)
+            .WithPlayer(start ?? Vector3.Zero, badges: false)
+            .With((game, scene) =>
+            {
+                Game = game;
+                layout?.Invoke(this, scene);
+            })
+            .Start();
         Singleton.Get<PlayerCharacter>();
-        Host.Step();
     }
 
-    public TempDataFolder Data { get; } = new();
+    public GameHarness Game { get; private set; }
 
-    public World World { get; }
+    public TempDataFolder Data => Game.Data;
 
-    public HeadlessHost Host { get; }
+    public World World => Game.World;
 
-    public PlayerCharacter Player { get; private set; } = null!;
+    public HeadlessHost Host => Game.Host;
+
+    public PlayerCharacter Player => Game.Player;
 
     public PlayerMovement Movement => Player.Movement!;
 
@@ -60,7 +49,7 @@ public sealed class PlayerWorld : IDisposable
 
     public Vector3 Position => Player.Transform.Position;
 
-    public IEnumerable<string> Errors => Data.Sink.Errors;
+    public IEnumerable<string> Errors => Game.Errors;
 
     /// <summary>A water manager with one unlocked silo at its starting level (a quarter of 50).</summary>
     public static WaterManager AddWater(Scene scene)
@@ -86,40 +75,20 @@ public sealed class PlayerWorld : IDisposable
     /// <summary>Holds the stick at <paramref name="axis"/> for <paramref name="seconds"/>, then lets go.</summary>
     public void Walk(Vector2 axis, double seconds)
     {
-        World.Input.AxisOverride = axis;
+        Game.Stick(axis);
         Host.Step((int)Math.Round(seconds / Step));
-        World.Input.AxisOverride = Vector2.Zero;
+        Game.Stick(Vector2.Zero);
     }
 
-    /// <summary>Walks with the stick towards a point on the ground until close to it (or gives up).</summary>
+    /// <summary>Walks with the stick towards a point on the ground until close to it, then lets the player settle a frame.</summary>
     public void WalkTo(Vector3 point, double timeout = 20, float within = 0.3f)
     {
-        Host.RunUntil(
-            () =>
-            {
-                var delta = point - Position;
-                delta.Y = 0f;
-                if (delta.Length() <= within)
-                {
-                    World.Input.AxisOverride = Vector2.Zero;
-                    return true;
-                }
-
-                World.Input.AxisOverride = StickFor(delta);
-                return false;
-            },
-            timeout,
-            $"the player to reach {point}");
+        Game.WalkTo(point, timeout, within);
         Host.Step();
     }
 
     /// <summary>The stick deflection that walks the player along a world direction (undoing the camera's 30° turn).</summary>
-    public static Vector2 StickFor(Vector3 worldDirection)
-    {
-        var local = Rotation.Rotate(Rotation.AngleAxis(30f, Vector3.UnitY), worldDirection);
-        var flat = Vector2.Normalize(new Vector2(local.X, local.Z));
-        return flat;
-    }
+    public static Vector2 StickFor(Vector3 worldDirection) => GameHarness.StickFor(worldDirection);
 
     /// <summary>Puts the player down at once, as a test set-up does; no input is involved.</summary>
     public void PlaceAt(Vector3 position)
@@ -128,5 +97,5 @@ public sealed class PlayerWorld : IDisposable
         Host.Step();
     }
 
-    public void Dispose() => Data.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -1,7 +1,9 @@
+using System.Globalization;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes;
 using Emberline.Game.Tests.Flow;
+using Emberline.Game.Tests.Harness;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Scenes;
@@ -23,15 +25,38 @@ public sealed class GameSceneStartTests
         Assert.Empty(run.Data.Sink.Errors);
     }
 
+    /// <summary>The badge count on the HUD is the saved one from the first frame, and follows every badge after it.</summary>
     [Theory]
-    [InlineData("truncated", "{\"levelNumber\":3,\"levelIn")]
-    [InlineData("empty", "")]
-    [InlineData("binary", "\u0001\u0002\u00ff\u0000garbage")]
-    [InlineData("wrong types", "{\"levelNumber\":\"three\",\"hapticDisabled\":7}")]
-    [InlineData("null list", "{\"levelNumber\":3,\"allUpgradeSaveDataList\":null}")]
-    [InlineData("null zone", "{\"ZoneSaveDataList\":[null]}")]
-    [InlineData("null upgrade key", "{\"allUpgradeSaveDataList\":[{\"upgradeKeyName\":null,\"upgradeLevel\":1}]}")]
-    public void ABadSaveIsKeptAsideAndTheGameStartsFromAGoodOne(string what, string content)
+    [InlineData(0, 3)]
+    [InlineData(35, 1)]
+    public void TheHudCountShowsTheSavedBadgesAndFollowsTheScore(int saved, int earned)
+    {
+        using var data = new TempDataFolder();
+        if (saved > 0)
+        {
+            File.WriteAllBytes(data.File("EmberlineBadge.quill"), CountFileManager.Encode(saved));
+        }
+
+        using var run = new GameRun(data);
+        var ui = run.Find<UIManager>();
+        Assert.Equal(saved.ToString(CultureInfo.InvariantCulture), ui.gameScoreText!.Text);
+
+        run.Find<ScoreManager>().IncreaseScore(earned);
+        Assert.Equal((saved + earned).ToString(CultureInfo.InvariantCulture), ui.gameScoreText.Text);
+    }
+
+    // The last two columns say how the save the game then writes differs from a default one: an
+    // unreadable file gives a new game, one that reads with corrections keeps everything else it held.
+    [Theory]
+    [InlineData("truncated", "{\"levelNumber\":3,\"levelIn", "", "")]
+    [InlineData("empty", "", "", "")]
+    [InlineData("binary", "\u0001\u0002\u00ff\u0000garbage", "", "")]
+    [InlineData("wrong types", "{\"levelNumber\":\"three\",\"hapticDisabled\":7,\"levelIndex\":0,\"soundDisabled\":true}", "\"soundDisabled\":false", "\"soundDisabled\":true")]
+    [InlineData("null list", "{\"levelNumber\":3,\"allUpgradeSaveDataList\":null}", "\"levelNumber\":0", "\"levelNumber\":3")]
+    [InlineData("null zone", "{\"ZoneSaveDataList\":[null]}", "", "")]
+    [InlineData("null upgrade key", "{\"allUpgradeSaveDataList\":[{\"upgradeKeyName\":null,\"upgradeLevel\":1}]}", "\"allUpgradeSaveDataList\":[]", "\"allUpgradeSaveDataList\":[{\"upgradeKeyName\":\"\",\"upgradeLevel\":1,\"upgradePurchaseCount\":0}]")]
+    [InlineData("out of range", "{\"levelNumber\":2147483647,\"initialWaterLevel\":-40}", "\"levelNumber\":0", "\"levelNumber\":1000000")]
+    public void ABadSaveIsKeptAsideAndTheGameStartsFromAGoodOne(string what, string content, string defaultPart, string keptPart)
     {
         using var data = new TempDataFolder();
         File.WriteAllText(data.File("EmberlineSaveFile.quill"), content);
@@ -39,13 +64,21 @@ public sealed class GameSceneStartTests
         using (var run = new GameRun(data))
         {
             run.Host.Step(10);
+            Assert.Equal(0, run.World.ExceptionCount);
         }
 
         var kept = Directory.GetFiles(data.Path, "EmberlineSaveFile.quill.corrupt*");
         Assert.True(kept.Length == 1, $"the {what} file was not kept aside");
         Assert.Equal(content, File.ReadAllText(kept[0]));
-        Assert.Equal(SaveDataTests.DefaultJson, File.ReadAllText(data.File("EmberlineSaveFile.quill")));
+        var expected = defaultPart.Length == 0 ? SaveDataTests.DefaultJson : SaveDataTests.DefaultJson.Replace(defaultPart, keptPart, StringComparison.Ordinal);
+        if (what == "out of range")
+        {
+            expected = expected.Replace("\"initialWaterLevel\":25", "\"initialWaterLevel\":0", StringComparison.Ordinal);
+        }
+
+        Assert.Equal(expected, File.ReadAllText(data.File("EmberlineSaveFile.quill")));
         Assert.Contains(data.Sink.Lines, l => l.Contains(Path.GetFileName(kept[0]), StringComparison.Ordinal));
+        Assert.False(File.Exists(data.File("EmberlineSaveFile.quill.bak")), "a damaged save reached the backup");
     }
 
     [Fact]
@@ -78,20 +111,13 @@ public sealed class GameSceneStartTests
     [Fact]
     public void AMissingUiManagerStopsStartUpWithItsMessage()
     {
-        using var data = new TempDataFolder();
-        var world = new World(1);
-        world.Log.AddSink(data.Sink);
-        GameBootstrap.Configure(world, data.Folder, null);
-        world.Scenes.Register("NoHud", scene => ManagersBuilder.Build(scene));
+        using var game = GameHarness.Build().With((_, scene) => ManagersBuilder.Build(scene)).Start();
+        game.Step(10);
 
-        var error = Record.Exception(() =>
-        {
-            world.Scenes.LoadNow("NoHud");
-            new HeadlessHost(world).Step();
-        });
-
-        var message = error?.Message ?? string.Join('\n', data.Sink.Lines);
-        Assert.Contains("UI Manager cannot be null", message, StringComparison.Ordinal);
+        Assert.Single(game.Errors, l => l.Contains("UI Manager cannot be null", StringComparison.Ordinal));
+        var live = game.World.FindObjectsOfType<Behaviour>(includeInactive: true).Where(b => b.IsLive).Select(b => b.GetType().Name);
+        Assert.Empty(live);
+        Assert.True(game.World.Application.QuitRequested);
     }
 
     /// <summary>Presses and releases the first finger on the middle of a button, as a player's tap does.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.UI;
 using Emberline.Game.Tests.Economy;
@@ -34,26 +35,38 @@ public sealed class TutorialBadgeSpawnerTests : IDisposable
         Fx.Host.RunUntil(() => Fx.Stack.BadgeCount == 20, 5, "the whole pile on the stack");
         Fx.RunFor(1f);
         Assert.Equal(20, Fx.Stack.BadgeCount);
-        Assert.Equal((20, 20), (EconomyStats.BadgesEarned, EconomyStats.BadgesCarried));
+        var dropped = Ledger.Balanced(Fx.World, "the pile collected");
+        Assert.Equal((0, 20, 20), (dropped.AtStart, dropped.PaidOut, dropped.Carried));
 
         Fx.Reload();
         Fx.RunFor(1f);
         Assert.Empty(LooseBadges());
         Assert.Equal(20, Fx.Stack.BadgeCount);
-        Assert.Equal(EconomyStats.BadgesCarried + EconomyStats.BadgesSpent, EconomyStats.BadgesEarned + EconomyStats.BadgesCarriedIn);
-        Assert.Equal(20, EconomyStats.BadgesEarned);
+        var resumed = Ledger.Balanced(Fx.World, "after the restart");
+        Assert.Equal((20, 0, 20), (resumed.AtStart, resumed.PaidOut, resumed.Carried));
     }
 
+    /// <summary>
+    /// What was spent is what the zones hold, so a damaged spend count neither starves a new player
+    /// nor, added to a huge hoard, overflows into a flood of badges.
+    /// </summary>
     [Theory]
-    [InlineData(0, 5, 12, 3)]
-    [InlineData(0, 20, 1, 0)]
-    [InlineData(1, 0, 0, 40)]
-    [InlineData(1, 25, 10, 5)]
-    public void ARestartDropsOnlyWhatThePlayerNeitherHoldsNorHasSpent(int city, int held, int spent, int expected)
+    [InlineData(0, 5, 12, 12, 3)]
+    [InlineData(0, 20, 1, 1, 0)]
+    [InlineData(1, 0, 0, 0, 40)]
+    [InlineData(1, 25, 10, 10, 5)]
+    [InlineData(0, 0, 0, 1_000_000, 20)]
+    [InlineData(0, 2_000_000_000, 2_000_000_000, 2_000_000_000, 0)]
+    public void ARestartDropsOnlyWhatThePlayerNeitherHoldsNorHasSpent(int city, int held, int inZones, int spendCount, int expected)
     {
         _fx = new EconomyFixture((_, fx) => TutorialTemplates.CreateBadgeSpawner(fx.Root, "Pile", PileSpot, fx.BadgeTemplate), city);
         Fx.Save.BadgeCount = held;
-        Fx.Save.SpendBadgeCount = spent;
+        Fx.Save.SpendBadgeCount = spendCount;
+        if (inZones > 0)
+        {
+            Fx.Save.ZoneSaveDataList.Add(new ZoneSaveData("c1_paid", false, Math.Min(inZones, 50), false) { badgesPaid = inZones });
+            Fx.GameManager.Save();
+        }
 
         Fx.Reload();
         Fx.RunFor(TutorialBadgeSpawner.StartDelay + (40 * EconomyFixture.Step) + 0.5f);

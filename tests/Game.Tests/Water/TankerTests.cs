@@ -1,8 +1,10 @@
 using System.Numerics;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Scenes.PlayerControl;
 using _Game.Scripts.Scenes.Water;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Remote;
+using Emberline.Game.Tests.City;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Water;
@@ -10,6 +12,9 @@ namespace Emberline.Game.Tests.Water;
 [Collection("GameStatics")]
 public sealed class TankerTests
 {
+    // West of the first silo, clear of every zone on the way from it.
+    private static readonly Vector3 HydrantAt = new(-24f, 0f, 14f);
+
     [Fact]
     public void AHoseCarriedFromTheTankerFillsTheSiloByOneLoadThenIsReleased()
     {
@@ -44,6 +49,30 @@ public sealed class TankerTests
         Assert.False(EngineObject.IsAlive(info.rope));
         Assert.True(tanker.IsAvailable);
         Assert.True(silo.GreenIndicator!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    [InlineData(7.9f)]
+    public void ALoadAskedForWhileTheSiloFillsChangesNothing(float secondAfter)
+    {
+        using var water = NewGameAfterFirstFire();
+        var silo = water.FirstSilo;
+        var started = 0;
+        var completed = 0;
+        silo.OnFillingStarted += (_, _) => started++;
+        silo.OnFillingComplete += (_, _) => completed++;
+
+        silo.LoadWater(false);
+        water.Fixture.RunFor(secondAfter);
+        silo.LoadWater(false);
+        water.Fixture.RunFor(EconomyKeys.waterLoadDuration - secondAfter + 0.1f);
+
+        Assert.False(silo.IsFilling);
+        Assert.Equal(12.5f + 25f, silo.CurrentWaterLevel, 3);
+        Assert.Equal(1, started);
+        Assert.Equal(1, completed);
     }
 
     [Fact]
@@ -116,6 +145,54 @@ public sealed class TankerTests
 
         water.Fixture.RunFor(WaterManager.CoolDownDuration + 1f);
         Assert.Single(water.Manager.WaterTankers);
+    }
+
+    public static TheoryData<float> CoolDownOffsets()
+    {
+        var offsets = new TheoryData<float>();
+        for (var t = 0f; t < WaterManager.CoolDownDuration; t += 0.25f)
+        {
+            offsets.Add(t);
+        }
+
+        return offsets;
+    }
+
+    /// <summary>
+    /// Paid late, the zone's delayed respawn lands after the cool-down brought its own tanker; a
+    /// second tanker on the same spot then hands the player two hoses in one step, and the one left
+    /// over in his hand makes every hydrant refuse him.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CoolDownOffsets))]
+    public void PayingTheRespawnZoneAtAnyMomentOfTheCoolDownBringsOneTankerAndLeavesTheHandFree(float offset)
+    {
+        using var water = NewGameAfterFirstFire(WaterWorld.Plan(outlets: 1));
+        var hydrant = HoseSourceBuilder.BuildHydrant(water.World.CreateGameObject("Street"), HydrantAt);
+        TestFire.Ignite(water.World, 7, HydrantAt + new Vector3(-16f, 0f, 16f), hydrant);
+        var tanker = water.BringTanker();
+        water.CarryHoseTo(tanker, water.FirstSilo);
+        water.Host.RunUntil(() => !water.FirstSilo.IsFilling, 9, "the fill to end");
+        Assert.True(water.Manager.coolDownParent!.ActiveSelf);
+
+        var zone = water.Supply.RespawnZone;
+        water.Fixture.GiveBadges(zone.cost);
+        water.Fixture.RunFor(offset);
+        water.Fixture.PlacePlayer(zone.Transform.Position);
+        water.Fixture.RunFor(WaterManager.CoolDownDuration - offset + WaterTankerRespawnZone.RespawnDelay + 1f);
+
+        var next = Assert.Single(water.World.FindObjectsOfType<WaterTanker>());
+        Assert.Same(next, Assert.Single(water.Manager.WaterTankers));
+        water.Host.RunUntil(() => next.IsAvailable, 3, "the new tanker to become usable");
+        water.CarryHoseTo(next, water.FirstSilo);
+        water.Host.RunUntil(() => !water.FirstSilo.IsFilling, 9, "the refill to end");
+        var player = water.Fixture.Player;
+        Assert.False(player.HasHose);
+
+        water.WalkTo(HydrantAt + new Vector3(1.1f, 0f, 0f));
+        Assert.True(player.HasHose);
+        Assert.False(player.IsConnectedWaterTank);
+        Assert.Same(hydrant, player.HeldHoseSource);
     }
 
     [Fact]

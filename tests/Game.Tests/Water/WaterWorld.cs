@@ -1,15 +1,14 @@
 using System.Numerics;
-using _Game.Scripts.Economy;
 using _Game.Scripts.Scenes.Water;
 using _Game.Scripts.Water;
+using _QuillCore.Scripts.Remote;
 using Emberline.Game.Tests.Economy;
-using Emberline.Game.Tests.Player;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Water;
 
 /// <summary>
-/// The spine scene (managers, HUD, the real player) with a water supply built from a table row, on
+/// The economy harness (managers, HUD, the real player) with a water supply built from a table row, on
 /// real files: two silos side by side, the tanker south of them with its hose side towards them,
 /// every zone of the sets. The sets are shown once the scene has started, as the first open area
 /// shows them, or (<c>setsShownAtLoad</c>) already at load, so their zones start before the controller.
@@ -20,24 +19,15 @@ public sealed class WaterWorld : IDisposable
     public static readonly Vector3 Silo2 = new(12f, 0f, 12f);
     public static readonly Vector3 TankerPoint = new(0f, 0f, -6f);
 
-    private readonly WaterPlan _plan;
-
     public WaterWorld(WaterPlan? plan = null, bool setsShownAtLoad = false)
     {
-        UpgradeValues.ChangeSiloFillSpeed(-1f);
-        UpgradeValues.ChangeWaterTruckCapacity(-1);
-        _plan = plan ?? Plan();
-        Fixture = new EconomyFixture((scene, _) =>
-        {
-            Supply = WaterBuilder.Build(scene, _plan);
-            Supply.Sets.SetActive(setsShownAtLoad);
-        });
+        Fixture = new EconomyFixture(EconomyFixture.Plan().WithWater(plan ?? Plan(), setsShownAtLoad), null);
         OpenSets();
     }
 
     public EconomyFixture Fixture { get; }
 
-    public WaterSupply Supply { get; private set; } = null!;
+    public WaterSupply Supply => Fixture.Game.Water;
 
     public WaterManager Manager => Supply.Manager;
 
@@ -82,26 +72,7 @@ public sealed class WaterWorld : IDisposable
     }
 
     /// <summary>Walks with the stick to a point on the ground, as a person would.</summary>
-    public void WalkTo(Vector3 point, double timeout = 30)
-    {
-        var player = Fixture.Player;
-        Host.RunUntil(
-            () =>
-            {
-                var delta = point - player.Transform.Position;
-                delta.Y = 0f;
-                if (delta.Length() <= 0.3f)
-                {
-                    Fixture.Stick(Vector2.Zero);
-                    return true;
-                }
-
-                Fixture.Stick(PlayerWorld.StickFor(delta));
-                return false;
-            },
-            timeout,
-            $"the player to reach {point}");
-    }
+    public void WalkTo(Vector3 point, double timeout = 30) => Fixture.Game.WalkTo(point, timeout);
 
     /// <summary>Where the player stands to take a hose: the middle of the tanker's trigger.</summary>
     public static Vector3 HosePickUp(WaterTanker tanker) => tanker.collider!.Bounds.Center with { Y = 0f };
@@ -124,7 +95,7 @@ public sealed class WaterWorld : IDisposable
         var frames = (int)Math.Round(seconds / Host.FrameDelta);
         for (var i = 0; i < frames; i++)
         {
-            Manager.DischargedWater(World.Time.DeltaTime * _QuillCore.Scripts.Remote.EconomyKeys.waterDischargeSpeed);
+            Manager.DischargedWater(World.Time.DeltaTime * EconomyKeys.waterDischargeSpeed);
             Host.Step();
         }
     }

@@ -38,6 +38,41 @@ public sealed class AtomicFileKillTests : IDisposable
         Assert.Equal(["save.txt"], temp.FileNames());
     }
 
+    [Fact]
+    public void A_batch_killed_before_any_of_its_renames_loses_no_token_and_makes_none()
+    {
+        // Three moves of three files plus a journal each: 12 renames; one more point lets it finish.
+        const int Tokens = 3;
+        const int RenamePoints = Tokens * 4;
+        int rolledForward = 0;
+        for (int killAt = 1; killAt <= RenamePoints + 1; killAt++)
+        {
+            using var folder = new TempFolder();
+            File.WriteAllText(folder.File("carried"), Tokens.ToString(CultureInfo.InvariantCulture));
+            File.WriteAllText(folder.File("paid"), "0");
+            File.WriteAllText(folder.File("moves"), "0");
+
+            using (var process = Process.Start(Dotnet(WriterDll.Value, "batch", folder.Path, killAt.ToString(CultureInfo.InvariantCulture)))!)
+            {
+                string problems = process.StandardError.ReadToEnd();
+                process.WaitForExit();
+                Assert.True(killAt <= RenamePoints ? process.ExitCode != 0 : process.ExitCode == 0, $"kill at {killAt}: exit {process.ExitCode} {problems}");
+            }
+
+            var batch = new FileBatch(folder.Path, "batch.journal", flush: null);
+            rolledForward += batch.Recover().Count > 0 ? 1 : 0;
+
+            int carried = Read(folder, "carried"), paid = Read(folder, "paid"), moves = Read(folder, "moves");
+            Assert.True(carried + paid == Tokens && moves == paid, $"kill before rename {killAt}: carried {carried}, paid {paid}, moves {moves}");
+            Assert.Equal(["carried", "moves", "paid"], folder.FileNames());
+        }
+
+        // The kills after a journal went in place must have been finished by the recovery, not merely survived.
+        Assert.True(rolledForward >= Tokens, $"only {rolledForward} kills left a batch to finish");
+    }
+
+    private static int Read(TempFolder folder, string name) => int.Parse(File.ReadAllText(folder.File(name)), CultureInfo.InvariantCulture);
+
     private static async Task<long> RunAndKill(string target, long firstVersion, TimeSpan delay)
     {
         var start = Dotnet(WriterDll.Value, target, firstVersion.ToString(CultureInfo.InvariantCulture));

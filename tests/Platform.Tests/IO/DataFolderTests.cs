@@ -37,6 +37,45 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_folder_refuses_a_second_lock_until_the_first_is_released()
+    {
+        var folder = DataFolder.Resolve(root.File("data"), _ => null);
+        var warnings = new List<string>();
+
+        using (folder.Lock(warnings.Add))
+        {
+            var error = Assert.Throws<DataFolderInUseException>(() => folder.Lock(warnings.Add));
+            Assert.Contains("in use", error.Message, StringComparison.Ordinal);
+            Assert.Contains(folder.Path, error.Message, StringComparison.Ordinal);
+        }
+
+        using (folder.Lock(warnings.Add))
+        {
+        }
+
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_folder_where_the_lock_file_cannot_be_made_runs_unlocked_with_a_warning()
+    {
+        var folder = DataFolder.Resolve(root.File("data"), _ => null);
+        // A folder in the lock file's place stands for a folder the game may not write.
+        Directory.CreateDirectory(folder.PathFor("/" + DataFolder.LockFileName));
+        var warnings = new List<string>();
+
+        using (folder.Lock(warnings.Add))
+        {
+            using (folder.Lock(warnings.Add))
+            {
+            }
+        }
+
+        Assert.Equal(2, warnings.Count);
+        Assert.All(warnings, w => Assert.Contains("without the lock", w, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Resolve_reports_a_folder_that_cannot_be_created()
     {
         string blocked = root.File("a-file");

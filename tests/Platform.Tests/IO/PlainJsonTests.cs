@@ -3,27 +3,27 @@ using Emberline.Platform.IO;
 
 namespace Emberline.Platform.Tests.IO;
 
-internal enum Rank
+public enum Rank
 {
     Firefighter,
     Lieutenant = 5,
     Chief = -2,
 }
 
-internal struct Spot
+public struct Spot
 {
     public int x;
     public int y;
 }
 
-internal sealed class CrewMember
+public sealed class CrewMember
 {
     public string name = "";
     public Rank rank = Rank.Firefighter;
     public float stamina = 1f;
 }
 
-internal class SaveBase
+public class SaveBase
 {
     public int version = 3;
 
@@ -33,7 +33,7 @@ internal class SaveBase
     public long Seed { get => seed; set => seed = value; }
 }
 
-internal sealed class SaveGame : SaveBase
+public sealed class SaveGame : SaveBase
 {
     public string city = "Ashford";
     public bool paused;
@@ -104,9 +104,9 @@ public sealed class PlainJsonTests
             paused = true,
             money = double.Epsilon,
             ladders = [],
-            captain = new CrewMember { name = "Bo", rank = Rank.Lieutenant, stamina = float.NaN },
+            captain = new CrewMember { name = "Bo", rank = Rank.Lieutenant, stamina = -float.Epsilon },
             station = new Spot { x = -1, y = int.MaxValue },
-            heatMap = [[float.MaxValue, float.Epsilon], [], [float.NegativeInfinity]],
+            heatMap = [[float.MaxValue, float.Epsilon], [], [float.MinValue]],
             Heat = 1f / 3f,
             Scratch = 100,
         };
@@ -127,10 +127,10 @@ public sealed class PlainJsonTests
         Assert.Equal([Rank.Chief, Rank.Firefighter], back.crew.Select(c => c.rank));
         Assert.Equal(0.7f, back.crew[0].stamina);
         Assert.Equal(Rank.Lieutenant, back.captain!.rank);
-        Assert.True(float.IsNaN(back.captain.stamina));
+        Assert.Equal(-float.Epsilon, back.captain.stamina);
         Assert.Equal(save.station, back.station);
         Assert.Equal([float.MaxValue, float.Epsilon], back.heatMap[0]);
-        Assert.Equal([float.NegativeInfinity], back.heatMap[2]);
+        Assert.Equal([float.MinValue], back.heatMap[2]);
         Assert.Equal(1f / 3f, back.Heat);
         Assert.Equal(7, back.Scratch);
     }
@@ -185,6 +185,10 @@ public sealed class PlainJsonTests
     [InlineData("""{"crew":[{"stamina":1e39}]}""", "'crew[0].stamina'")]
     [InlineData("""{"station":null}""", "'station'")]
     [InlineData("""{"heatMap":[[0],[true]]}""", "'heatMap[1][0]'")]
+    [InlineData("""{"money":"NaN"}""", "'money'")]
+    [InlineData("""{"money":"Infinity"}""", "'money'")]
+    [InlineData("""{"crew":[{"stamina":"-Infinity"}]}""", "'crew[0].stamina'")]
+    [InlineData("""{"heatMap":[["NaN"]]}""", "'heatMap[0][0]'")]
     public void A_value_of_the_wrong_type_throws_naming_the_member(string json, string where)
     {
         var error = Assert.Throws<PlainJsonException>(() => PlainJson.Deserialize<SaveGame>(json));
@@ -222,6 +226,95 @@ public sealed class PlainJsonTests
         {
             CultureInfo.CurrentCulture = previous;
         }
+    }
+
+    public static TheoryData<string, Action<SaveGame>> NonFiniteRecords => new()
+    {
+        { "'money'", s => s.money = double.NaN },
+        { "'money'", s => s.money = double.PositiveInfinity },
+        { "'heat'", s => s.Heat = float.NegativeInfinity },
+        { "'captain.stamina'", s => s.captain = new CrewMember { stamina = float.NaN } },
+        { "'heatMap[0][1]'", s => s.heatMap = [[1f, float.PositiveInfinity]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NonFiniteRecords))]
+    public void A_number_that_is_not_finite_is_refused_when_writing_naming_the_member(string where, Action<SaveGame> spoil)
+    {
+        var save = new SaveGame();
+        spoil(save);
+
+        var error = Assert.Throws<PlainJsonException>(() => PlainJson.Serialize(save));
+
+        Assert.Contains(where, error.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string[], Action<SaveGame>> DamagedMembers => new()
+    {
+        { """{"version":3.0,"city":"Kiln"}""", ["'version'"], s => Assert.Equal((3, "Kiln"), (s.version, s.city)) },
+        { """{"city":null,"paused":true}""", ["'city'"], s => Assert.Equal(("Ashford", true), (s.city, s.paused)) },
+        { """{"money":"NaN","paused":true}""", ["'money'"], s => Assert.Equal((1500.25, true), (s.money, s.paused)) },
+        { """{"crew":{"name":"x"},"city":"Kiln"}""", ["'crew'"], s => Assert.Equal((0, "Kiln"), (s.crew.Count, s.city)) },
+        { """{"ladders":[1,"two",3,null],"paused":true}""", ["'ladders[1]'", "'ladders[3]'"], s => Assert.Equal([1, 3], s.ladders) },
+        {
+            """{"crew":[{"name":"Ada"},null,{"name":"Bo","rank":"Chief","stamina":2}],"city":"Kiln"}""",
+            ["'crew[1]'", "'crew[2].rank'"],
+            s => Assert.Equal(new[] { ("Ada", Rank.Firefighter, 1f), ("Bo", Rank.Firefighter, 2f) }, s.crew.Select(c => (c.name, c.rank, c.stamina)))
+        },
+        { """{"station":{"x":"far","y":2},"heatMap":[[1,[]]]}""", ["'station.x'", "'heatMap[0][1]'"], s => Assert.Equal((0, 2, 1), (s.station.x, s.station.y, s.heatMap[0].Length)) },
+        { """{"captain":null,"version":1}""", Array.Empty<string>(), s => Assert.Equal((null, 1), (s.captain, s.version)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedMembers))]
+    public void A_lenient_read_drops_only_the_value_that_does_not_fit_and_names_each(string json, string[] where, Action<SaveGame> check)
+    {
+        var problems = new List<string>();
+
+        var save = PlainJson.Deserialize<SaveGame>(json, problems);
+
+        check(save);
+        // Members each text leaves out are named too; that is checked on its own below.
+        var misfits = problems.Where(p => !p.Contains("is missing", StringComparison.Ordinal)).ToList();
+        Assert.Equal(where.Length, misfits.Count);
+        for (int i = 0; i < where.Length; i++)
+        {
+            Assert.Contains(where[i], misfits[i], StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_lenient_read_names_members_left_out_or_repeated_and_a_strict_read_does_not_mind()
+    {
+        const string Json = """{"f":1,"d":0.5,"f":2}""";
+        var problems = new List<string>();
+
+        var numbers = PlainJson.Deserialize<Numbers>(Json, problems);
+
+        Assert.Equal((2f, 0.5, 0L), (numbers.f, numbers.d, numbers.n));
+        Assert.Collection(
+            problems,
+            p => Assert.Contains("'f'", p, StringComparison.Ordinal),
+            p => Assert.Contains("At 'n': the member is missing", p, StringComparison.Ordinal));
+        Assert.Equal(2f, PlainJson.Deserialize<Numbers>(Json).f);
+        Assert.Empty(ProblemsReading(PlainJson.Serialize(new SaveGame { captain = new CrewMember() })));
+    }
+
+    private static List<string> ProblemsReading(string json)
+    {
+        var problems = new List<string>();
+        PlainJson.Deserialize<SaveGame>(json, problems);
+        return problems;
+    }
+
+    [Theory]
+    [InlineData("""{"version":3,""")]
+    [InlineData("""{"crew":[{"name":"x"}""")]
+    [InlineData("[]")]
+    [InlineData("null")]
+    public void A_lenient_read_still_refuses_text_that_is_not_the_record(string json)
+    {
+        Assert.Throws<PlainJsonException>(() => PlainJson.Deserialize<SaveGame>(json, []));
     }
 
     [Fact]

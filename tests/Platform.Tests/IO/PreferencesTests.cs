@@ -104,6 +104,72 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(file + ".corrupt-1"));
     }
 
+    [Theory]
+    [InlineData("damaged", "{\"ints\":{\"level\":")]
+    [InlineData("wrong type", "{\"ints\":{\"level\":\"two\"}}")]
+    [InlineData("missing", null)]
+    public void A_damaged_or_missing_file_takes_the_values_of_the_last_clean_one(string what, string? content)
+    {
+        Open().SetInt("level", 2);
+        Open();
+        string file = temp.File(Preferences.FileName);
+        Assert.True(File.Exists(file + Preferences.BackupSuffix), "no backup after a clean load");
+        if (content is null)
+        {
+            File.Delete(file);
+        }
+        else
+        {
+            File.WriteAllText(file, content);
+        }
+
+        var prefs = Open();
+
+        Assert.Equal(2, prefs.GetInt("level", -1));
+        string report = Assert.Single(errors);
+        Assert.Contains(".bak", report, StringComparison.Ordinal);
+        if (content is not null)
+        {
+            Assert.Equal(content, File.ReadAllText(file + ".corrupt-1"));
+        }
+
+        prefs.SetInt("volume", 3);
+        Assert.Equal((2, 3), (Open().GetInt("level"), Open().GetInt("volume")));
+        Assert.True(what.Length > 0);
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_starts_the_game_and_is_never_written_over()
+    {
+        string file = temp.File(Preferences.FileName);
+        File.WriteAllText(file, "{\"ints\":");
+        // A folder where the keepsake would go makes the move fail, as a read-only folder does.
+        Directory.CreateDirectory(file + ".corrupt-1");
+
+        var prefs = Open();
+        prefs.SetInt("level", 4);
+        prefs.SetInt("level", 5);
+
+        Assert.Equal(5, prefs.GetInt("level"));
+        Assert.Equal("{\"ints\":", File.ReadAllText(file));
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("left as it is", errors[0], StringComparison.Ordinal);
+        Assert.Contains("not written over", errors[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_written_is_reported_and_the_preferences_still_work()
+    {
+        Open().SetInt("level", 1);
+        Directory.CreateDirectory(temp.File(Preferences.FileName + Preferences.BackupSuffix));
+
+        var prefs = Open();
+        prefs.SetInt("level", 2);
+
+        Assert.Equal(2, Open().GetInt("level"));
+        Assert.StartsWith("Could not back up preferences", errors[0], StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_save_that_fails_is_reported_and_the_value_stays_set()
     {

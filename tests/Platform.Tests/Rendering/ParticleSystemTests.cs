@@ -57,6 +57,41 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void GrowingKeepsTheLiveParticlesAndASystemMadeAfterADestroyedOneStartsWithNoneOfItsParticles()
+    {
+        var (fx, first) = Make(s => s.RateOverTime = 60f);
+        fx.Host.Step(10);
+        first.Bursts.Add(new ParticleBurst(0f, 50));
+        first.Play();
+        first.Stop();
+        first.Play();
+        fx.Host.Step();
+        // Ten from the rate plus the burst: far past the first buffer, and the oldest still aged from their birth.
+        Assert.True(first.ParticleCount >= 60, $"only {first.ParticleCount} particles");
+        var oldest = 0f;
+        foreach (var p in first.Particles)
+        {
+            oldest = MathF.Max(oldest, p.Age);
+        }
+
+        Assert.InRange(oldest, 9.5f / 60f, 10.5f / 60f);
+
+        fx.World.Destroy(first.GameObject);
+        fx.Host.Step();
+        var second = fx.World.CreateGameObject("fx 2").AddComponent<ParticleSystem>();
+        second.StartLifetime = 100f;
+        second.RateOverTime = 60f;
+        Assert.Equal(0, second.ParticleCount);
+        fx.Host.Step(3);
+
+        Assert.Equal(3, second.ParticleCount);
+        foreach (var p in second.Particles)
+        {
+            Assert.InRange(p.Age, 0f, 3.5f / 60f);
+        }
+    }
+
+    [Fact]
     public void ParticlesDieAtTheEndOfTheirLifetime()
     {
         var (fx, system) = Make(s =>

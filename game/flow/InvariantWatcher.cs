@@ -1,0 +1,266 @@
+using System.Collections;
+using System.Numerics;
+using _Game.Scripts.City;
+using _Game.Scripts.Economy;
+using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Water;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Flow;
+
+/// <summary>
+/// Checks at the end of every frame what must always hold on a city's field: one tanker in service
+/// per tanker point, at most one hose in the player's hands and a real hose behind the one he
+/// thinks he holds, finite transforms, silo water within [0, capacity], no count below zero. A run
+/// can look healthy in its totals while one of these is broken for good, so each is watched on its
+/// own. It only reads public state and sets nothing, so a watched run plays exactly as an
+/// unwatched one. A rule is logged the first time it breaks, with the frame; every time it breaks
+/// afresh (held the frame before, broken now) it is counted.
+/// </summary>
+public sealed class InvariantWatcher : Behaviour
+{
+    public const string OneTankerPerPoint = "one_tanker_per_point";
+    public const string OneHoseHeld = "one_hose_held";
+    public const string HeldHoseHasRope = "held_hose_has_rope";
+    public const string FiniteTransforms = "finite_transforms";
+    public const string SiloWaterInRange = "silo_water_in_range";
+    public const string CountsNotNegative = "counts_not_negative";
+
+    private static readonly string[] RuleNames = [OneTankerPerPoint, OneHoseHeld, HeldHoseHasRope, FiniteTransforms, SiloWaterInRange, CountsNotNegative];
+
+    private readonly int[] _counts = new int[RuleNames.Length];
+    private readonly bool[] _brokenLastFrame = new bool[RuleNames.Length];
+
+    // The first object found breaking each rule this frame; null while the rule holds.
+    private readonly Component?[] _culprits = new Component?[RuleNames.Length];
+    private readonly List<Component> _components = new();
+    private readonly List<WaterTanker> _tankers = new();
+    private readonly List<PlayerHydrantRope> _attachedHoses = new();
+    private Player? _player;
+    private WaterManager? _waterManager;
+
+    /// <summary>How many times each rule broke afresh; only rules that broke at least once are listed.</summary>
+    public IReadOnlyDictionary<string, int> Violations
+    {
+        get
+        {
+            var broken = new SortedDictionary<string, int>(StringComparer.Ordinal);
+            for (var i = 0; i < RuleNames.Length; i++)
+            {
+                if (_counts[i] > 0)
+                {
+                    broken[RuleNames[i]] = _counts[i];
+                }
+            }
+
+            return broken;
+        }
+    }
+
+    /// <summary>Looks at the field now and counts the rules that break afresh; the end-of-frame watch calls it every frame.</summary>
+    public void Check()
+    {
+        Array.Clear(_culprits);
+        _tankers.Clear();
+        _attachedHoses.Clear();
+        _player = null;
+        _waterManager = null;
+        World.FindObjectsOfType(_components, includeInactive: true);
+        foreach (var component in _components)
+        {
+            Inspect(component);
+        }
+
+        CheckTankers();
+        CheckHoses();
+        Tally();
+    }
+
+    protected override void Start() => StartRoutine(WatchEveryFrame());
+
+    private static bool IsFinite(in Matrix4x4 m) =>
+        float.IsFinite(m.M11) && float.IsFinite(m.M12) && float.IsFinite(m.M13) && float.IsFinite(m.M14)
+        && float.IsFinite(m.M21) && float.IsFinite(m.M22) && float.IsFinite(m.M23) && float.IsFinite(m.M24)
+        && float.IsFinite(m.M31) && float.IsFinite(m.M32) && float.IsFinite(m.M33) && float.IsFinite(m.M34)
+        && float.IsFinite(m.M41) && float.IsFinite(m.M42) && float.IsFinite(m.M43) && float.IsFinite(m.M44);
+
+    private static string PathOf(Transform transform)
+    {
+        var path = transform.GameObject.Name;
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            path = t.GameObject.Name + "/" + path;
+        }
+
+        return path;
+    }
+
+    private IEnumerator WatchEveryFrame()
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            Check();
+        }
+    }
+
+    private void Inspect(Component component)
+    {
+        switch (component)
+        {
+            case Transform transform:
+                var matrix = transform.LocalToWorldMatrix;
+                Require(IsFinite(matrix), FiniteTransforms, transform);
+                break;
+            case WaterTanker tanker:
+                if (tanker.GameObject.ActiveInHierarchy)
+                {
+                    _tankers.Add(tanker);
+                }
+
+                break;
+            case Silo silo:
+                // Written so that a NaN level fails too.
+                Require(silo.CurrentWaterLevel >= 0f && silo.CurrentWaterLevel <= silo.CurrentMaxWaterLevel, SiloWaterInRange, silo);
+                break;
+            case PlayerHydrantRope hose:
+                if (hose.isAttached && hose.GameObject.ActiveInHierarchy)
+                {
+                    _attachedHoses.Add(hose);
+                }
+
+                break;
+            case BaseZone zone:
+                Require(zone.cost >= 0 && zone.currentCost >= 0 && zone.currentCost <= zone.cost, CountsNotNegative, zone);
+                break;
+            case FireHoseSource source:
+                Require(source.IncidentCount >= 0, CountsNotNegative, source);
+                break;
+            case IncidentManager incidents:
+                Require(incidents.IncidentCount >= 0, CountsNotNegative, incidents);
+                break;
+            case GameManager gameManager:
+                var save = gameManager.ActiveSaveData;
+                Require(
+                    save is null || (save.fireDeptLevel >= 0 && save.levelNumber >= 0 && save.reputationCount >= 0
+                        && save.waterSystemUpgradeCount >= 0 && save.extinguishedIncidentCount >= 0),
+                    CountsNotNegative,
+                    gameManager);
+                break;
+            case Player player:
+                _player = player;
+                Require(!EngineObject.IsAlive(player.BadgeController) || player.BadgeController!.BadgeCount >= 0, CountsNotNegative, player);
+                break;
+            case WaterManager water:
+                _waterManager = water;
+                break;
+        }
+    }
+
+    /// <summary>A tanker in service is one not driving off: still in the water manager's list, or usable.</summary>
+    private void CheckTankers()
+    {
+        for (var i = 0; i < _tankers.Count; i++)
+        {
+            var first = _tankers[i];
+            if (!InService(first))
+            {
+                continue;
+            }
+
+            for (var j = i + 1; j < _tankers.Count; j++)
+            {
+                var second = _tankers[j];
+                Require(!InService(second) || second.Transform.Parent != first.Transform.Parent, OneTankerPerPoint, second);
+            }
+        }
+    }
+
+    private bool InService(WaterTanker tanker)
+    {
+        if (tanker.IsAvailable)
+        {
+            return true;
+        }
+
+        if (!EngineObject.IsAlive(_waterManager))
+        {
+            return false;
+        }
+
+        var serving = _waterManager!.WaterTankers;
+        for (var i = 0; i < serving.Count; i++)
+        {
+            if (ReferenceEquals(serving[i], tanker))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A hose is in the player's hands when its near end hangs on him. He holds one at most, and
+    /// while he believes he holds one it is a live, attached hose with its rope, in his hands.
+    /// </summary>
+    private void CheckHoses()
+    {
+        if (!EngineObject.IsAlive(_player))
+        {
+            return;
+        }
+
+        var body = _player!.Transform;
+        var inHand = 0;
+        foreach (var hose in _attachedHoses)
+        {
+            if (hose.Source is { } near && near.IsChildOf(body))
+            {
+                inHand++;
+                Require(inHand <= 1, OneHoseHeld, hose);
+            }
+        }
+
+        if (!_player.HasHose)
+        {
+            return;
+        }
+
+        var held = _player.PlayerHydrantRope;
+        Require(
+            EngineObject.IsAlive(held) && held!.isAttached && EngineObject.IsAlive(held.Rope) && held.Source is { } end && end.IsChildOf(body),
+            HeldHoseHasRope,
+            _player);
+    }
+
+    private void Require(bool holds, string rule, Component culprit)
+    {
+        if (holds)
+        {
+            return;
+        }
+
+        var index = Array.IndexOf(RuleNames, rule);
+        _culprits[index] ??= culprit;
+    }
+
+    private void Tally()
+    {
+        for (var i = 0; i < RuleNames.Length; i++)
+        {
+            var broken = _culprits[i] is not null;
+            if (broken && !_brokenLastFrame[i])
+            {
+                _counts[i]++;
+                if (_counts[i] == 1)
+                {
+                    var culprit = _culprits[i]!;
+                    World.Log.Error($"Invariant {RuleNames[i]} broken at frame {World.Time.FrameCount} by {culprit.GetType().Name} on '{PathOf(culprit.Transform)}'.");
+                }
+            }
+
+            _brokenLastFrame[i] = broken;
+        }
+    }
+}

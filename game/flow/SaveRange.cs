@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace _Game.Scripts.Flow;
+
+/// <summary>Brings one saved number into its range and, when it had to, says which and how in one line.</summary>
+public static class SaveRange
+{
+    public static int Clamp(List<string> corrections, string member, int value, int min, int max)
+    {
+        var clamped = Math.Clamp(value, min, max);
+        if (clamped != value)
+        {
+            corrections.Add(Line(member, value.ToString(CultureInfo.InvariantCulture), min, max, clamped));
+        }
+
+        return clamped;
+    }
+
+    /// <summary>A value that is not a number at all (NaN) takes the top of the range, as infinity would.</summary>
+    public static float Clamp(List<string> corrections, string member, float value, float min, float max)
+    {
+        var clamped = float.IsNaN(value) ? max : Math.Clamp(value, min, max);
+        if (!clamped.Equals(value))
+        {
+            corrections.Add(Line(member, value.ToString(CultureInfo.InvariantCulture), min, max, clamped));
+        }
+
+        return clamped;
+    }
+
+    private static string Line<T>(string member, string value, T min, T max, T used)
+        where T : IFormattable =>
+        string.Create(CultureInfo.InvariantCulture, $"saved '{member}' was {value}, outside {min} to {max}; {used} is used.");
+}

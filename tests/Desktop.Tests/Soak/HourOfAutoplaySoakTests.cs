@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Emberline.Desktop.Tests.Support;
+
+namespace Emberline.Desktop.Tests.Soak;
+
+/// <summary>
+/// The soak: an hour of autoplay on ten seeds, each from an empty data folder, run as the program
+/// a script would run. Ten minutes of play look fine even on seeds that park for good later, so
+/// only the hour tells: no exception, no broken rule, and fires keep going out. The seeds run as
+/// separate processes side by side, so the hour costs a few minutes of wall time.
+/// </summary>
+public class HourOfAutoplaySoakTests
+{
+    private const int GameSeconds = 3600;
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(20);
+
+    [Fact]
+    public async Task TenSeedsPlayAnHourWithoutAStallOrABrokenRule()
+    {
+        using var temp = new TempFolder();
+        using var slots = new SemaphoreSlim(Math.Max(1, Environment.ProcessorCount));
+        var seeds = Enumerable.Range(1, 10).ToList();
+        var verdicts = await Task.WhenAll(seeds.Select(seed => Task.Run(async () =>
+        {
+            await slots.WaitAsync();
+            try
+            {
+                return Play(temp, seed);
+            }
+            finally
+            {
+                slots.Release();
+            }
+        })));
+
+        var failures = verdicts.Where(v => v is not null).ToList();
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>Plays one seed for the hour; what went wrong with it, or null.</summary>
+    private static string? Play(TempFolder temp, int seed)
+    {
+        var report = temp.File($"seed-{seed}.json");
+        string[] args =
+        [
+            "--headless", "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            "--seconds", GameSeconds.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", temp.File($"data-{seed}"), "--report", report,
+        ];
+        var run = DesktopProgram.Run(args, RunTimeout);
+        if (run.ExitCode != 0 || run.TimedOut)
+        {
+            return $"seed {seed}: {run}";
+        }
+
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        var problems = new StringBuilder();
+        if (root.GetProperty("game_seconds").GetDouble() < GameSeconds)
+        {
+            problems.Append(CultureInfo.InvariantCulture, $" stopped at {root.GetProperty("game_seconds")} s;");
+        }
+
+        foreach (var name in new[] { "exceptions", "frame_exceptions" })
+        {
+            if (root.GetProperty(name).GetInt32() != 0)
+            {
+                problems.Append(CultureInfo.InvariantCulture, $" {name} {root.GetProperty(name)};");
+            }
+        }
+
+        var broken = root.GetProperty("invariant_violations").EnumerateObject().Select(rule => $"{rule.Name} {rule.Value}").ToList();
+        if (broken.Count > 0)
+        {
+            problems.Append(CultureInfo.InvariantCulture, $" broken rules {string.Join(", ", broken)};");
+        }
+
+        var timeline = root.GetProperty("timeline");
+        if (timeline.GetArrayLength() != GameSeconds / 60)
+        {
+            problems.Append(CultureInfo.InvariantCulture, $" {timeline.GetArrayLength()} timeline entries for {GameSeconds / 60} minutes;");
+        }
+
+        try
+        {
+            if (TimelineStall.FirstStall(timeline) is { } from)
+            {
+                problems.Append(CultureInfo.InvariantCulture, $" no fire put out for {TimelineStall.StallEntries} minutes from {from} s;");
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Append(' ').Append(e.Message);
+        }
+
+        return problems.Length == 0 ? null : $"seed {seed}:{problems}";
+    }
+}
