@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 
 namespace Emberline.Bench;
@@ -54,7 +55,7 @@ public static class BenchCity
     private static void Build(Scene scene, int objects, int particles)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.Transform.LocalScale = new Vector3(MathF.Sqrt(objects) * 0.3f, 1f, MathF.Sqrt(objects) * 0.3f);
         var groundLook = ground.AddComponent<MeshRenderer>();
         groundLook.Mesh = PrimitiveMesh.Plane;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Flow;
 using BenchmarkDotNet.Attributes;
 using Emberline.Platform;
 
@@ -31,7 +32,7 @@ public class PhysicsBenchmarks
         world.Scenes.Register("District", scene =>
         {
             var ground = scene.CreateObject("Ground");
-            ground.Layer = Layers.Ground;
+            ground.Layer = GameLayers.Ground;
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(side * Spacing * 2f, 1f, side * Spacing * 2f);
             for (var i = 0; i < Bodies; i++)
@@ -41,7 +42,7 @@ public class PhysicsBenchmarks
                 if (i % 4 == 0)
                 {
                     var building = scene.CreateObject($"building {i}");
-                    building.Layer = Layers.WaterDetect;
+                    building.Layer = GameLayers.WaterDetect;
                     building.Transform.Position = spot + new Vector3(Spacing * 0.5f, 2f, Spacing * 0.5f);
                     building.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 4f, 1.5f);
                 }
@@ -101,7 +102,7 @@ public class PhysicsBenchmarks
         var hits = 0;
         for (var i = 0; i < Probes; i++)
         {
-            hits += _physics.SphereCast(_origins[i] + new Vector3(0f, 1f, 0f), 0.3f, -Vector3.UnitY, out _, 3f, 1 << Layers.Ground) ? 1 : 0;
+            hits += _physics.SphereCast(_origins[i] + new Vector3(0f, 1f, 0f), 0.3f, -Vector3.UnitY, out _, 3f, 1 << GameLayers.Ground) ? 1 : 0;
         }
 
         return hits;

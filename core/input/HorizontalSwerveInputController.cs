@@ -11,9 +11,9 @@ namespace _QuillCore.Scripts.Input;
 /// </summary>
 public sealed class HorizontalSwerveInputController : InputControllerBase
 {
-    private const string SwerveSpeedKey = "v1_swerve_speed";
-    private const string MinDistanceToMoveKey = "v1_min_distance_to_move";
-    private const string MinSwerveDistanceKey = "v1_min_swerve_distance";
+    internal const string SwerveSpeedKey = "v1_swerve_speed";
+    internal const string MinDistanceToMoveKey = "v1_min_distance_to_move";
+    internal const string MinSwerveDistanceKey = "v1_min_swerve_distance";
 
     /// <summary>Most world units the target moves per physics step.</summary>
     public float swerveSpeed = 10f;

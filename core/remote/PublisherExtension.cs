@@ -37,13 +37,13 @@ public static class PublisherExtension
         Get(_remoteStringDict, key, defaultValue, static (source, k, d) => source.GetString(k, d));
 
     public static float GetRemoteFloat(string key, float defaultValue) =>
-        Get(_remoteFloatDict, key, defaultValue, static (source, k, d) => source.GetFloat(k, d));
+        Get(_remoteFloatDict, key, defaultValue, static (source, k, d) => InRange(k, source.GetFloat(k, d), d));
 
     public static int GetRemoteInt(string key, int defaultValue) =>
-        Get(_remoteIntDict, key, defaultValue, static (source, k, d) => source.GetInt(k, d));
+        Get(_remoteIntDict, key, defaultValue, static (source, k, d) => InRange(k, source.GetInt(k, d), d));
 
     public static long GetRemoteLong(string key, long defaultValue) =>
-        Get(_remoteLongDict, key, defaultValue, static (source, k, d) => source.GetLong(k, d));
+        Get(_remoteLongDict, key, defaultValue, static (source, k, d) => InRange(k, source.GetLong(k, d), d));
 
     public static bool GetRemoteBool(string key, bool defaultValue) =>
         Get(_remoteBoolDict, key, defaultValue, static (source, k, d) => source.GetBool(k, d));
@@ -75,6 +75,19 @@ public static class PublisherExtension
         }
 
         return value;
+    }
+
+    // Checked once, when the answer is cached, so a value read every frame is reported once.
+    private static T InRange<T>(string key, T value, T defaultValue)
+        where T : INumber<T>
+    {
+        if (!RemoteRanges.TryGet(key, out var range) || range.Contains(double.CreateChecked(value)))
+        {
+            return value;
+        }
+
+        s_source.Report($"Remote setting '{key}' is {RemoteConfigSource.Show(value)}, but it must be {range}; using the default {RemoteConfigSource.Show(defaultValue)}.");
+        return defaultValue;
     }
 
     private static T Positive<T>(string key, T value, T defaultValue)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Emberline.Platform.IO;
 
@@ -15,7 +16,12 @@ public sealed class RemoteConfigSource
 {
     public const string FileName = "remote-config.json";
 
+    /// <summary>The largest settings file read; a real one is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private const int ShownValueLength = 60;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
@@ -38,8 +44,9 @@ public sealed class RemoteConfigSource
     public static RemoteConfigSource Empty { get; } = new(new(StringComparer.Ordinal), _ => { });
 
     /// <param name="dataFolder">Where "remote-config.json" may sit; its absence is normal.</param>
-    /// <param name="overridePath">The file given with <c>--remote-config</c>, or null; this one must exist.</param>
+    /// <param name="overridePath">The file given with <c>--remote-config</c>, or null; this one must be a readable file.</param>
     /// <param name="log">Receives one line per problem with a file or a value.</param>
+    /// <exception cref="RemoteConfigFileException">The file at <paramref name="overridePath"/> cannot be used at all; the one in the data folder is only logged.</exception>
     public static RemoteConfigSource Load(DataFolder dataFolder, string? overridePath, Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
@@ -101,21 +108,16 @@ public sealed class RemoteConfigSource
         string text;
         try
         {
-            if (!File.Exists(path))
+            if (!mustExist && !File.Exists(path) && !Directory.Exists(path))
             {
-                if (mustExist)
-                {
-                    log($"Remote config file '{path}' does not exist; its settings are not used.");
-                }
-
                 return;
             }
 
-            text = File.ReadAllText(path);
+            text = ReadSettingsFile(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (RemoteConfigFileException e) when (!mustExist)
         {
-            log($"Remote config file '{path}' cannot be read ({e.Message}); its settings are not used.");
+            log($"{e.Message}; its settings are not used.");
             return;
         }
 
@@ -136,6 +138,58 @@ public sealed class RemoteConfigSource
         catch (JsonException e)
         {
             log($"Remote config file '{path}' is not valid JSON ({e.Message}); its settings are not used.");
+        }
+    }
+
+    /// <summary>
+    /// The text of a settings file, read only when it is a file of at most <see cref="MaxFileBytes"/>:
+    /// a device of zeros would otherwise fill the memory and a pipe would hold the start forever.
+    /// To .NET both look like empty files, so an empty file is refused without being opened.
+    /// </summary>
+    private static string ReadSettingsFile(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new RemoteConfigFileException($"Remote config file '{path}' is a directory");
+        }
+
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null && File.ResolveLinkTarget(path, returnFinalTarget: true) is FileInfo target)
+            {
+                info = target;
+            }
+
+            if (!info.Exists)
+            {
+                throw new RemoteConfigFileException($"Remote config file '{path}' does not exist");
+            }
+
+            if (info.Length == 0)
+            {
+                throw new RemoteConfigFileException($"Remote config file '{path}' holds nothing (an empty file, a device or a pipe)");
+            }
+
+            if (info.Length > MaxFileBytes)
+            {
+                throw new RemoteConfigFileException($"Remote config file '{path}' is larger than {MaxFileBytes / (1 << 20)} MB");
+            }
+
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var bytes = new byte[MaxFileBytes + 1];
+            var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (length > MaxFileBytes)
+            {
+                throw new RemoteConfigFileException($"Remote config file '{path}' is larger than {MaxFileBytes / (1 << 20)} MB");
+            }
+
+            // A byte-order mark is how some editors start a UTF-8 file; it is not part of the JSON.
+            return Utf8.GetString(bytes, 0, length).TrimStart('\uFEFF');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException && e is not RemoteConfigFileException)
+        {
+            throw new RemoteConfigFileException($"Remote config file '{path}' cannot be read ({e.Message})", e);
         }
     }
 

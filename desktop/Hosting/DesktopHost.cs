@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using _Game.Scripts.Flow;
+using _QuillCore.Scripts.Remote;
 using Emberline.Desktop.Logging;
 using Emberline.Platform;
 using Emberline.Platform.IO;
@@ -64,6 +65,14 @@ public static class DesktopHost
         }
 
         using var heldLock = folderLock;
+
+        if (options.RemoteConfigPath is { } settings && FileKindProbe.Of(settings) == FileKind.Special)
+        {
+            // Never opened: reading a pipe would hold the start, a device of zeros would fill the memory.
+            error.WriteLine($"emberline: --remote-config needs a settings file, but '{settings}' is a device, a pipe or a socket. (see --help)");
+            return CommandLineParser.UsageErrorExitCode;
+        }
+
         using var logging = HostLogging.Create(output, error, folder, Microsoft.Extensions.Logging.LogLevel.Information, TimeProvider.System);
         var logger = logging.CreateLogger("Emberline");
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
@@ -74,6 +83,11 @@ public static class DesktopHost
         try
         {
             GameBootstrap.Configure(world, folder, options.RemoteConfigPath, options.Autoplay, PosixFolderFlush.ForThisPlatform());
+        }
+        catch (RemoteConfigFileException e)
+        {
+            error.WriteLine($"emberline: --remote-config: {e.Message}. (see --help)");
+            return CommandLineParser.UsageErrorExitCode;
         }
         catch (Exception e)
         {

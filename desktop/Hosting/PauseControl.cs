@@ -6,10 +6,10 @@ using Raylib_cs;
 namespace Emberline.Desktop.Hosting;
 
 /// <summary>
-/// Esc is the desktop's back button. The game sees it as <see cref="Key.Escape"/> going down,
-/// like any key; until the game takes it for a back step of its own, the host pauses: game time
-/// stops (scale 0, while the unscaled clock and the UI go on) under a dimmed screen, and a
-/// second Esc gives back the time scale the game had.
+/// Esc is the desktop's back button. While paused it resumes; otherwise the world's
+/// <see cref="IBackHandler"/> takes it first (closing a popup or a panel), and only when it has
+/// nothing to close does the host pause: game time stops (scale 0, while the unscaled clock and
+/// the UI go on) under a dimmed screen, and the next Esc gives back the time scale the game had.
 /// </summary>
 internal sealed class PauseControl(TextPainter text)
 {
@@ -20,14 +20,19 @@ internal sealed class PauseControl(TextPainter text)
 
     public bool IsPaused { get; private set; }
 
-    public void Update(World world)
+    public void Update(World world, bool backPressed)
     {
-        if (!Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (!backPressed)
         {
             return;
         }
 
         var clock = world.Time;
+        if (!IsPaused && world.FindObjectOfType<IBackHandler>() is { } handler && handler.HandleBack())
+        {
+            return;
+        }
+
         if (IsPaused)
         {
             // The game may have set its own scale meanwhile; only our pause is ours to lift.

@@ -99,16 +99,16 @@ internal sealed class WindowRunner : IFrameRunner
         var delta = _frameStart == 0 ? (float)FrameSeconds : MathF.Min(LongestFrame, (float)Stopwatch.GetElapsedTime(_frameStart, now).TotalSeconds);
         _frameStart = now;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
         SyncScreen();
         try
         {
             _input.Apply(_world.Input, _world.Screen.Height);
-            _pause.Update(_world);
+            if (_input.WasPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            _pause.Update(_world, _input.WasPressed(KeyboardKey.Escape));
             _world.RunFrame(delta);
         }
         catch (Exception e)

@@ -14,7 +14,14 @@ public sealed class InputMapper
 {
     private const int Gamepad = 0;
 
+    // Raylib's key codes all lie below this; a code past it is ignored rather than trusted.
+    private const int KeyCodes = 512;
+
     private readonly bool _stickTaken;
+
+    // Keys raylib queued as pressed since the last frame. IsKeyPressed misses a key that went down and
+    // up between two polls; the queue keeps it.
+    private readonly bool[] _queued = new bool[KeyCodes];
 
     /// <param name="stickTaken">The built-in player holds the stick: keys, mouse and wheel still reach the game, the stick is left to it.</param>
     public InputMapper(bool stickTaken = false) => _stickTaken = stickTaken;
@@ -22,6 +29,7 @@ public sealed class InputMapper
     /// <summary>Reads the devices raylib polled at the end of the last frame; screen origin moves to bottom-left.</summary>
     public void Apply(InputState input, int screenHeight)
     {
+        DrainKeyQueue();
         var mouse = Raylib.GetMousePosition();
         var point = new Vector2(mouse.X, screenHeight - mouse.Y);
         if (float.IsFinite(point.X) && float.IsFinite(point.Y))
@@ -50,7 +58,7 @@ public sealed class InputMapper
 
         foreach (var (key, keyboard) in KeyTable.Pairs)
         {
-            if (Raylib.IsKeyPressed(keyboard))
+            if (WasPressed(keyboard))
             {
                 input.SetKey(key, down: true);
             }
@@ -73,7 +81,26 @@ public sealed class InputMapper
             hasPad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f);
     }
 
+    /// <summary>The key went down since the last frame, even if it is already up again; valid after <see cref="Apply"/>.</summary>
+    public bool WasPressed(KeyboardKey key)
+    {
+        var code = (int)key;
+        return (code is > 0 and < KeyCodes && _queued[code]) || Raylib.IsKeyPressed(key);
+    }
+
+    private void DrainKeyQueue()
+    {
+        Array.Clear(_queued);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code is > 0 and < KeyCodes)
+            {
+                _queued[code] = true;
+            }
+        }
+    }
+
     // A key tapped and released within one frame still pushes the stick for that frame.
-    private static bool Held(KeyboardKey a, KeyboardKey b) =>
-        Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) || Raylib.IsKeyPressed(a) || Raylib.IsKeyPressed(b);
+    private bool Held(KeyboardKey a, KeyboardKey b) =>
+        Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) || WasPressed(a) || WasPressed(b);
 }

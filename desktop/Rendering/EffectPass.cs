@@ -19,7 +19,6 @@ internal sealed class EffectPass : IDisposable
     private const int QuadsPerChunk = 1024;
     private const int SpriteSize = 64;
 
-    private static readonly int s_opacity = Material.PropertyToId("_Opacity");
     private static readonly PColor s_ropeColor = new(0.3f, 0.28f, 0.26f);
 
     private readonly Texture2D _softDot;
@@ -64,7 +63,7 @@ internal sealed class EffectPass : IDisposable
         }
 
         var tint = material.Color;
-        return material.HasProperty(s_opacity) ? tint.WithAlpha(tint.A * Math.Clamp(material.GetVector(s_opacity).Y, 0f, 1f)) : tint;
+        return material.HasProperty(Material.Opacity) ? tint.WithAlpha(tint.A * Math.Clamp(material.GetVector(Material.Opacity).Y, 0f, 1f)) : tint;
     }
 
     private void DrawRibbons(RenderRegistry registry, FrameView view)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 using Raylib_cs;
 using Material = Emberline.Platform.Material;
@@ -27,7 +28,6 @@ internal sealed class MeshPass
     // Ground slabs up to this half height (a kerb, a pavement) still count as ground for shadows.
     private const float ThinGround = 0.25f;
 
-    private static readonly int s_opacity = Material.PropertyToId("_Opacity");
     private static readonly RColor s_shadow = new(10, 16, 28, 80);
 
     private readonly PrimitiveShapes _shapes;
@@ -159,7 +159,7 @@ internal sealed class MeshPass
         {
             var shape = renderer.Mesh;
             var world = renderer.Transform.LocalToWorldMatrix;
-            if (renderer.GameObject.Layer == Layers.Ground && GroundTop(shape, world) is { } top)
+            if (renderer.GameObject.Layer == GameLayers.Ground && GroundTop(shape, world) is { } top)
             {
                 groundHeight = MathF.Max(groundHeight, top);
             }
@@ -177,9 +177,9 @@ internal sealed class MeshPass
 
             var material = renderer.SharedMaterial;
             var color = material?.Color ?? PColor.White;
-            if (material is not null && material.HasProperty(s_opacity))
+            if (material is not null && material.HasProperty(Material.Opacity))
             {
-                color = color.WithAlpha(color.A * Math.Clamp(material.GetVector(s_opacity).Y, 0f, 1f));
+                color = color.WithAlpha(color.A * Math.Clamp(material.GetVector(Material.Opacity).Y, 0f, 1f));
             }
 
             if (color.A <= 0.004f)

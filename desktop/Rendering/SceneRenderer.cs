@@ -52,12 +52,16 @@ public sealed class SceneRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         var registry = RenderRegistry.Of(world);
+        _ui.Collect(world);
         if (!_view.Update(world))
         {
             Raylib.ClearBackground(Rgba.From(s_noCamera));
-            _ui.Draw(world, _view.Height);
+            _ui.Draw(_view.Height);
             return;
         }
+
+        _labels.Layout.Clear();
+        _ui.KeepClear(_labels.Layout, _view.Height);
 
         Raylib.ClearBackground(Rgba.From(_view.Camera!.BackgroundColor.WithAlpha(1f)));
         _stencil?.Clear();
@@ -84,7 +88,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _labels.Draw(registry, _view);
-        _ui.Draw(world, _view.Height);
+        _ui.Draw(_view.Height);
     }
 
     public void Dispose()

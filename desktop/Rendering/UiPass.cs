@@ -24,14 +24,33 @@ internal sealed class UiPass(TextPainter text)
 
     public int ItemsLastFrame => _items.Count;
 
-    public void Draw(World world, int windowHeight)
+    // A HUD piece fainter than this (a fader at rest, a see-through touch area) does not keep labels off.
+    private const float SolidEnough = 0.2f;
+
+    /// <summary>Takes the frame's draw list from the world's canvases; call before <see cref="KeepClear"/> and <see cref="Draw"/>.</summary>
+    public void Collect(World world)
     {
         _items.Clear();
         world.FindService<UiService>()?.CollectDrawList(_items);
+    }
+
+    /// <summary>Marks every visible piece of the HUD as a place no world label may cover.</summary>
+    public void KeepClear(LabelLayout layout, int windowHeight)
+    {
         foreach (var item in _items)
         {
-            var r = item.Rect;
-            var rect = new Rectangle(r.X, windowHeight - r.Y - r.Height, r.Width, r.Height);
+            if (item.Color.A >= SolidEnough)
+            {
+                layout.Block(ToWindow(item.Rect, windowHeight));
+            }
+        }
+    }
+
+    public void Draw(int windowHeight)
+    {
+        foreach (var item in _items)
+        {
+            var rect = ToWindow(item.Rect, windowHeight);
             var pivot = new Vector2(item.Pivot.X, windowHeight - item.Pivot.Y);
             var color = Rgba.From(item.Color);
             switch (item.Kind)
@@ -52,6 +71,8 @@ internal sealed class UiPass(TextPainter text)
             }
         }
     }
+
+    private static Rectangle ToWindow(UiRect r, int windowHeight) => new(r.X, windowHeight - r.Y - r.Height, r.Width, r.Height);
 
     private static float Roundness(Rectangle rect, in UiDrawItem item)
     {

@@ -10,7 +10,6 @@ namespace _Game.Scripts.City;
 /// </summary>
 public sealed class FireParticleController : Behaviour, IFireParticle
 {
-    public static readonly int Opacity = Material.PropertyToId("_Opacity");
 
     private const float ExtinguishBoxHeight = 20f;
 
@@ -54,7 +53,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
         _health = _maxHealth;
         if (IsAlive(particle))
         {
-            _initialMinSize = particle!.StartSize.Min;
+            _initialMinSize = particle.StartSize.Min;
             _initialMaxSize = particle.StartSize.Max;
             _initialMinLifeTime = particle.StartLifetime.Min;
             _initialMaxLifeTime = particle.StartLifetime.Max;
@@ -62,8 +61,8 @@ public sealed class FireParticleController : Behaviour, IFireParticle
 
         if (IsAlive(particleSystemRenderer))
         {
-            _material = particleSystemRenderer!.Material;
-            _initialOpacity = _material.GetVector(Opacity).Y;
+            _material = particleSystemRenderer.Material;
+            _initialOpacity = _material.GetVector(Material.Opacity).Y;
         }
 
         if (extinguishPoint is not null)
@@ -74,7 +73,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
 
         if (IsAlive(extinguishCollider))
         {
-            var size = extinguishCollider!.Size;
+            var size = extinguishCollider.Size;
             extinguishCollider.Size = new Vector3(size.X, ExtinguishBoxHeight, size.Z);
         }
 
@@ -133,14 +132,14 @@ public sealed class FireParticleController : Behaviour, IFireParticle
         var fraction = (double)_health / _maxHealth;
         if (_material is not null)
         {
-            var opacity = _material.GetVector(Opacity);
+            var opacity = _material.GetVector(Material.Opacity);
             opacity.Y = Shrunk(_initialOpacity, opacityDistance, fraction);
-            _material.SetVector(Opacity, opacity);
+            _material.SetVector(Material.Opacity, opacity);
         }
 
         if (IsAlive(particle))
         {
-            particle!.StartLifetime = new FloatRange(Shrunk(_initialMinLifeTime, lifeTimeDistance, fraction), Shrunk(_initialMaxLifeTime, lifeTimeDistance, fraction));
+            particle.StartLifetime = new FloatRange(Shrunk(_initialMinLifeTime, lifeTimeDistance, fraction), Shrunk(_initialMaxLifeTime, lifeTimeDistance, fraction));
             particle.StartSize = new FloatRange(Shrunk(_initialMinSize, sizeDistance, fraction), Shrunk(_initialMaxSize, sizeDistance, fraction));
         }
     }
@@ -151,7 +150,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
         FireParticleHelper.RemoveFireParticle(this);
         if (IsAlive(extinguishCollider))
         {
-            extinguishCollider!.Enabled = false;
+            extinguishCollider.Enabled = false;
         }
 
         IsComplete = true;

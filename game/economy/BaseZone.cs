@@ -18,7 +18,6 @@ public abstract class BaseZone : TutorialMono
     public const float TimeMultiplierStep = 1.2f;
     public const float MaxTimeMultiplier = 7f;
 
-    public static readonly int FillAmount = Material.PropertyToId("_fillAmount");
 
     public ZoneSaveData myData = new();
     public Transform? focusTransform;
@@ -75,7 +74,7 @@ public abstract class BaseZone : TutorialMono
     public bool HasReadRecord => _recordRead;
 
     /// <summary>The player stands on the zone past its delay with badges to give, so badges are being taken.</summary>
-    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player!.CheckHaveBadge();
+    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player.CheckHaveBadge();
 
     public bool GetSaveDataPublic() => GetSaveData();
 
@@ -86,7 +85,7 @@ public abstract class BaseZone : TutorialMono
     /// <summary>The paid share of the price; a zone that costs nothing reads as empty.</summary>
     public float GetPercent() => cost > 0 ? (float)currentCost / cost : 0f;
 
-    public void SetRadialMesh(float value) => _radialMeshMat?.SetFloat(FillAmount, value);
+    public void SetRadialMesh(float value) => _radialMeshMat?.SetFloat(Material.FillAmount, value);
 
     /// <summary>The zone ignores the player for a moment after it appears, then takes a fresh look at who stands on it.</summary>
     protected override void OnEnable() => Invoke(nameof(InvokedStart), invokedStartValue);
@@ -223,7 +222,7 @@ public abstract class BaseZone : TutorialMono
         _collider ??= GetComponent<Collider>();
         if (EngineObject.IsAlive(_collider))
         {
-            _collider!.Enabled = false;
+            _collider.Enabled = false;
             _collider.Enabled = true;
         }
     }
@@ -317,7 +316,7 @@ public abstract class BaseZone : TutorialMono
     {
         if (EngineObject.IsAlive(radialMesh))
         {
-            _radialMeshMat = radialMesh!.Material;
+            _radialMeshMat = radialMesh.Material;
         }
     }
 
@@ -329,8 +328,8 @@ public abstract class BaseZone : TutorialMono
             return;
         }
 
-        var fill = _radialMeshMat.GetFloat(FillAmount);
-        _radialMeshMat.SetFloat(FillAmount, Mathq.MoveTowards(fill, GetPercent(), World.Time.FixedDeltaTime));
+        var fill = _radialMeshMat.GetFloat(Material.FillAmount);
+        _radialMeshMat.SetFloat(Material.FillAmount, Mathq.MoveTowards(fill, GetPercent(), World.Time.FixedDeltaTime));
     }
 
     /// <summary>
@@ -340,7 +339,7 @@ public abstract class BaseZone : TutorialMono
     /// </summary>
     protected void TakeBadgeFromPlayer(Action? arrived)
     {
-        var badge = EngineObject.IsAlive(player) ? player!.TakeBadge() : null;
+        var badge = EngineObject.IsAlive(player) ? player.TakeBadge() : null;
         if (badge is null)
         {
             CountWithoutBadge(arrived);
@@ -362,7 +361,7 @@ public abstract class BaseZone : TutorialMono
     {
         if (EngineObject.IsAlive(countText))
         {
-            countText!.Text = (cost - paid).ToString(CultureInfo.InvariantCulture);
+            countText.Text = (cost - paid).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -416,6 +415,6 @@ public abstract class BaseZone : TutorialMono
             player = Singleton.Get<Player>();
         }
 
-        return EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId);
+        return EngineObject.IsAlive(player) && player.CheckPlayer(other.GameObject.InstanceId);
     }
 }

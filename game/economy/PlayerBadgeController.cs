@@ -7,16 +7,22 @@ namespace _Game.Scripts.Economy;
 
 /// <summary>
 /// The stack of badges on the player's back, bottom first. The carried count is saved at every
-/// change and the stack is rebuilt from it when the scene starts. The pile drawn on the back stops
-/// growing at <see cref="MaxVisibleSteps"/> steps, so only <see cref="VisibleBadges"/> badges exist
-/// as objects; the rest are a number. A badge that flies off leaves from the top and the number
-/// puts a fresh one in its place, so a hoard of any size costs what a stack of thirty does.
+/// change and the stack is rebuilt from it when the scene starts. The pile drawn on the back is
+/// columns of <see cref="ColumnHeight"/> badges side by side, so it reads as a pile of badges rather
+/// than a pole; it stops growing at <see cref="MaxVisibleSteps"/> places, so only
+/// <see cref="VisibleBadges"/> badges exist as objects and the rest are a number. A badge that flies
+/// off leaves from the top and the number puts a fresh one in its place, so a hoard of any size costs
+/// what a full stack does.
 /// </summary>
 public sealed class PlayerBadgeController : Behaviour
 {
-    public const int MaxVisibleSteps = 30;
+    public const int ColumnHeight = 10;
+    public const int MaxVisibleSteps = ColumnHeight * 3;
 
-    /// <summary>Badges that exist as objects on a full stack: one per step, the top step included.</summary>
+    /// <summary>How far apart the columns stand across the back: a badge's width and a hair.</summary>
+    public const float ColumnGap = 0.62f;
+
+    /// <summary>Badges that exist as objects on a full stack: one per place, and one more on the top place.</summary>
     public const int VisibleBadges = MaxVisibleSteps + 1;
 
     public Badge? badgeBlueprint;
@@ -37,10 +43,19 @@ public sealed class PlayerBadgeController : Behaviour
     /// <summary>Badges on the back that exist as objects; never more than <see cref="VisibleBadges"/> once their flights have landed.</summary>
     public int VisibleBadgeCount => _badgeList.Count;
 
-    private Transform Anchor => EngineObject.IsAlive(badgeParent) ? badgeParent! : throw new NullReferenceException("Badge parent cannot be null");
+    private Transform Anchor => EngineObject.IsAlive(badgeParent) ? badgeParent : throw new NullReferenceException("Badge parent cannot be null");
 
-    /// <summary>Where the badge joining a stack of <paramref name="stackSize"/> sits, relative to the anchor.</summary>
-    public static Vector3 StackOffset(int stackSize, float spacing) => new(0f, spacing * Math.Min(stackSize, MaxVisibleSteps), 0f);
+    /// <summary>
+    /// Where the badge joining a stack of <paramref name="stackSize"/> sits, relative to the anchor: the
+    /// middle column first, then the left, then the right; past the last place, on top of the right column.
+    /// </summary>
+    public static Vector3 StackOffset(int stackSize, float spacing)
+    {
+        var place = Math.Clamp(stackSize, 0, MaxVisibleSteps - 1);
+        var column = place / ColumnHeight;
+        var across = column switch { 0 => 0f, 1 => -ColumnGap, _ => ColumnGap };
+        return new Vector3(across, spacing * (place % ColumnHeight), 0f);
+    }
 
     /// <summary>A loose badge touched by the player flies onto the top of the stack.</summary>
     public void AddBadge(IBadge badge)
@@ -171,7 +186,7 @@ public sealed class PlayerBadgeController : Behaviour
             return;
         }
 
-        _activeSaveData = gameManager!.ActiveSaveData;
+        _activeSaveData = gameManager.ActiveSaveData;
         Load();
     }
 

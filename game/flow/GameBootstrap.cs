@@ -23,6 +23,7 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(folder);
         GameStatics.Reset(StaticScope.Run);
         Singleton.Bind(world);
+        GameLayers.Define(world.Physics.Layers);
         PersistentData.Bind(folder, world.Log, folderFlush);
         PublisherExtension.Bind(RemoteConfigSource.Load(folder, remoteConfigPath, world.Log.Warning));
         Orrin.Bind(new AnalyticsFileSink(folder.PathFor(AnalyticsFileSink.FileName), world.Log));

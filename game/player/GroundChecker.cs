@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 
 namespace _Game.Scripts.PlayerControl;
@@ -10,7 +11,7 @@ public sealed class GroundChecker : Behaviour
     private const float ProbeHeight = 2f;
 
     public float minDistanceFromGround;
-    public LayerMask groundLayer = LayerMask.FromLayer(Layers.Ground);
+    public LayerMask groundLayer = LayerMask.FromLayer(GameLayers.Ground);
     public float sphereRadius = 0.3f;
     public float maxSphereDistance = 3f;
 
@@ -43,7 +44,7 @@ public sealed class GroundChecker : Behaviour
         Transform.Position = new Vector3(position.X, hit.Point.Y + minDistanceFromGround, position.Z);
         if (EngineObject.IsAlive(_rigidbody))
         {
-            var velocity = _rigidbody!.Velocity;
+            var velocity = _rigidbody.Velocity;
             _rigidbody.Velocity = new Vector3(velocity.X, 0f, velocity.Z);
         }
     }
@@ -64,7 +65,7 @@ public sealed class GroundChecker : Behaviour
     {
         if (EngineObject.IsAlive(_rigidbody))
         {
-            _rigidbody!.IsKinematic = !free;
+            _rigidbody.IsKinematic = !free;
             _rigidbody.UseGravity = free;
         }
     }

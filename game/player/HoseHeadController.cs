@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
@@ -57,19 +58,19 @@ public sealed class HoseHeadController : Behaviour
 
     protected override void Start()
     {
-        _layerMask = World.Physics.Layers.GetMask("WaterDetect");
+        _layerMask = LayerMask.FromLayer(GameLayers.WaterDetect);
         ShowLine(false);
         _waterManager = Singleton.Get<WaterManager>();
         useWaterParticle = false;
         if (EngineObject.IsAlive(waterParticleTrigger))
         {
-            waterParticleTrigger!.SetRadius(hoseWidth);
+            waterParticleTrigger.SetRadius(hoseWidth);
             waterParticleTrigger.HosePower = isPlayer ? hosePower * PlayerPowerShare : hosePower;
         }
 
         if (EngineObject.IsAlive(waterLineRenderer))
         {
-            waterLineRenderer!.WidthMultiplier = hosePower * _lineWidth;
+            waterLineRenderer.WidthMultiplier = hosePower * _lineWidth;
         }
 
         _linePoints = new Vector3[Math.Max(2, lineRendererSegmentCountForPerUnit + 1)];
@@ -80,12 +81,12 @@ public sealed class HoseHeadController : Behaviour
         hosePower = power;
         if (EngineObject.IsAlive(waterParticleTrigger))
         {
-            waterParticleTrigger!.HosePower = power * PlayerPowerShare;
+            waterParticleTrigger.HosePower = power * PlayerPowerShare;
         }
 
         if (EngineObject.IsAlive(waterLineRenderer))
         {
-            waterLineRenderer!.WidthMultiplier = _lineWidth * power;
+            waterLineRenderer.WidthMultiplier = _lineWidth * power;
         }
     }
 
@@ -116,11 +117,11 @@ public sealed class HoseHeadController : Behaviour
 
         if (isVehicle)
         {
-            audio!.PlayTruckSfxSource();
+            audio.PlayTruckSfxSource();
         }
         else if (isPlayer)
         {
-            audio!.PlaySfxSource();
+            audio.PlaySfxSource();
         }
     }
 
@@ -130,7 +131,7 @@ public sealed class HoseHeadController : Behaviour
         SwitchWater(false);
         if (EngineObject.IsAlive(target))
         {
-            target!.LocalPosition = Vector3.Zero;
+            target.LocalPosition = Vector3.Zero;
         }
 
         _isHit = false;
@@ -143,11 +144,11 @@ public sealed class HoseHeadController : Behaviour
 
         if (isVehicle)
         {
-            audio!.StopTruckSfxSource();
+            audio.StopTruckSfxSource();
         }
         else if (isPlayer)
         {
-            audio!.StopSfxSource();
+            audio.StopSfxSource();
         }
     }
 
@@ -160,7 +161,7 @@ public sealed class HoseHeadController : Behaviour
 
         if (dischargedWater && EngineObject.IsAlive(_waterManager))
         {
-            _waterManager!.DischargedWater(World.Time.DeltaTime * EconomyKeys.waterDischargeSpeed);
+            _waterManager.DischargedWater(World.Time.DeltaTime * EconomyKeys.waterDischargeSpeed);
         }
 
         CastJet();
@@ -176,7 +177,7 @@ public sealed class HoseHeadController : Behaviour
             _isHit = true;
             if (EngineObject.IsAlive(target))
             {
-                target!.Position = Mathq.MoveTowards(target.Position, hit.Point, step);
+                target.Position = Mathq.MoveTowards(target.Position, hit.Point, step);
             }
 
             DrawHitLine(hit.Distance, Transform.InverseTransformPoint(hit.Point));
@@ -185,7 +186,7 @@ public sealed class HoseHeadController : Behaviour
         {
             if (EngineObject.IsAlive(target))
             {
-                target!.Position = Mathq.Lerp(target.Position, origin + forward, step);
+                target.Position = Mathq.Lerp(target.Position, origin + forward, step);
             }
 
             DrawMissLine();
@@ -197,8 +198,8 @@ public sealed class HoseHeadController : Behaviour
         Mathq.CeilToInt(Mathq.SafeDivide(hitDistance * segmentsPerUnit, pressure));
 
     /// <summary>
-    /// Fills the jet line (nozzle space) for a jet that lands at <paramref name="localHit"/>: straight
-    /// segments towards it, then one last point dropping onto it. With one point only (a jet that
+    /// Fills the jet line (nozzle space) for a jet that lands at <paramref name="localHit"/>: segments
+    /// bowing up over an arc towards it, then one last point dropping onto it. With one point only (a jet that
     /// lands on its own nozzle) that point is the nozzle: no fraction and no arc height to divide by.
     /// </summary>
     public static void FillHitLine(Span<Vector3> points, float hitDistance, Vector3 localHit, Vector3 offset)
@@ -209,13 +210,14 @@ public sealed class HoseHeadController : Behaviour
             return;
         }
 
+        // The whole jet bows over the same arc as its last drop, so it reads as thrown water, not a rod.
         var straightEnd = localHit + offset;
+        var arcHeight = Mathq.SafeDivide(HitArcHeight, Mathq.CeilToInt(hitDistance / HitArcSpan));
         for (var k = 0; k < n; k++)
         {
-            points[k] = Vector3.Lerp(Vector3.Zero, straightEnd, k / (float)n);
+            points[k] = MathParabola.ParabolaY(Vector3.Zero, straightEnd, arcHeight, k / (float)n);
         }
 
-        var arcHeight = Mathq.SafeDivide(HitArcHeight, Mathq.CeilToInt(hitDistance / HitArcSpan));
         var lastFraction = Mathq.SafeDivide(n - 1, n);
         points[n] = MathParabola.ParabolaY(Vector3.Zero, localHit + (HitEndOffsetScale * offset), arcHeight, lastFraction);
     }
@@ -254,7 +256,7 @@ public sealed class HoseHeadController : Behaviour
     {
         if (EngineObject.IsAlive(waterLineRenderer))
         {
-            waterLineRenderer!.SetPositions(_linePoints.AsSpan(0, count));
+            waterLineRenderer.SetPositions(_linePoints.AsSpan(0, count));
         }
     }
 
@@ -262,7 +264,7 @@ public sealed class HoseHeadController : Behaviour
     {
         if (EngineObject.IsAlive(waterParticleTrigger))
         {
-            waterParticleTrigger!.Switch(on);
+            waterParticleTrigger.Switch(on);
         }
     }
 
@@ -270,7 +272,7 @@ public sealed class HoseHeadController : Behaviour
     {
         if (EngineObject.IsAlive(waterLineRenderer))
         {
-            waterLineRenderer!.Enabled = visible;
+            waterLineRenderer.Enabled = visible;
         }
     }
 }

@@ -14,6 +14,7 @@ public sealed class IndicatorArrow : Behaviour
     public Transform? arrowTransform;
 
     private bool _canShowArrow;
+    private bool _guiding;
 
     public static IndicatorArrow? Instance { get; internal set; }
 
@@ -24,7 +25,7 @@ public sealed class IndicatorArrow : Behaviour
 
     public bool IsDisable { get; private set; }
 
-    public bool IsShown => EngineObject.IsAlive(arrowTransform) && arrowTransform!.GameObject.ActiveSelf;
+    public bool IsShown => EngineObject.IsAlive(arrowTransform) && arrowTransform.GameObject.ActiveSelf;
 
     protected override void Awake()
     {
@@ -42,12 +43,12 @@ public sealed class IndicatorArrow : Behaviour
 
     protected override void Update()
     {
-        if (IsDisable || !_canShowArrow || !EngineObject.IsAlive(Target) || !EngineObject.IsAlive(arrowTransform))
+        if ((IsDisable && !_guiding) || !_canShowArrow || !EngineObject.IsAlive(Target) || !EngineObject.IsAlive(arrowTransform))
         {
             return;
         }
 
-        var toTarget = Target!.Position - arrowTransform!.Position;
+        var toTarget = Target.Position - arrowTransform.Position;
         var flat = Mathq.SafeNormalize(new Vector3(toTarget.X, 0f, toTarget.Z));
         if (flat != Vector3.Zero)
         {
@@ -64,7 +65,7 @@ public sealed class IndicatorArrow : Behaviour
         }
 
         var waterManager = Singleton.Get<WaterManager>();
-        if (!isWater && EngineObject.IsAlive(waterManager) && waterManager!.CurrentWaterLevel < MinimumWaterForFire)
+        if (!isWater && EngineObject.IsAlive(waterManager) && waterManager.CurrentWaterLevel < MinimumWaterForFire)
         {
             return;
         }
@@ -80,10 +81,41 @@ public sealed class IndicatorArrow : Behaviour
         }
     }
 
-    public void DisableTarget() => SetShown(false);
+    public void DisableTarget()
+    {
+        _guiding = false;
+        SetShown(false);
+    }
+
+    /// <summary>
+    /// While aiming, when nothing in front is burning any more, points at <paramref name="flame"/>,
+    /// the next one to put out, even though the arrow is otherwise held still; none puts it away.
+    /// </summary>
+    public void Guide(Transform? flame)
+    {
+        if (flame is null)
+        {
+            if (_guiding)
+            {
+                DisableTarget();
+            }
+
+            return;
+        }
+
+        _guiding = true;
+        Point(flame);
+    }
+
+    /// <summary>The arrow shows a flame to move to while aiming.</summary>
+    public bool IsGuiding => _guiding && IsShown;
 
     /// <summary>A disabled arrow ignores new targets and stops turning; it keeps whatever it shows.</summary>
-    public void SetDisableArrow(bool isDisable) => IsDisable = isDisable;
+    public void SetDisableArrow(bool isDisable)
+    {
+        IsDisable = isDisable;
+        _guiding = false;
+    }
 
     private void Point(Transform target)
     {
@@ -96,7 +128,7 @@ public sealed class IndicatorArrow : Behaviour
     {
         if (EngineObject.IsAlive(arrowTransform))
         {
-            arrowTransform!.GameObject.SetActive(shown);
+            arrowTransform.GameObject.SetActive(shown);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using _Game.Scripts.City;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Monetization;
 using _Game.Scripts.Presentation;
@@ -21,12 +22,16 @@ public sealed class PlayerIncidentState : IState
     /// <summary>Aiming time after which the first-fire measurement gives up unreported.</summary>
     public const float FirstFireTimeLimit = 360f;
 
+    /// <summary>How long the water must reach no flame before the arrow shows the next flame; a sweep past a gap is not enough.</summary>
+    public const float GuideDelay = 0.5f;
+
     private const float CameraLeadDistance = 2f;
 
     private readonly Player _player;
     private bool _firstFireTimerStarted;
     private bool _firstFireTimerPaused;
     private float _firstFireTimer;
+    private float _jetMissingFor;
 
     public PlayerIncidentState(Player player)
     {
@@ -39,25 +44,54 @@ public sealed class PlayerIncidentState : IState
     public static Vector3 CameraAimPoint(Vector3 playerPosition, Vector3 targetPosition) =>
         playerPosition + (CameraLeadDistance * Mathq.SafeNormalize(targetPosition - playerPosition));
 
+    /// <summary>The burning flame of <paramref name="incident"/> nearest to <paramref name="from"/>; none when all are out.</summary>
+    public static FireParticleController? NearestBurningFlame(Incident? incident, Vector3 from)
+    {
+        if (!EngineObject.IsAlive(incident))
+        {
+            return null;
+        }
+
+        FireParticleController? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var flame in incident!.FireParticleList)
+        {
+            if (!EngineObject.IsAlive(flame) || flame.IsComplete)
+            {
+                continue;
+            }
+
+            var distance = Vector3.DistanceSquared(flame.Transform.Position, from);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = flame;
+            }
+        }
+
+        return nearest;
+    }
+
     public void OnEnter()
     {
         SetInterAdPaused(true);
         _firstFireTimerPaused = false;
         if (EngineObject.IsAlive(_player.Movement))
         {
-            _player.Movement!.ActivateAimMode = true;
+            _player.Movement.ActivateAimMode = true;
         }
 
         if (EngineObject.IsAlive(_player.PlayerHydrantRope))
         {
-            _player.PlayerHydrantRope!.OpenPipeEffect();
+            _player.PlayerHydrantRope.OpenPipeEffect();
         }
 
         _player.IsIncidentState = true;
+        _jetMissingFor = 0f;
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {
-            arrow!.SetDisableArrow(true);
+            arrow.SetDisableArrow(true);
             arrow.DisableTarget();
         }
 
@@ -77,6 +111,7 @@ public sealed class PlayerIncidentState : IState
         }
 
         _player.ChangeCameraAimTargetPosition(CameraAimPoint(_player.Transform.Position, target.GetPosition()));
+        GuideToNextFlame(target.Incident);
         if (EngineObject.IsAlive(_player.CameraAimObject))
         {
             return;
@@ -86,7 +121,7 @@ public sealed class PlayerIncidentState : IState
         var cameraManager = Singleton.Get<CameraManager>();
         if (EngineObject.IsAlive(cameraManager))
         {
-            cameraManager!.SetFollowForSingleCamera(CameraStateHelper.Special3, aimObject.Transform);
+            cameraManager.SetFollowForSingleCamera(CameraStateHelper.Special3, aimObject.Transform);
             cameraManager.ChangeCameraState(CameraStateHelper.Special3);
         }
     }
@@ -96,7 +131,7 @@ public sealed class PlayerIncidentState : IState
         SetInterAdPaused(false);
         if (EngineObject.IsAlive(_player.Movement))
         {
-            _player.Movement!.ActivateAimMode = false;
+            _player.Movement.ActivateAimMode = false;
         }
 
         _firstFireTimerPaused = true;
@@ -106,7 +141,7 @@ public sealed class PlayerIncidentState : IState
         if (EngineObject.IsAlive(cameraManager))
         {
             // The state we go back to follows the player again, whatever the aiming camera followed.
-            var state = cameraManager!.CurrentCameraStateHelper;
+            var state = cameraManager.CurrentCameraStateHelper;
             cameraManager.SetFollowForSingleCamera(state, _player.Transform);
             cameraManager.ChangeCameraState(state);
         }
@@ -114,13 +149,33 @@ public sealed class PlayerIncidentState : IState
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {
-            arrow!.SetDisableArrow(false);
+            arrow.SetDisableArrow(false);
         }
 
         if (_player.HasHose && EngineObject.IsAlive(_player.PlayerHydrantRope))
         {
-            _player.PlayerHydrantRope!.ClosePipeEffect();
+            _player.PlayerHydrantRope.ClosePipeEffect();
         }
+    }
+
+    /// <summary>
+    /// A player spraying a face whose flames are out would stand there for ever while the fire burns
+    /// round the corner: once the water has reached no flame for a moment, the arrow shows the nearest
+    /// flame still burning, until the water reaches one again.
+    /// </summary>
+    private void GuideToNextFlame(Incident? incident)
+    {
+        var arrow = IndicatorArrow.Instance;
+        if (!EngineObject.IsAlive(arrow))
+        {
+            return;
+        }
+
+        var water = EngineObject.IsAlive(_player.HoseHeadController) ? _player.HoseHeadController!.waterParticleTrigger : null;
+        var lands = EngineObject.IsAlive(water) && water!.WetsAFlame;
+        _jetMissingFor = lands ? 0f : _jetMissingFor + _player.World.Time.DeltaTime;
+        var flame = _jetMissingFor >= GuideDelay ? NearestBurningFlame(incident, _player.Transform.Position) : null;
+        arrow!.Guide(flame?.Transform);
     }
 
     private static void SetInterAdPaused(bool paused)
@@ -128,11 +183,11 @@ public sealed class PlayerIncidentState : IState
         var ads = AdsManager.Instance;
         if (EngineObject.IsAlive(ads))
         {
-            ads!.IsInterAdPaused = paused;
+            ads.IsInterAdPaused = paused;
         }
     }
 
-    private static bool TutorialFinished(GameManager? gameManager) => EngineObject.IsAlive(gameManager) && gameManager!.ActiveSaveData.isTutorialFinish;
+    private static bool TutorialFinished(GameManager? gameManager) => EngineObject.IsAlive(gameManager) && gameManager.ActiveSaveData.isTutorialFinish;
 
     /// <summary>Counts aiming time, across incident states, until the tutorial ends; reported once, in whole seconds.</summary>
     private IEnumerator MeasureFirstFire()

@@ -16,6 +16,7 @@ public sealed class WaterParticleTrigger : Behaviour
     private float _hosePower = 1f;
     private bool _isHoseActive;
     private float _waterPowerMultiplier = 0.6f;
+    private long _lastFlameStep = long.MinValue;
 
     public float HosePower
     {
@@ -26,6 +27,9 @@ public sealed class WaterParticleTrigger : Behaviour
     public bool IsActive => _isHoseActive;
 
     public float WaterPowerMultiplier => _waterPowerMultiplier;
+
+    /// <summary>The water touched a burning flame in this physics step or the one before; false once it only wets walls or air.</summary>
+    public bool WetsAFlame => _isHoseActive && World.Time.FixedStepCount - _lastFlameStep <= 1;
 
     protected override void Awake()
     {
@@ -40,7 +44,7 @@ public sealed class WaterParticleTrigger : Behaviour
     {
         if (EngineObject.IsAlive(_waterCollider))
         {
-            _waterCollider!.Radius = radius;
+            _waterCollider.Radius = radius;
         }
     }
 
@@ -51,7 +55,14 @@ public sealed class WaterParticleTrigger : Behaviour
             return;
         }
 
-        FireParticleHelper.GetFireParticle(other.GameObject.InstanceId)?.Extinguish(_waterPowerMultiplier * _hosePower);
+        var flame = FireParticleHelper.GetFireParticle(other.GameObject.InstanceId);
+        if (flame is null)
+        {
+            return;
+        }
+
+        _lastFlameStep = World.Time.FixedStepCount;
+        flame.Extinguish(_waterPowerMultiplier * _hosePower);
     }
 
     /// <summary>Switches the volume (and its splash) on while the jet sprays, off otherwise.</summary>
@@ -60,7 +71,7 @@ public sealed class WaterParticleTrigger : Behaviour
         _isHoseActive = on;
         if (EngineObject.IsAlive(_waterCollider))
         {
-            _waterCollider!.Enabled = on;
+            _waterCollider.Enabled = on;
         }
 
         if (!EngineObject.IsAlive(splashParticle))
@@ -70,11 +81,11 @@ public sealed class WaterParticleTrigger : Behaviour
 
         if (on)
         {
-            splashParticle!.Play();
+            splashParticle.Play();
         }
         else
         {
-            splashParticle!.Stop();
+            splashParticle.Stop();
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Flow;
 using _Game.Scripts.Scenes.Demo;
 using _Game.Scripts.Scenes.Hud;
 using Emberline.Platform;
@@ -78,7 +79,7 @@ public static class DemoSceneBuilder
     private static void BuildGround(Scene scene)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.Transform.LocalScale = new Vector3(GroundSize / 10f, 1f, GroundSize / 10f);
         SceneKit.Paint(ground, PrimitiveMesh.Plane, Grass).CastShadows = false;
         var floor = ground.AddComponent<BoxCollider>();
@@ -101,7 +102,7 @@ public static class DemoSceneBuilder
     {
         var renderer = SceneKit.Shape(parent, name, PrimitiveMesh.Box, position, size, color);
         renderer.CastShadows = false;
-        renderer.GameObject.Layer = Layers.Ground;
+        renderer.GameObject.Layer = GameLayers.Ground;
     }
 
     // Each block is a pavement slab with up to four buildings on its corners; two blocks are kept for the fountain and the station.

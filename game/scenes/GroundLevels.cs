@@ -1,3 +1,4 @@
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Scenes;
@@ -56,7 +57,7 @@ public static class GroundLevels
     {
         ArgumentNullException.ThrowIfNull(slab);
         slab.CastShadows = false;
-        slab.GameObject.Layer = Layers.Ground;
+        slab.GameObject.Layer = GameLayers.Ground;
         return slab.GameObject;
     }
 }

@@ -21,7 +21,6 @@ public sealed class WaterManager : Behaviour
     // Above this many units a burning fire is worth pointing at again.
     private const float FireWorthyLevel = 1f;
 
-    public static readonly int FillAmount = Material.PropertyToId("_fillAmount");
     public static readonly int Warning = Animator.StringToHash("Warning");
 
     public List<Silo> siloList = new();
@@ -65,7 +64,7 @@ public sealed class WaterManager : Behaviour
     public IReadOnlyList<WaterTankInfo> ActiveWaterTankInfos => _activeWaterTankInfoList;
 
     /// <summary>The cool-down's progress towards the next tanker, 0 to 1.</summary>
-    public float CoolDownProgress => _coolDownMaterial?.GetFloat(FillAmount) ?? 0f;
+    public float CoolDownProgress => _coolDownMaterial?.GetFloat(Material.FillAmount) ?? 0f;
 
     public float GetWaterPercent() => Mathq.SafeDivide(_currentWaterLevel, _currentWaterMaxLevel);
 
@@ -90,7 +89,7 @@ public sealed class WaterManager : Behaviour
             var ui = Singleton.Get<UIManager>();
             if (EngineObject.IsAlive(ui))
             {
-                ui!.ActivateWaterEmpty();
+                ui.ActivateWaterEmpty();
             }
 
             _isEmptyAnimControl = true;
@@ -115,7 +114,7 @@ public sealed class WaterManager : Behaviour
         var arrow = IndicatorArrow.Instance;
         if (ratio <= 0f && EngineObject.IsAlive(arrow) && WaterTanker is { } tanker)
         {
-            arrow!.ShowTarget(TargetOf(tanker.HoloIndicator, tanker.GameObject), true);
+            arrow.ShowTarget(TargetOf(tanker.HoloIndicator, tanker.GameObject), true);
         }
 
         var ui = Singleton.Get<UIManager>();
@@ -123,25 +122,25 @@ public sealed class WaterManager : Behaviour
         {
             if (EngineObject.IsAlive(ui))
             {
-                ui!.DisableWaterEmpty();
+                ui.DisableWaterEmpty();
             }
 
             _isEmptyAnimControl = false;
         }
 
-        if (_currentWaterLevel > FireWorthyLevel && EngineObject.IsAlive(arrow) && EngineObject.IsAlive(arrow!.Incident))
+        if (_currentWaterLevel > FireWorthyLevel && EngineObject.IsAlive(arrow) && EngineObject.IsAlive(arrow.Incident))
         {
             var incidents = Singleton.Get<IncidentManager>();
-            if (EngineObject.IsAlive(incidents) && incidents!.IncidentCount > 0)
+            if (EngineObject.IsAlive(incidents) && incidents.IncidentCount > 0)
             {
-                arrow.ShowTarget(arrow.Incident!, false);
+                arrow.ShowTarget(arrow.Incident, false);
             }
         }
 
         OnChangeWaterLevel?.Invoke(this, ratio);
         if (EngineObject.IsAlive(ui))
         {
-            ui!.SetWaterLevel(ratio);
+            ui.SetWaterLevel(ratio);
         }
 
         if (ratio >= 1f)
@@ -175,7 +174,7 @@ public sealed class WaterManager : Behaviour
             return;
         }
 
-        var tanker = World.Instantiate(tankerBlueprint!, tankerInitialPoint!.Position, tankerInitialPoint.Rotation, tankerInitialPoint);
+        var tanker = World.Instantiate(tankerBlueprint, tankerInitialPoint.Position, tankerInitialPoint.Rotation, tankerInitialPoint);
         _waterTankerList.Add(tanker);
         tanker.OnActivate += ActivateTanker;
     }
@@ -194,7 +193,7 @@ public sealed class WaterManager : Behaviour
         {
             if (EngineObject.IsAlive(silo) && silo.UnlockedSilo && !silo.CheckFull())
             {
-                arrow!.ShowTarget(TargetOf(silo.GreenIndicator, silo.GameObject), true);
+                arrow.ShowTarget(TargetOf(silo.GreenIndicator, silo.GameObject), true);
                 return;
             }
         }
@@ -240,12 +239,12 @@ public sealed class WaterManager : Behaviour
         var tanker = info.tanker;
         if (EngineObject.IsAlive(tanker))
         {
-            tanker!.RemoveInfo(info);
+            tanker.RemoveInfo(info);
         }
 
         if (EngineObject.IsAlive(info.rope))
         {
-            info.rope!.DetachRope();
+            info.rope.DetachRope();
         }
 
         foreach (var each in _waterTankerList)
@@ -253,14 +252,14 @@ public sealed class WaterManager : Behaviour
             each.CheckAndOpenIndicators();
         }
 
-        if (!EngineObject.IsAlive(tanker) || !tanker!.CheckTankerCapacity() || !_waterTankerList.Remove(tanker))
+        if (!EngineObject.IsAlive(tanker) || !tanker.CheckTankerCapacity() || !_waterTankerList.Remove(tanker))
         {
             return;
         }
 
         tanker.GoOutTanker();
         SetCoolDownParent(true);
-        _coolDownMaterial?.SetFloat(FillAmount, 0f);
+        _coolDownMaterial?.SetFloat(Material.FillAmount, 0f);
         _coolDownTween?.Kill();
         _coolDownTween = World.Tweens.Value(0f, 1f, CoolDownDuration, SetCoolDown).SetTarget(this).OnComplete(RespawnTanker);
     }
@@ -271,7 +270,7 @@ public sealed class WaterManager : Behaviour
         _coolDownTween?.Kill();
         _coolDownTween = null;
         CreateTankers();
-        _coolDownMaterial?.SetFloat(FillAmount, 0f);
+        _coolDownMaterial?.SetFloat(Material.FillAmount, 0f);
         SetCoolDownParent(false);
     }
 
@@ -289,7 +288,7 @@ public sealed class WaterManager : Behaviour
             _activeWaterTankInfoList.RemoveAt(i);
             if (EngineObject.IsAlive(info.tanker))
             {
-                info.tanker!.GiveItBack(info);
+                info.tanker.GiveItBack(info);
             }
         }
     }
@@ -298,8 +297,8 @@ public sealed class WaterManager : Behaviour
     {
         if (EngineObject.IsAlive(coolDownRenderer))
         {
-            _coolDownMaterial = coolDownRenderer!.Material;
-            _coolDownMaterial.SetFloat(FillAmount, 0f);
+            _coolDownMaterial = coolDownRenderer.Material;
+            _coolDownMaterial.SetFloat(Material.FillAmount, 0f);
         }
 
         foreach (var silo in siloList)
@@ -312,7 +311,7 @@ public sealed class WaterManager : Behaviour
     }
 
     private static Transform TargetOf(GameObject? marker, GameObject fallback) =>
-        EngineObject.IsAlive(marker) ? marker!.Transform : fallback.Transform;
+        EngineObject.IsAlive(marker) ? marker.Transform : fallback.Transform;
 
     /// <summary>The silos are full: the player stops carrying a tanker hose and every hose out is released.</summary>
     private void ReleaseAllHoses()
@@ -320,7 +319,7 @@ public sealed class WaterManager : Behaviour
         var player = Singleton.Get<Player>();
         if (EngineObject.IsAlive(player))
         {
-            player!.ActivateWaterTankerState = false;
+            player.ActivateWaterTankerState = false;
         }
 
         _releasing.AddRange(_activeWaterTankInfoList);
@@ -337,7 +336,7 @@ public sealed class WaterManager : Behaviour
 
         // The released hose is gone from his hand too; otherwise he keeps counting a hose he no longer
         // holds and the next one he takes never leaves his count.
-        if (EngineObject.IsAlive(player) && player!.HasHose && player.IsConnectedWaterTank)
+        if (EngineObject.IsAlive(player) && player.HasHose && player.IsConnectedWaterTank)
         {
             player.DeactivateHose();
         }
@@ -361,7 +360,7 @@ public sealed class WaterManager : Behaviour
         info.onConnectSilo = true;
         if (CheckSiloCountAndRopeCount() && EngineObject.IsAlive(info.tanker))
         {
-            info.tanker!.CloseHoloIndicators();
+            info.tanker.CloseHoloIndicators();
         }
     }
 
@@ -371,13 +370,13 @@ public sealed class WaterManager : Behaviour
 
     private void OnSiloFilling(object? sender, EventArgs args) => CheckAndSetWater();
 
-    private void SetCoolDown(float value) => _coolDownMaterial?.SetFloat(FillAmount, value);
+    private void SetCoolDown(float value) => _coolDownMaterial?.SetFloat(Material.FillAmount, value);
 
     private void SetCoolDownParent(bool shown)
     {
         if (EngineObject.IsAlive(coolDownParent))
         {
-            coolDownParent!.SetActive(shown);
+            coolDownParent.SetActive(shown);
         }
     }
 }

@@ -60,6 +60,13 @@ public sealed class CloneContext
         return copy;
     }
 
+    /// <summary>Forgets the last copy, keeping the room it needed, so the context can serve the next one.</summary>
+    internal void Clear()
+    {
+        _map.Clear();
+        _pairs.Clear();
+    }
+
     internal GameObject CopyTree(GameObject source, Scene scene)
     {
         var world = _world ?? throw new InvalidOperationException("Copying objects needs a world.");

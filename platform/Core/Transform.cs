@@ -19,7 +19,7 @@ public sealed class Transform : Component
 
     public Transform? Parent => _parent;
 
-    public IReadOnlyList<Transform> Children => _children;
+    public TransformChildren Children => new(_children);
 
     public int ChildCount => _children.Count;
 
@@ -87,7 +87,20 @@ public sealed class Transform : Component
             return _localToWorld.Translation;
         }
 
-        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set
+        {
+            if (_parent is null)
+            {
+                LocalPosition = value;
+            }
+            else if (_parent.TryInverseTransformPoint(value, out var local))
+            {
+                LocalPosition = local;
+            }
+
+            // Under a parent scaled to nothing on some axis no local position gives that world position:
+            // the child keeps its last sound one and follows again once the parent has a size.
+        }
     }
 
     public Quaternion Rotation
@@ -178,9 +191,11 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        if (worldPositionStays)
+        // A parent scaled to nothing cannot hold the world pose: the local values stay as they were, never NaN.
+        var local = position;
+        if (worldPositionStays && (parent is null || parent.TryInverseTransformPoint(position, out local)))
         {
-            _localPosition = parent is null ? position : parent.InverseTransformPoint(position);
+            _localPosition = local;
             _localRotation = parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Mathq.SafeDivide(scale.X, parentScale.X, 1f), Mathq.SafeDivide(scale.Y, parentScale.Y, 1f), Mathq.SafeDivide(scale.Z, parentScale.Z, 1f));
@@ -214,10 +229,20 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    /// <summary>The point in this object's space; <see cref="Vector3.Zero"/> when it is scaled to nothing on some axis and has no such space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world) => TryInverseTransformPoint(world, out var local) ? local : Vector3.Zero;
+
+    /// <summary>The point in this object's space; false when a zero-scale axis (here or above) leaves that space flat.</summary>
+    public bool TryInverseTransformPoint(Vector3 world, out Vector3 local)
     {
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
+        if (Matrix4x4.Invert(LocalToWorldMatrix, out var inverse))
+        {
+            local = Vector3.Transform(world, inverse);
+            return float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z);
+        }
+
+        local = Vector3.Zero;
+        return false;
     }
 
     public Vector3 TransformDirection(Vector3 local) => Platform.Rotation.Rotate(Rotation, local);

@@ -14,6 +14,7 @@ public sealed class World
     private readonly List<(double Due, EngineObject Target)> _timedDestroys = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<Component> _scratch = new();
+    private CloneContext? _spareCloneContext;
     private long _nextSceneOrder;
 
     public World(int seed = 0)
@@ -179,9 +180,13 @@ public sealed class World
 
         Lifecycle.Suspend();
         GameObject root;
+
+        // One copy at a time uses the spare context, so its map and pair list keep their grown size
+        // from one instantiate to the next instead of growing afresh for every badge and fire.
+        var context = _spareCloneContext ?? new CloneContext(this);
+        _spareCloneContext = null;
         try
         {
-            var context = new CloneContext(this);
             root = context.CopyTree(template, scene);
             context.CopyComponents();
             if (parent is not null)
@@ -196,6 +201,8 @@ public sealed class World
         }
         finally
         {
+            context.Clear();
+            _spareCloneContext = context;
             Lifecycle.Resume();
         }
 

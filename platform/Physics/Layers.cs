@@ -2,17 +2,13 @@ namespace Emberline.Platform;
 
 /// <summary>
 /// The named layers of one world. Layers 0 ("Default") and 2 ("Ignore Raycast") are the engine's;
-/// "Ground", "WaterDetect" and "PopupItem" are registered up front because the game's queries and
-/// pop-ups look them up by name. Further names can be defined at run time.
+/// a game names its own from layer 8 on.
 /// </summary>
 public sealed class Layers
 {
     public const int Count = 32;
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
-    public const int Ground = 8;
-    public const int WaterDetect = 9;
-    public const int PopupItem = 10;
 
     /// <summary>Names defined without a number take the first free layer from here on; lower ones are the engine's.</summary>
     private const int FirstUserLayer = 8;
@@ -23,9 +19,6 @@ public sealed class Layers
     {
         Define(Default, "Default");
         Define(IgnoreRaycast, "Ignore Raycast");
-        Define(Ground, "Ground");
-        Define(WaterDetect, "WaterDetect");
-        Define(PopupItem, "PopupItem");
     }
 
     /// <summary>The layer with this name, or -1 when no layer has it.</summary>

@@ -4,8 +4,8 @@ namespace Emberline.Platform;
 
 /// <summary>
 /// What a surface looks like: a colour, named float, vector and colour properties, and shader
-/// keywords. The desktop renderer reads the ones it understands ("_Color", "_EmissionColor" with the
-/// "_EMISSION" keyword, "_Opacity".y, "_fillAmount"...); properties exist once something sets them.
+/// keywords. The desktop renderer reads the ones it understands (colour, emission with its keyword,
+/// <see cref="OpacityProperty"/>.y); properties exist once something sets them.
 /// A material is an asset shared by every renderer that points at it; a renderer's
 /// <see cref="Renderer.Material"/> gives it a private copy.
 /// </summary>
@@ -14,6 +14,15 @@ public sealed class Material : DataAsset
     public const string ColorProperty = "_Color";
     public const string EmissionColorProperty = "_EmissionColor";
     public const string EmissionKeyword = "_EMISSION";
+
+    /// <summary>A vector whose y scales the surface's alpha; particles fade through it.</summary>
+    public const string OpacityProperty = "_Opacity";
+
+    /// <summary>A float from 0 (empty) to 1 (full) that progress rings and bars show.</summary>
+    public const string FillAmountProperty = "_fillAmount";
+
+    public static readonly int Opacity = PropertyToId(OpacityProperty);
+    public static readonly int FillAmount = PropertyToId(FillAmountProperty);
 
     private static readonly int s_colorId = PropertyToId(ColorProperty);
     private static readonly int s_emissionColorId = PropertyToId(EmissionColorProperty);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Emberline.Desktop.Hosting;
 using Emberline.Desktop.Tests.Support;
 
@@ -24,7 +23,7 @@ public class OutputTargetTests(DisplayFixture display)
         var target = temp.File("target");
         if (kind == "pipe")
         {
-            MakePipe(target);
+            SpecialFiles.MakePipe(target);
         }
         else
         {
@@ -76,14 +75,5 @@ public class OutputTargetTests(DisplayFixture display)
         Assert.Equal("real.png", new FileInfo(link).LinkTarget);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(real)[..4]);
         Assert.Equal(["data", "link.png", "real.png"], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-    }
-
-    private static void MakePipe(string path)
-    {
-        var mkfifo = Executables.Find("mkfifo");
-        Skip.If(mkfifo is null, "mkfifo is not installed");
-        using var process = Process.Start(mkfifo, [path]);
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
     }
 }

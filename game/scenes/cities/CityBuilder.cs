@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes.City;
@@ -55,6 +56,9 @@ public static class CityBuilder
             obstacles.Add(NavObstacle.FromBox(p, new Vector3(3.2f, 1f, 3.2f)));
         }
 
+        // A tanker stands on its point most of the time; paths to its hose side go round it, not into it.
+        obstacles.Add(NavObstacle.FromBox(water.TankerPoint.Position, new Vector3(TankerBuilder.Width, 1f, TankerBuilder.Length), water.TankerPoint.EulerAngles.Y));
+
         var station = scene.CreateObject("Station");
         BuildOpening(station, table, areas, badge);
         var player = PlayerBuilder.Build(scene, table.PlayerStart, 0f, badge);
@@ -65,7 +69,7 @@ public static class CityBuilder
     private static void BuildGround(Scene scene, CityTable table, List<NavObstacle> obstacles)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Layer = Layers.Ground;
+        ground.Layer = GameLayers.Ground;
         ground.AddComponent<Ground>();
         ground.Transform.Position = new Vector3(0f, 0f, table.Extent.Y * 0.25f);
         var floor = ground.AddComponent<BoxCollider>();

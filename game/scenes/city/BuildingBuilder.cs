@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.City;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Scenes.City;
@@ -23,7 +24,7 @@ public static class BuildingBuilder
         root.Transform.LocalRotation = Rotation.Euler(0f, plan.Yaw, 0f);
 
         // The jet is cast against this layer, so water lands on the walls where the flames burn.
-        root.Layer = Layers.WaterDetect;
+        root.Layer = GameLayers.WaterDetect;
         var solid = root.AddComponent<BoxCollider>();
         solid.Center = new Vector3(0f, size.Y / 2f, 0f);
         solid.Size = size;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.City;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Scenes.City;
@@ -21,7 +22,7 @@ public static class FlameBuilder
     public static FireParticleController Build(GameObject parent, string name, Vector3 localPosition, Vector3 outward, float scale = 1.5f)
     {
         var go = parent.CreateChild(name, localPosition);
-        go.Layer = Layers.WaterDetect;
+        go.Layer = GameLayers.WaterDetect;
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = ExtinguishBoxSize;
@@ -56,7 +57,7 @@ public static class FlameBuilder
         fire.ShapeRadius = 0.55f * scale;
         fire.SimulationSpace = ParticleSimulationSpace.World;
         var look = new Material("Flame") { Color = Color.White };
-        look.SetVector(FireParticleController.Opacity, Vector4.One);
+        look.SetVector(Material.Opacity, Vector4.One);
         fire.Renderer.SharedMaterial = look;
         return fire;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Scenes.Demo;
@@ -22,7 +23,7 @@ public sealed class DemoWalker : Behaviour
     protected override void Start()
     {
         _stick = World.FindObjectOfType<Joystick>();
-        _obstacles = PhysicsWorld.DefaultRaycastLayers & ~(1 << Layers.Ground);
+        _obstacles = PhysicsWorld.DefaultRaycastLayers & ~(1 << GameLayers.Ground);
     }
 
     protected override void Update()
@@ -33,7 +34,7 @@ public sealed class DemoWalker : Behaviour
             return;
         }
 
-        var stick = _stick!.Direction;
+        var stick = _stick.Direction;
         if (stick == Vector2.Zero)
         {
             return;

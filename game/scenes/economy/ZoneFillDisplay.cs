@@ -5,7 +5,7 @@ using Emberline.Platform;
 namespace _Game.Scripts.Scenes.Economy;
 
 /// <summary>
-/// Shows a pad's "_fillAmount" as a square that widens from the centre to the pad's edge, and makes
+/// Shows a pad's fill amount as a square that widens from the centre to the pad's edge, and makes
 /// the pad's frame throb while its zone is taking badges, so a player sees the payment happen.
 /// </summary>
 public sealed class ZoneFillDisplay : Behaviour
@@ -28,16 +28,16 @@ public sealed class ZoneFillDisplay : Behaviour
     {
         if (EngineObject.IsAlive(fillRenderer))
         {
-            var width = fullWidth * Mathq.Clamp01(fillRenderer!.Material.GetFloat(BaseZone.FillAmount));
+            var width = fullWidth * Mathq.Clamp01(fillRenderer.Material.GetFloat(Material.FillAmount));
             fillRenderer.Transform.LocalScale = new Vector3(width, thickness, width);
         }
 
         if (EngineObject.IsAlive(pulseTarget))
         {
-            var paying = EngineObject.IsAlive(zone) && zone!.IsPaying;
+            var paying = EngineObject.IsAlive(zone) && zone.IsPaying;
             var wave = paying ? 0.5f - (0.5f * MathF.Cos((float)(World.Time.Time * PulseRate * 2.0 * Math.PI))) : 0f;
             var grow = 1f + (PulseGrowth * wave);
-            pulseTarget!.LocalScale = new Vector3(grow, 1f, grow);
+            pulseTarget.LocalScale = new Vector3(grow, 1f, grow);
         }
     }
 }

@@ -40,7 +40,7 @@ public static class ZoneTemplates
 
         var pad = Flat(go, "Pad", size, size, GroundLevels.PadBase, RingColor);
         var fill = Flat(go, "Fill", 0f, 0f, GroundLevels.PadFill, FillColor);
-        fill.SharedMaterial!.SetFloat(BaseZone.FillAmount, 0f);
+        fill.SharedMaterial!.SetFloat(Material.FillAmount, 0f);
         var frame = BuildFrame(go, size);
         var price = SceneKit.Text(go, "Price", new Vector3(0f, 1.4f, 0f), cost.ToString(CultureInfo.InvariantCulture), 0.9f, PriceColor);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Flow;
+using _Game.Scripts.UI;
 using _Game.Scripts.Water;
 using Emberline.Platform;
 
@@ -41,6 +42,8 @@ public static class HudBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         var ui = root.AddComponent<UIManager>();
+        root.AddComponent<BackKeyHandler>();
+        root.AddComponent<MapWheel>().ui = ui;
 
         var inGame = root.CreateChild("InGameUI");
         RectTransform.Of(inGame).StretchToParent();
@@ -112,6 +115,7 @@ public static class HudBuilder
         water.waterLevelSlider = slider;
         water.handle = drop;
         water.fill = fill;
+        water.normalColor = Calm;
         water.blueWaterDrop = BlueDropSprite;
         water.grayWaterDrop = GrayDropSprite;
         ui.waterLevelSlider = water;
@@ -210,6 +214,7 @@ public static class HudBuilder
         (settings.hapticButton, settings.hapticButtonText) = SwitchRow(panel.GameObject, "Haptic", "震动", -40f);
         settings.exitButton = UiKit.Button(panel.GameObject, "Exit", Bottom, new Vector2(0f, 24f), new Vector2(180f, 60f), "返回", Accent);
         settings.exitButton2 = backdropButton;
+        root.AddComponent<BackClosable>().closeButton = settings.exitButton;
         return root;
     }
 

@@ -16,7 +16,8 @@ public static class PlayerBuilder
     public const float BodyHeight = 1.8f;
     public const float MoveSpeed = 280f;
     public const float TurnSpeed = 10f;
-    public const float BadgeSpacing = 0.25f;
+    /// <summary>A badge's thickness: stacked badges touch.</summary>
+    public const float BadgeSpacing = 0.12f;
 
     /// <summary>Where the hose leaves the hand and the jet leaves the nozzle, in the player's space.</summary>
     public static readonly Vector3 HandPoint = new(0.3f, 1.1f, 0.45f);
@@ -107,8 +108,9 @@ public static class PlayerBuilder
 
         var line = nozzleObject.AddComponent<LineRenderer>();
         line.UseWorldSpace = false;
-        line.StartWidth = 0.06f;
-        line.EndWidth = 0.14f;
+        // Widening as it goes, as a jet spreads; the nozzle's power multiplies both.
+        line.StartWidth = 0.14f;
+        line.EndWidth = 0.34f;
         line.Color = PlayerPalette.Jet;
         line.SharedMaterial = new Material("Jet") { Color = PlayerPalette.Jet };
         nozzle.waterLineRenderer = line;
@@ -129,11 +131,11 @@ public static class PlayerBuilder
         go.Transform.LocalRotation = Rotation.Euler(-90f, 0f, 0f);
         var splash = go.AddComponent<ParticleSystem>();
         splash.PlayOnAwake = false;
-        splash.RateOverTime = 40f;
-        splash.MaxParticles = 80;
-        splash.StartLifetime = new FloatRange(0.25f, 0.45f);
-        splash.StartSpeed = new FloatRange(1.5f, 3f);
-        splash.StartSize = new FloatRange(0.15f, 0.35f);
+        splash.RateOverTime = 70f;
+        splash.MaxParticles = 120;
+        splash.StartLifetime = new FloatRange(0.3f, 0.55f);
+        splash.StartSpeed = new FloatRange(2f, 3.5f);
+        splash.StartSize = new FloatRange(0.25f, 0.55f);
         splash.StartColor = PlayerPalette.Splash;
         splash.ColorOverLifetime = ColorGradient.Between(Color.White, Color.White.WithAlpha(0f));
         splash.GravityModifier = 1f;

@@ -6,29 +6,31 @@ namespace _Game.Scripts.Scenes.Water;
 
 /// <summary>
 /// Writes the whole seconds left before the next tanker into the label on the same object, so the
-/// respawn pad says how long a player would wait instead of paying.
+/// respawn pad says how long a player would wait instead of paying. The cool-down's ring fills on an
+/// ease, so the seconds are counted from when the cool-down showed, not read off the ring.
 /// </summary>
 public sealed class CoolDownCountdown : Behaviour
 {
-    public WaterManager? manager;
-
     private TextMesh? _label;
+    private double _shownAt;
     private int _shown = -1;
-
-    /// <summary>The countdown's text for a cool-down that is <paramref name="progress"/> of the way through.</summary>
-    public static int SecondsLeft(float progress) =>
-        (int)MathF.Ceiling((1f - Mathq.Clamp01(progress)) * WaterManager.CoolDownDuration);
 
     protected override void Awake() => _label = GetComponent<TextMesh>();
 
+    protected override void OnEnable()
+    {
+        _shownAt = World.Time.Time;
+        _shown = -1;
+    }
+
     protected override void Update()
     {
-        if (!EngineObject.IsAlive(manager) || !EngineObject.IsAlive(_label))
+        if (!EngineObject.IsAlive(_label))
         {
             return;
         }
 
-        var left = SecondsLeft(manager!.CoolDownProgress);
+        var left = Math.Max(0, (int)Math.Ceiling(WaterManager.CoolDownDuration - (World.Time.Time - _shownAt)));
         if (left == _shown)
         {
             return;
@@ -36,6 +38,6 @@ public sealed class CoolDownCountdown : Behaviour
 
         // Only a changed second is written, so the label does not make a new string every frame.
         _shown = left;
-        _label!.Text = left.ToString(CultureInfo.InvariantCulture) + " s";
+        _label.Text = left.ToString(CultureInfo.InvariantCulture) + " s";
     }
 }

@@ -56,7 +56,8 @@ public static class SiloBuilder
         var band = SceneKit.Shape(model, "Band", PrimitiveMesh.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(Diameter + 0.25f, 0.25f, Diameter + 0.25f), WaterPalette.SiloMetal);
         band.SharedMaterials = new Material?[] { new("Band Rim") { Color = WaterPalette.SiloMetal }, new("Band") { Color = WaterPalette.Empty } };
 
-        var percent = SceneKit.Text(model, "Percent", new Vector3(0f, FullHeight + 1.4f, 0f), "0%", 0.55f, Color.White);
+        // Just over the smallest tank's lid, so the reading stays by the silo at every size instead of floating off above it.
+        var percent = SceneKit.Text(model, "Percent", new Vector3(0f, (FullHeight / 2f) + 0.8f, 0f), "0%", 0.55f, Color.White);
         var labels = new List<GameObject>();
         foreach (var capacity in new[] { "50", "100", "200" })
         {

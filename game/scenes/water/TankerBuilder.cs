@@ -49,6 +49,8 @@ public static class TankerBuilder
         var arrow = SceneKit.Shape(holo, "Arrow", PrimitiveMesh.Cone, new Vector3(0f, 3.2f, 0f), new Vector3(0.8f, 1f, 0.8f), WaterPalette.Holo);
         arrow.Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
 
+        var outletsLeft = SceneKit.Text(root, "OutletsLeft", new Vector3(0f, 4.2f, 0f), string.Empty, 0.8f, WaterPalette.Holo.WithAlpha(1f)).GameObject.AddComponent<TankerOutletLabel>();
+
         var animator = root.AddComponent<Animator>();
         animator.AddParameter("Out", AnimatorParameterType.Bool);
 
@@ -60,6 +62,7 @@ public static class TankerBuilder
         tanker.animator = animator;
         tanker.collider = trigger;
         tanker.driveDistance = driveDistance;
+        outletsLeft.tanker = tanker;
         return tanker;
     }
 

@@ -49,7 +49,7 @@ public static class WaterBuilder
         display.fillRenderer = fill;
         display.fullWidth = CoolDownDiameter;
         display.thickness = progressTop / 2f;
-        var countdown = SceneKit.Text(coolDown, "CountDown", new Vector3(0f, 2.4f, 0f), string.Empty, 0.7f, WaterPalette.CoolDown).GameObject.AddComponent<CoolDownCountdown>();
+        SceneKit.Text(coolDown, "CountDown", new Vector3(0f, 2.4f, 0f), string.Empty, 0.7f, WaterPalette.CoolDown).GameObject.AddComponent<CoolDownCountdown>();
         var respawn = ZoneTemplates.CreateZone<WaterTankerRespawnZone>(coolDown, "RespawnZone", Vector3.Zero, ZoneSize, plan.RespawnCost, plan.RespawnZoneId);
         coolDown.SetActive(false);
 
@@ -59,7 +59,6 @@ public static class WaterBuilder
         manager.tankerInitialPoint = point.Transform;
         manager.coolDownRenderer = fill;
         manager.coolDownParent = coolDown;
-        countdown.manager = manager;
 
         var sets = root.CreateChild("WaterSets");
         var setList = new List<SiloUpgradeSet>();

@@ -22,6 +22,7 @@ public sealed class CoreLoopEndToEndTests
         {
             run.Host.RunUntil(() => Figure(run, "fires_extinguished") >= 1 && Figure(run, "zones_completed") >= 2, 300, "a fire put out and two zones paid");
             Assert.Equal(0, run.World.ExceptionCount);
+            AssertNoRuleBroken(run);
             Ledger.Balanced(run.World, "before the restart");
 
             carried = run.Find<global::_Game.Scripts.PlayerControl.Player>().BadgeController!.BadgeCount;
@@ -97,9 +98,13 @@ public sealed class CoreLoopEndToEndTests
         Assert.True(Figure(run, "tanker_refills") >= 1, "no silo was refilled from a tanker");
         Assert.True(Figure(run, "zones_completed") >= 2, $"only {Figure(run, "zones_completed")} zones were paid");
         Assert.Equal(0, run.World.ExceptionCount);
+        AssertNoRuleBroken(run);
         var ledger = Ledger.Balanced(run.World, "after ten minutes");
         Assert.True(ledger.PaidOut > 0 && ledger.InZones > 0, ledger.ToString());
     }
+
+    private static void AssertNoRuleBroken(GameRun run) =>
+        Assert.Empty((IReadOnlyDictionary<string, int>)GameBootstrap.ReportFigures(run.World)["invariant_violations"]);
 
     private static int Figure(GameRun run, string name) => Convert.ToInt32(GameBootstrap.ReportFigures(run.World)[name], System.Globalization.CultureInfo.InvariantCulture);
 }

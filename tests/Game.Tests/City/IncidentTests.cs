@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.City;
@@ -34,7 +35,7 @@ public sealed class IncidentTests
         var flame = incident.FireParticleList[0];
         var size = flame.particle!.StartSize;
         var lifetime = flame.particle.StartLifetime;
-        Assert.Equal(Layers.WaterDetect, flame.GameObject.Layer);
+        Assert.Equal(GameLayers.WaterDetect, flame.GameObject.Layer);
         Assert.True(flame.ExtinguishCollider!.IsTrigger);
         Assert.Equal(20f, flame.ExtinguishCollider.Size.Y);
         Assert.Equal(0f, flame.ExtinguishPoint!.Position.Y);
@@ -51,7 +52,7 @@ public sealed class IncidentTests
         Assert.Equal(size.Min - 0.5f + (0.5f * f), flame.particle.StartSize.Min, 4);
         Assert.Equal(size.Max - 0.5f + (0.5f * f), flame.particle.StartSize.Max, 4);
         Assert.Equal(lifetime.Max - 0.5f + (0.5f * f), flame.particle.StartLifetime.Max, 4);
-        Assert.Equal(1f - 0.05f + (0.05f * f), flame.particleSystemRenderer!.Material.GetVector(FireParticleController.Opacity).Y, 4);
+        Assert.Equal(1f - 0.05f + (0.05f * f), flame.particleSystemRenderer!.Material.GetVector(Material.Opacity).Y, 4);
         Assert.False(flame.IsComplete);
     }
 

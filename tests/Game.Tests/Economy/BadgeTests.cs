@@ -148,11 +148,7 @@ public sealed class BadgeTests : IDisposable
         Assert.Equal(saved, _fx.Stack.BadgeCount);
         Assert.Equal(saved, _fx.GameManager.ScoreManager!.GameScore);
         Assert.Equal(bytes, File.ReadAllBytes(badgeFile));
-        var spacing = _fx.Stack.distance;
-        var heights = _fx.Stack.badgeParent!.Children.Select(c => c.LocalPosition.Y).ToArray();
-        var steps = Enumerable.Range(0, Math.Min(saved, PlayerBadgeController.VisibleBadges)).Select(i => spacing * Math.Min(i, PlayerBadgeController.MaxVisibleSteps));
-        Assert.Equal(steps, heights, (a, b) => Math.Abs(a - b) < 1e-4f);
-        Assert.Equal(Math.Min(saved, PlayerBadgeController.VisibleBadges), LiveBadges());
+        AssertStackInPlace(saved);
 
         for (var i = 0; i < 5; i++)
         {
@@ -162,8 +158,7 @@ public sealed class BadgeTests : IDisposable
         _fx.Host.Step();
         Assert.Equal(saved - 5, _fx.Save.BadgeCount);
         Assert.Equal(8, _fx.Save.SpendBadgeCount);
-        Assert.Equal(Math.Min(saved - 5, PlayerBadgeController.VisibleBadges), LiveBadges());
-        Assert.Equal(spacing * Math.Min(saved - 6, PlayerBadgeController.MaxVisibleSteps), _fx.Stack.badgeParent!.Children.Max(c => c.LocalPosition.Y), 4);
+        AssertStackInPlace(saved - 5);
 
         // Three collected at once onto a stack that may be full: none vanishes in the air, and once
         // they have landed the badges beyond the visible stack are a number again.
@@ -174,6 +169,16 @@ public sealed class BadgeTests : IDisposable
         _fx.RunFor(Badge.StackFlightTime + 0.1f);
         Assert.Equal(saved - 2, _fx.Save.BadgeCount);
         Assert.Equal(Math.Min(saved - 2, PlayerBadgeController.VisibleBadges), LiveBadges());
+    }
+
+    /// <summary>Only the visible stack exists as badges, each on its own place from the bottom up.</summary>
+    private void AssertStackInPlace(int count)
+    {
+        var shown = Math.Min(count, PlayerBadgeController.VisibleBadges);
+        Assert.Equal(shown, LiveBadges());
+        var places = _fx.Stack.badgeParent!.Children.Select(c => c.LocalPosition).ToArray();
+        var expected = Enumerable.Range(0, shown).Select(i => PlayerBadgeController.StackOffset(i, _fx.Stack.distance));
+        Assert.Equal(expected, places, (a, b) => Vector3.Distance(a, b) < 1e-4f);
     }
 
     /// <summary>The spend count counts badges, not removals: the free pile subtracts it as badges.</summary>

@@ -140,7 +140,7 @@ public sealed class ZoneSpendingTests : IDisposable
         Assert.Equal(expected, Zone.cost);
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), Zone.countText!.Text);
         Assert.Equal(0f, Zone.GetPercent());
-        Assert.Equal(0f, Zone.radialMesh!.Material.GetFloat(BaseZone.FillAmount));
+        Assert.Equal(0f, Zone.radialMesh!.Material.GetFloat(Emberline.Platform.Material.FillAmount));
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public sealed class GameStaticsTests
     {
         "_QuillCore.Scripts.Registry.CollisionFactory.Handlers",
         "_QuillCore.Scripts.Registry.TagHelper._tagNames",
+        "_QuillCore.Scripts.Remote.RemoteRanges.Ranges",
         $"{typeof(PublisherEvents).FullName}.{nameof(PublisherEvents.AttributionDict)}",
         $"{typeof(RunTally).FullName}.{nameof(RunTally.TimelineFigures)}",
     };

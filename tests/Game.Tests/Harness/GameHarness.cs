@@ -194,7 +194,7 @@ public sealed class GameHarness : IDisposable
         if (_plan.GroundSize > 0f)
         {
             var ground = scene.CreateObject("Ground");
-            ground.Layer = Layers.Ground;
+            ground.Layer = GameLayers.Ground;
             var floor = ground.AddComponent<BoxCollider>();
             floor.Size = new Vector3(_plan.GroundSize, 1f, _plan.GroundSize);
             floor.Center = new Vector3(0f, -0.5f, 0f);

@@ -114,6 +114,22 @@ public sealed class AimingTests
         Assert.Empty(scene.World.Errors);
     }
 
+    /// <summary>A box answers for its own fire only: once the player's fire is another one, walking out of it does not mark its fire again.</summary>
+    [Fact]
+    public void LeavingTheBoxOfAFireThatIsNoLongerThePlayersChangesNothing()
+    {
+        using var scene = new FireScene();
+        var player = scene.World.Player;
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        scene.World.WalkTo(SprayingSpot);
+        Assert.Same(scene.Incident.AimObject, player.AimTarget);
+
+        player.CurrentIncident = scene.OtherIncident;
+        scene.World.WalkTo(new Vector3(3f, 0f, 7f));
+
+        Assert.False(EngineObject.IsAlive(scene.Incident.UITargetObject));
+    }
+
     [Fact]
     public void TheIncidentStateHoldsAnAimFlagWithoutATargetAndEndsWithTheAim()
     {
@@ -134,9 +150,54 @@ public sealed class AimingTests
     }
 
     /// <summary>Two burning buildings, each served by its own hydrant, and water in the silos.</summary>
+    /// <param name="others">Flames besides the one in front of the spraying spot, by face.</param>
+    /// <param name="guidedTo">The flame the arrow shows once the front one is out, by its place in the plan; -1 for none.</param>
+    [Theory]
+    [InlineData("", -1)]
+    [InlineData("back", 1)]
+    [InlineData("back,left", 2)]
+    [InlineData("left,back", 1)]
+    public void WhenTheFaceInFrontIsOutTheArrowShowsTheNearestFlameStillBurning(string others, int guidedTo)
+    {
+        var flames = new List<Vector3> { FireScene.Front };
+        foreach (var face in others.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            flames.Add(face == "back" ? FireScene.Back : FireScene.Left);
+        }
+
+        using var scene = new FireScene(flames);
+        var arrow = IndicatorArrow.Instance!;
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        scene.World.WalkTo(SprayingSpot);
+        scene.World.Host.RunFor(1.0);
+        Assert.True(scene.World.Nozzle.waterParticleTrigger!.WetsAFlame);
+        Assert.False(arrow.IsShown);
+
+        var front = scene.Incident.FireParticleList[0];
+        scene.World.Host.RunUntil(() => front.IsComplete, 15, "the front flame goes out");
+        scene.World.Host.RunFor(PlayerIncidentState.GuideDelay + 0.2);
+
+        if (guidedTo < 0)
+        {
+            Assert.False(arrow.IsGuiding);
+            return;
+        }
+
+        Assert.IsType<PlayerIncidentState>(scene.World.Player.CurrentState);
+        Assert.False(scene.World.Nozzle.waterParticleTrigger!.WetsAFlame);
+        Assert.True(arrow.IsGuiding);
+        // Put-out flames leave the incident's list; the builder names each by its place in the plan.
+        Assert.Equal($"Flame_{guidedTo}", arrow.Target!.GameObject.Name);
+    }
+
     private sealed class FireScene : IDisposable
     {
-        public FireScene()
+        // Flame spots on the 8×5×8 building, at nozzle height, in its own space.
+        public static readonly Vector3 Front = new(0f, 1.1f, -4f);
+        public static readonly Vector3 Left = new(-4f, 1.1f, 0f);
+        public static readonly Vector3 Back = new(0f, 1.1f, 4f);
+
+        public FireScene(IReadOnlyList<Vector3>? flames = null)
         {
             Incident? template = null;
             Incident? otherTemplate = null;
@@ -148,7 +209,7 @@ public sealed class AimingTests
             World = new PlayerWorld((world, scene) =>
             {
                 var city = scene.CreateObject("City");
-                var plan = Plan(3, BuildingAt);
+                var plan = Plan(3, BuildingAt, flames);
                 var otherSpec = Plan(4, OtherBuildingAt);
                 building = BuildingBuilder.Build(city, plan);
                 otherBuilding = BuildingBuilder.Build(city, otherSpec);
@@ -176,9 +237,12 @@ public sealed class AimingTests
 
         public void Dispose() => World.Dispose();
 
-        /// <summary>An 8×5×8 building with one flame in the middle of its door face, at nozzle height.</summary>
-        private static BuildingPlan Plan(int orderID, Vector3 position) =>
-            new(orderID, position, 0f, new Vector3(8f, 5f, 8f), Color.Gray, 0, 1, new[] { new Vector3(0f, 1.1f, -4f) });
+        /// <summary>An 8×5×8 building with one flame in the middle of its door face, at nozzle height, unless other flames are given.</summary>
+        private static BuildingPlan Plan(int orderID, Vector3 position, IReadOnlyList<Vector3>? flames = null)
+        {
+            flames ??= new[] { Front };
+            return new(orderID, position, 0f, new Vector3(8f, 5f, 8f), Color.Gray, 0, flames.Count, flames);
+        }
 
         private Incident Ignite(Incident template, FireHoseSource source, EnvironmentObject building)
         {

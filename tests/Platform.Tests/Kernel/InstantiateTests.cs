@@ -78,6 +78,34 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void EachCopyMapsOnlyItsOwnTreeEvenRightAfterAnotherTemplateWasCopied()
+    {
+        GameObject? incident = null;
+        Holder? badge = null;
+        var fx = new KernelFixture(scene =>
+        {
+            incident = scene.World.CreateTemplate("incident");
+            var point = incident.CreateChild("point");
+            incident.AddComponent<Holder>().Inside = point.Transform;
+
+            // A second template pointing into the first one from outside its own tree.
+            badge = scene.World.CreateTemplate("badge").AddComponent<Holder>();
+            badge.Outside = point;
+            badge.Inside = badge.Transform;
+        });
+
+        var fire = fx.World.Instantiate(incident!);
+        var copy = fx.World.Instantiate(badge!);
+        var again = fx.World.Instantiate(badge!);
+
+        Assert.Same(fire.Transform.GetChild(0), fire.GetComponent<Holder>()!.Inside);
+        Assert.Same(incident!.Transform.GetChild(0).GameObject, copy.Outside);
+        Assert.Same(copy.Transform, copy.Inside);
+        Assert.Same(again.Transform, again.Inside);
+        Assert.Same(incident.Transform.GetChild(0).GameObject, again.Outside);
+    }
+
+    [Fact]
     public void TemplatesAreInertAndInvisibleToFindButTheirPoseIsRead()
     {
         var fx = new KernelFixture(_ => { });

@@ -95,6 +95,29 @@ public class SchedulingTests
         Assert.Equal(1, probe.Calls);
     }
 
+    // A stall is caught up by at most three physics steps and the rest of it is dropped, not replayed:
+    // the frame after a 0.1 s stall runs one step for its own 0.02 s, never the 0.04 s left over.
+    [Theory]
+    [InlineData(0.02f, 1, 2)]
+    [InlineData(0.05f, 2, 3)]
+    [InlineData(0.06f, 3, 4)]
+    [InlineData(0.1f, 3, 4)]
+    [InlineData(1f, 3, 4)]
+    public void AFrameCatchesUpAtMostThreeStepsAndDropsTheRestOfAStall(float frame, int stepsThatFrame, int afterTheNextFrame)
+    {
+        Probe? probe = null;
+        var fx = new KernelFixture(scene => probe = scene.CreateObject("p").AddComponent<Probe>());
+
+        fx.World.RunFrame(frame);
+        fx.World.EndFrame();
+        Assert.Equal(stepsThatFrame, probe!.FixedUpdates);
+        Assert.Equal(stepsThatFrame, fx.World.Time.FixedStepCount);
+
+        fx.World.RunFrame(0.02f);
+        fx.World.EndFrame();
+        Assert.Equal(afterTheNextFrame, probe.FixedUpdates);
+    }
+
     [Fact]
     public void PhysicsStepsFollowTheFixedStepAndSeeItAsFrameTime()
     {

@@ -119,12 +119,12 @@ public class NavGridTests
             surface = s.CreateObject("Surface").AddComponent<NavSurface>();
             PhysicsScene.Box(s, "Wall", new Vector3(10f, 1f, 8f), new Vector3(0.5f, 2f, 16f));
             PhysicsScene.Box(s, "Shed", new Vector3(4f, 1f, 14f), new Vector3(3f, 2f, 1f)).Transform.Rotation = Rotation.Euler(0f, 30f, 0f);
-            PhysicsScene.Sphere(s, "Bollard", new Vector3(15f, 0.5f, 5f), 0.5f, Layers.WaterDetect);
+            PhysicsScene.Sphere(s, "Bollard", new Vector3(15f, 0.5f, 5f), 0.5f, PhysicsScene.MarkedLayer);
             PhysicsScene.Box(s, "Zone", new Vector3(4f, 1f, 4f), new Vector3(3f), trigger: true);
             PhysicsScene.Body(PhysicsScene.Box(s, "Crate", new Vector3(16f, 0.5f, 16f), Vector3.One));
         });
 
-        var baked = surface!.BakeFromColliders(NavScenery.Yard, NavScenery.CellSize, NavScenery.AgentRadius, LayerMask.Everything.Without(Layers.Ground));
+        var baked = surface!.BakeFromColliders(NavScenery.Yard, NavScenery.CellSize, NavScenery.AgentRadius, LayerMask.Everything.Without(PhysicsScene.GroundLayer));
 
         var expected = NavGrid.Bake(
             NavScenery.Yard,

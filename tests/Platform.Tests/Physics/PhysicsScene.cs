@@ -7,9 +7,17 @@ public sealed class PhysicsScene
 {
     public const float Step = Clock.DefaultFixedDeltaTime;
 
+    /// <summary>The layer of the ground slab, named "Ground" here as a game would name its own.</summary>
+    public const int GroundLayer = 8;
+
+    /// <summary>A second named layer, for queries that pick one kind of object out.</summary>
+    public const int MarkedLayer = 9;
+
     public PhysicsScene(Action<Scene> build)
     {
         World = new World(7);
+        World.Physics.Layers.Define(GroundLayer, "Ground");
+        World.Physics.Layers.Define(MarkedLayer, "Marked");
         World.Scenes.Register("Physics", build);
         Host = new HeadlessHost(World, Step);
         World.Scenes.LoadNow("Physics");
@@ -57,7 +65,7 @@ public sealed class PhysicsScene
 
     /// <summary>A wide static slab whose top face is at y = 0.</summary>
     public static BoxCollider Ground(Scene scene, float width = 200f) =>
-        Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(width, 1f, width), Layers.Ground);
+        Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(width, 1f, width), GroundLayer);
 
     private static GameObject Place(Scene scene, string name, Vector3 position, int layer)
     {

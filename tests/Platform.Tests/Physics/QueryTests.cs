@@ -7,14 +7,14 @@ public class QueryTests
     private static readonly Vector3 Down = -Vector3.UnitY;
 
     /// <summary>
-    /// Ground, then along +x: a trigger zone at x = 3, a crate on "WaterDetect" at x = 6, a ball at
+    /// Ground, then along +x: a trigger zone at x = 3, a crate on the marked layer at x = 6, a ball at
     /// x = 10, a 45°-turned pillar at x = 14 and a capsule at x = 18, all centred at height 1.
     /// </summary>
     private static PhysicsScene Street() => new(s =>
     {
         PhysicsScene.Ground(s);
         PhysicsScene.Box(s, "Zone", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 4f), trigger: true);
-        PhysicsScene.Box(s, "Crate", new Vector3(6f, 1f, 0f), Vector3.One, Layers.WaterDetect);
+        PhysicsScene.Box(s, "Crate", new Vector3(6f, 1f, 0f), Vector3.One, PhysicsScene.MarkedLayer);
         PhysicsScene.Sphere(s, "Ball", new Vector3(10f, 1f, 0f), 0.5f);
         PhysicsScene.Box(s, "Pillar", new Vector3(14f, 1f, 0f), new Vector3(1f, 2f, 1f)).Transform.Rotation = Rotation.Euler(0f, 45f, 0f);
         var capsule = PhysicsScene.Capsule(s, "Pole", new Vector3(18f, 1f, 0f), 0.25f, 2f);
@@ -24,13 +24,13 @@ public class QueryTests
     [Theory]
     [InlineData(0f, 1f, 0f, 1f, 0f, 0f, QueryTriggerInteraction.Ignore, PhysicsWorld.DefaultRaycastLayers, "Crate", 5.5f)]
     [InlineData(0f, 1f, 0f, 1f, 0f, 0f, QueryTriggerInteraction.Collide, PhysicsWorld.DefaultRaycastLayers, "Zone", 2.5f)]
-    [InlineData(0f, 1f, 0f, 1f, 0f, 0f, QueryTriggerInteraction.Ignore, ~(1 << Layers.WaterDetect), "Ball", 9.5f)]
+    [InlineData(0f, 1f, 0f, 1f, 0f, 0f, QueryTriggerInteraction.Ignore, ~(1 << PhysicsScene.MarkedLayer), "Ball", 9.5f)]
     [InlineData(6f, 1f, 0f, 1f, 0f, 0f, QueryTriggerInteraction.Ignore, PhysicsWorld.DefaultRaycastLayers, "Ball", 3.5f)] // starts inside the crate
     [InlineData(12f, 1f, 0f, 1f, 0f, 0f, QueryTriggerInteraction.Ignore, PhysicsWorld.DefaultRaycastLayers, "Pillar", 1.2929f)]
     [InlineData(18f, 1f, 5f, 0f, 0f, -1f, QueryTriggerInteraction.Ignore, PhysicsWorld.DefaultRaycastLayers, "Pole", 4f)]
     [InlineData(10f, 5f, 0f, 0f, -1f, 0f, QueryTriggerInteraction.Ignore, PhysicsWorld.DefaultRaycastLayers, "Ball", 3.5f)]
     [InlineData(30f, 5f, 0f, 0f, -1f, 0f, QueryTriggerInteraction.Ignore, PhysicsWorld.DefaultRaycastLayers, "Ground", 5f)]
-    [InlineData(30f, 5f, 0f, 0f, -1f, 0f, QueryTriggerInteraction.Ignore, 1 << Layers.WaterDetect, null, 0f)]
+    [InlineData(30f, 5f, 0f, 0f, -1f, 0f, QueryTriggerInteraction.Ignore, 1 << PhysicsScene.MarkedLayer, null, 0f)]
     [InlineData(30f, 5f, 0f, 0f, 1f, 0f, QueryTriggerInteraction.Collide, PhysicsWorld.AllLayers, null, 0f)]
     [InlineData(0f, 1f, 0f, -1f, 0f, 0f, QueryTriggerInteraction.Collide, PhysicsWorld.AllLayers, null, 0f)]
     public void ARayHitsTheNearestColliderItMayReport(float ox, float oy, float oz, float dx, float dy, float dz, QueryTriggerInteraction triggers, int mask, string? expected, float distance)
@@ -98,7 +98,7 @@ public class QueryTests
         Assert.True(scene.Physics.SphereCast(new Vector3(30f, 1f, 0f), 0.3f, Down, out var hit, 3f, ground));
         Assert.Equal(0.7f, hit.Distance, 3);
         Assert.Equal(Vector3.UnitY, hit.Normal);
-        Assert.True(scene.Physics.SphereCast(new Vector3(6f, 5f, 0f), 0.3f, Down, out hit, 10f, scene.Physics.Layers.GetMask("WaterDetect")));
+        Assert.True(scene.Physics.SphereCast(new Vector3(6f, 5f, 0f), 0.3f, Down, out hit, 10f, scene.Physics.Layers.GetMask("Marked")));
         Assert.Equal(("Crate", 3.2f), (hit.Collider.Name, MathF.Round(hit.Distance, 3)));
         Assert.True(scene.Physics.SphereCast(new Vector3(6f, 5f, 0f), 0.3f, Down, out hit, 10f, ground));
         Assert.Equal(("Ground", 4.7f), (hit.Collider.Name, MathF.Round(hit.Distance, 3)));
@@ -115,7 +115,7 @@ public class QueryTests
         Assert.Equal(2, scene.Physics.OverlapSphere(new Vector3(4.5f, 1f, 0f), 1.01f, found));
         Assert.Equal(new[] { "Ground", "Crate" }, found.Select(c => c.Name));
         Assert.False(scene.Physics.CheckSphere(new Vector3(8f, 1f, 0f), 0.9f));
-        Assert.True(scene.Physics.CheckSphere(new Vector3(8f, 1f, 0f), 1.51f, 1 << Layers.WaterDetect));
+        Assert.True(scene.Physics.CheckSphere(new Vector3(8f, 1f, 0f), 1.51f, 1 << PhysicsScene.MarkedLayer));
     }
 
     [Fact]
@@ -123,12 +123,25 @@ public class QueryTests
     {
         var layers = Street().Physics.Layers;
 
-        Assert.Equal((1 << Layers.Ground) | (1 << Layers.WaterDetect), layers.GetMask("Ground", "WaterDetect").Value);
-        Assert.Equal(Layers.WaterDetect, layers.NameToLayer("WaterDetect"));
+        Assert.Equal((1 << PhysicsScene.GroundLayer) | (1 << PhysicsScene.MarkedLayer), layers.GetMask("Ground", "Marked").Value);
+        Assert.Equal(PhysicsScene.MarkedLayer, layers.NameToLayer("Marked"));
         var error = Assert.Throws<ArgumentException>(() => layers.GetMask("Ground", "Lava"));
         Assert.Contains("Lava", error.Message, StringComparison.Ordinal);
-        Assert.Throws<ArgumentException>(() => layers.Define(Layers.Ground, "Lava"));
-        Assert.Equal("Ground", layers.LayerToName(Layers.Ground));
+        Assert.Throws<ArgumentException>(() => layers.Define(PhysicsScene.GroundLayer, "Lava"));
+        Assert.Equal("Ground", layers.LayerToName(PhysicsScene.GroundLayer));
+    }
+
+    [Fact]
+    public void AFreshWorldNamesOnlyTheEnginesLayersAndAGameNamesItsOwnFromEightOn()
+    {
+        var layers = new World(1).Physics.Layers;
+
+        Assert.Equal(Layers.Default, layers.NameToLayer("Default"));
+        Assert.Equal(Layers.IgnoreRaycast, layers.NameToLayer("Ignore Raycast"));
+        Assert.Equal(Enumerable.Repeat(string.Empty, Layers.Count - 8), Enumerable.Range(8, Layers.Count - 8).Select(layers.LayerToName));
+        Assert.Equal(8, layers.Define("Ground"));
+        Assert.Equal(9, layers.Define("Water"));
+        Assert.Equal(8, layers.Define("Ground"));
     }
 
     [Fact]

@@ -142,6 +142,31 @@ public class TriggerContactTests
         Assert.Equal(new[] { "5 enter Zone<Walker", "5 enter Walker<Zone", "5 stay Zone<Walker", "5 stay Walker<Zone" }, lines);
     }
 
+    // Switched off and on again before the next step, the pair is still new to physics: enter, not stay.
+    [Theory]
+    [InlineData(Leave.DisableWalkerCollider)]
+    [InlineData(Leave.DeactivateWalker)]
+    [InlineData(Leave.DisableZoneCollider)]
+    [InlineData(Leave.DeactivateZone)]
+    public void SwitchedOffAndOnWithinOneFrameEntersAfreshWithoutAnExit(Leave how)
+    {
+        var (scene, zone, walker, lines) = ZoneAndWalker("box", "sphere", walkerIsTrigger: false, Vector3.Zero);
+        scene.Host.Step();
+        lines.Clear();
+
+        Apply(how, zone, walker, on: false);
+        Apply(how, zone, walker, on: true);
+        scene.Host.Step(2);
+
+        Assert.Equal(
+            new[]
+            {
+                "2 enter Zone<Walker", "2 enter Walker<Zone", "2 stay Zone<Walker", "2 stay Walker<Zone",
+                "3 stay Zone<Walker", "3 stay Walker<Zone",
+            },
+            lines);
+    }
+
     private static void Apply(Leave how, Collider zone, Collider walker, bool on)
     {
         switch (how)

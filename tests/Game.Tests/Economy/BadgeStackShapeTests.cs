@@ -1,0 +1,38 @@
+using _Game.Scripts.Economy;
+using _Game.Scripts.Scenes.PlayerControl;
+
+namespace Emberline.Game.Tests.Economy;
+
+/// <summary>The badges a player carries, as drawn on his back: a pile of touching badges in a few columns, never a pole over his head.</summary>
+[Collection("GameStatics")]
+public sealed class BadgeStackShapeTests
+{
+    /// <param name="carried">Badges given to the player.</param>
+    /// <param name="columns">Columns the pile stands in.</param>
+    /// <param name="tallest">Badges in the tallest column.</param>
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(7, 1, 7)]
+    [InlineData(10, 1, 10)]
+    [InlineData(11, 2, 10)]
+    [InlineData(25, 3, 10)]
+    [InlineData(45, 3, 10)]
+    public void ThePileGrowsInColumnsNoTallerThanThePlayer(int carried, int columns, int tallest)
+    {
+        using var fx = new EconomyFixture((_, _) => { });
+        fx.GiveBadges(carried);
+
+        var places = fx.Stack.badgeParent!.Children.Select(c => c.LocalPosition).ToList();
+        // Past the full pile the rest of the hoard is a number, not more badges.
+        Assert.Equal(Math.Min(carried, PlayerBadgeController.VisibleBadges), places.Count);
+        var byColumn = places.GroupBy(p => MathF.Round(p.X, 2)).ToList();
+        Assert.Equal(columns, byColumn.Count);
+        Assert.Equal(tallest, byColumn.Max(c => c.Select(p => MathF.Round(p.Y, 3)).Distinct().Count()));
+
+        // Neighbours in a column touch, as stacked badges do, instead of hanging apart on a pole.
+        Assert.Equal(PlayerBuilder.BadgeSpacing, fx.Stack.distance);
+        var top = places.Max(p => p.Y);
+        Assert.True(top <= PlayerBuilder.BodyHeight * 0.75f, $"the pile stands {top} above the back for a player {PlayerBuilder.BodyHeight} tall");
+        Assert.Equal((tallest - 1) * PlayerBuilder.BadgeSpacing, top, 3);
+    }
+}
