@@ -26,7 +26,7 @@ public abstract class InputControllerBase : Behaviour, IInputController
         _inputManager = Singleton.Get<InputManager>();
         if (EngineObject.IsAlive(_inputManager))
         {
-            _inputManager!.OnStartTouch += StartTouch;
+            _inputManager.OnStartTouch += StartTouch;
             _inputManager.OnPerformingTouch += PerformingTouch;
             _inputManager.OnEndTouch += EndTouch;
         }

@@ -46,7 +46,7 @@ public sealed class Coin : Behaviour, IPoolable
         OnCoinScored += onScoreAction;
         if (coinSprite is not null && EngineObject.IsAlive(_image))
         {
-            _image!.Sprite = coinSprite;
+            _image.Sprite = coinSprite;
         }
 
         var random = World.Random;
@@ -69,7 +69,7 @@ public sealed class Coin : Behaviour, IPoolable
     {
         if (EngineObject.IsAlive(_poolManager))
         {
-            Transform.SetParent(_poolManager!.Transform, worldPositionStays: false);
+            Transform.SetParent(_poolManager.Transform, worldPositionStays: false);
         }
 
         Transform.LocalPosition = Vector3.Zero;

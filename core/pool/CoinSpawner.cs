@@ -53,7 +53,7 @@ public sealed class CoinSpawner : Behaviour
 
         // Screen pixels become canvas units, the space the coins fly in.
         var start = offset / (RectTransform.Of(GameObject).Canvas?.ScaleFactor ?? 1f);
-        var target = EngineObject.IsAlive(coinText) ? coinText!.LocalPosition : Vector2.Zero;
+        var target = EngineObject.IsAlive(coinText) ? coinText.LocalPosition : Vector2.Zero;
         var value = overwriteValuePerCoin == -1 ? 1 : overwriteValuePerCoin;
         for (var i = 0; i < coinParticleCount; i++)
         {

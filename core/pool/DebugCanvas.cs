@@ -15,7 +15,7 @@ public sealed class DebugCanvas : Behaviour, IInitializable
     {
         if (EngineObject.IsAlive(timerText))
         {
-            timerText!.GameObject.SetActive(false);
+            timerText.GameObject.SetActive(false);
         }
     }
 

@@ -52,13 +52,6 @@ public static class DesktopHost
             }
         }
 
-        if (options.RemoteConfigPath is { } settings && FileKindProbe.Of(settings) == FileKind.Special)
-        {
-            // Never opened: reading a pipe would hold the start, a device of zeros would fill the memory.
-            error.WriteLine($"emberline: --remote-config needs a settings file, but '{settings}' is a device, a pipe or a socket. (see --help)");
-            return CommandLineParser.UsageErrorExitCode;
-        }
-
         // Two copies on one folder would interleave their saves; the second one stops here.
         IDisposable folderLock;
         try
@@ -72,6 +65,14 @@ public static class DesktopHost
         }
 
         using var heldLock = folderLock;
+
+        if (options.RemoteConfigPath is { } settings && FileKindProbe.Of(settings) == FileKind.Special)
+        {
+            // Never opened: reading a pipe would hold the start, a device of zeros would fill the memory.
+            error.WriteLine($"emberline: --remote-config needs a settings file, but '{settings}' is a device, a pipe or a socket. (see --help)");
+            return CommandLineParser.UsageErrorExitCode;
+        }
+
         using var logging = HostLogging.Create(output, error, folder, Microsoft.Extensions.Logging.LogLevel.Information, TimeProvider.System);
         var logger = logging.CreateLogger("Emberline");
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);

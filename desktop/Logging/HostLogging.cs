@@ -1,3 +1,4 @@
+using Emberline.Desktop.Hosting;
 using Emberline.Platform.IO;
 using Microsoft.Extensions.Logging;
 
@@ -21,16 +22,21 @@ public static class HostLogging
         ArgumentNullException.ThrowIfNull(error);
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(time);
+        var errorLines = new GuardedLineWriter(error, "standard error", ownsWriter: false, time, complaints: null);
         var consoleProvider = new LineLoggerProvider(
             new GuardedLineWriter(output, "standard output", ownsWriter: false, time, error),
-            new GuardedLineWriter(error, "standard error", ownsWriter: false, time, complaints: null),
+            errorLines,
             minimumLevel,
             stamps: null);
         LineLoggerProvider? fileProvider = null;
         Exception? fileProblem = null;
+        var path = folder.PathFor(FileName);
         try
         {
-            fileProvider = new LineLoggerProvider(GuardedLineWriter.AppendingTo(folder.PathFor(FileName), time, error), null, minimumLevel, time);
+            // Opening a pipe for writing waits for a reader, so the game would never start; nor is a device a log.
+            fileProvider = FileKindProbe.Of(path) == FileKind.Special
+                ? throw new IOException($"{path} is a device, a pipe or a socket, not a file")
+                : new LineLoggerProvider(GuardedLineWriter.AppendingTo(path, time, error), null, minimumLevel, time);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -49,7 +55,7 @@ public static class HostLogging
         if (fileProblem is not null)
         {
             // A read-only or full disk must not keep the game from starting; the console still has every line.
-            factory.CreateLogger("Emberline").LogWarning("Cannot write the log file in {Folder}: {Problem}", folder.Path, fileProblem.Message);
+            errorLines.WriteLine($"emberline: cannot write the log file in {folder.Path} ({fileProblem.Message}); the log goes to the console only.");
         }
 
         return factory;

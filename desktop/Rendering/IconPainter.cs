@@ -1,187 +1,139 @@
 using System.Numerics;
-using _Game.Scripts.Scenes.Hud;
+using Emberline.Platform;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
 namespace Emberline.Desktop.Rendering;
 
 /// <summary>
-/// The HUD's named sprites, drawn as small vector icons because the game ships no image files.
-/// Each icon is laid out in a unit square (y down) fitted into the image's rect, and takes its
-/// colours from the image's tint, darkened for rims and lightened for highlights, so button
-/// states and fades carry through. Icons whose name says their colour (a blue drop, a green
-/// switch) keep that hue and take only the tint's brightness and alpha.
+/// Draws the vector icons a world's <see cref="IconLibrary"/> holds for its sprite names: each
+/// part in order, placed by the icon's fit in the image's rect and coloured from the image's tint
+/// as the part's paint says, so button states and fades carry through. It knows shapes, not the
+/// game: what a badge or a drop looks like is the game's data.
 /// The window has no multisampling, so every curved or slanted edge gets a one-pixel fringe at
 /// half alpha; without it a 40-pixel icon looks chewed.
 /// </summary>
 internal sealed class IconPainter
 {
     private const float Fringe = 1f;
-    private const int StarPoints = 5;
-
-    // The outer water drop: the circle of its round end, and the height of its tip.
-    private const float DropRadius = 0.31f;
-    private const float DropCentreY = 0.63f;
-    private const float DropTipY = 0.06f;
-
-    private static readonly RColor BlueDrop = new(64, 152, 246, 255);
-    private static readonly RColor GrayDrop = new(150, 158, 170, 255);
-    private static readonly RColor SwitchOn = new(64, 190, 104, 255);
-    private static readonly RColor SwitchOff = new(128, 134, 146, 255);
-    private static readonly RColor LampBase = new(62, 66, 76, 255);
-    private static readonly RColor Shadow = new(0, 0, 0, 255);
 
     private Vector2 _origin;
     private float _size;
+    private float _rightEdge;
+
+    /// <summary>The icons drawn; none until the world has some.</summary>
+    public IconLibrary? Library { get; set; }
 
     /// <summary>Draws the icon called <paramref name="sprite"/> into <paramref name="rect"/>; false when there is no such icon.</summary>
     public bool TryDraw(string sprite, Rectangle rect, RColor tint)
     {
-        switch (sprite)
+        if (Library is null || !Library.TryGet(sprite, out var icon))
         {
-            case HudBuilder.BadgeSprite:
-                FitSquare(rect);
-                Badge(tint);
-                return true;
-            case HudBuilder.BlueDropSprite:
-                FitSquare(rect);
-                Drop(Hued(BlueDrop, tint));
-                return true;
-            case HudBuilder.GrayDropSprite:
-                FitSquare(rect);
-                Drop(Hued(GrayDrop, tint));
-                return true;
-            case HudBuilder.ZoomInSprite:
-                FitSquare(rect);
-                Magnifier(tint, plus: true);
-                return true;
-            case HudBuilder.ZoomOutSprite:
-                FitSquare(rect);
-                Magnifier(tint, plus: false);
-                return true;
-            case HudBuilder.OpenSprite:
-                Switch(rect, Hued(SwitchOn, tint), on: true);
-                return true;
-            case HudBuilder.ClosedSprite:
-                Switch(rect, Hued(SwitchOff, tint), on: false);
-                return true;
-            case HudBuilder.AlarmSprite:
-                FitSquare(rect);
-                Lamp(tint);
-                return true;
-            default:
-                return false;
+            return false;
         }
+
+        Fit(icon, rect);
+        foreach (var part in icon.Parts)
+        {
+            DrawPart(part, Paint(part.Paint, tint));
+        }
+
+        return true;
     }
 
-    private void FitSquare(Rectangle rect)
+    private void Fit(VectorIcon icon, Rectangle rect)
     {
+        if (icon.Fit == IconFit.Row)
+        {
+            _size = MathF.Min(rect.Height, rect.Width / MathF.Max(icon.RowLength, 1e-3f));
+            _origin = new Vector2(rect.X, rect.Y + ((rect.Height - _size) * 0.5f));
+            _rightEdge = rect.X + rect.Width;
+            return;
+        }
+
         _size = MathF.Min(rect.Width, rect.Height);
         _origin = new Vector2(rect.X + ((rect.Width - _size) * 0.5f), rect.Y + ((rect.Height - _size) * 0.5f));
+        _rightEdge = _origin.X + _size;
     }
 
-    private Vector2 At(float x, float y) => _origin + (new Vector2(x, y) * _size);
+    private Vector2 At(IconPoint p) => p.FromRight
+        ? new Vector2(_rightEdge - (p.At.X * _size), _origin.Y + (p.At.Y * _size))
+        : _origin + (p.At * _size);
 
     private float Len(float unit) => unit * _size;
 
-    /// <summary>A gold token: dark rim, face, and a raised star with its shadow.</summary>
-    private void Badge(RColor tint)
+    private void DrawPart(in IconPart part, RColor color)
     {
-        var centre = At(0.5f, 0.5f);
-        Disc(centre, Len(0.47f), Shade(tint, 0.68f));
-        Disc(centre, Len(0.39f), tint);
-        Ring(centre, Len(0.325f), Len(0.345f), Shade(tint, 0.84f));
-        // A star's points reach lower than its top; this centres its outline rather than its middle.
-        var starCentre = At(0.5f, 0.525f);
-        var radius = Len(0.235f);
-        Star(starCentre + new Vector2(0f, Len(0.03f)), radius, Shade(tint, 0.68f));
-        Star(starCentre, radius, Lift(tint, 0.6f));
-    }
-
-    /// <summary>A water drop with a dark rim and a glint; the rim is the same drop grown outwards.</summary>
-    private void Drop(RColor body)
-    {
-        const float rim = 0.055f;
-        DropShape(DropRadius, Shade(body, 0.6f));
-        DropShape(DropRadius - rim, body);
-        Disc(At(0.4f, 0.62f), Len(0.055f), Lift(body, 0.75f));
-    }
-
-    private void DropShape(float radius, RColor color)
-    {
-        // The sides are tangents from the tip to the round end. A smaller drop keeps the rim
-        // even by moving its tip down by the rim over the sine of the half-angle at the tip.
-        var sine = DropRadius / (DropCentreY - DropTipY);
-        var tipY = DropTipY + ((DropRadius - radius) / sine);
-        var centre = At(0.5f, DropCentreY);
-        var r = Len(radius);
-        var tip = At(0.5f, tipY);
-        var reach = MathF.Sqrt(1f - (sine * sine));
-        var left = centre + new Vector2(-r * reach, -r * sine);
-        var right = centre + new Vector2(r * reach, -r * sine);
-        Disc(centre, r, color);
-        Triangle(tip, left, right, color);
-        Edge(tip, left, right, color);
-        Edge(tip, right, left, color);
-    }
-
-    /// <summary>A magnifier: a ring over faint glass, a round-ended handle, and a plus or a minus in the lens.</summary>
-    private void Magnifier(RColor tint, bool plus)
-    {
-        var lens = At(0.42f, 0.42f);
-        var outer = Len(0.29f);
-        var inner = Len(0.205f);
-        Capsule(lens + (Direction(MathF.PI / 4f) * outer), At(0.84f, 0.84f), Len(0.13f), tint);
-        Disc(lens, inner, Fade(tint, 0.2f));
-        Ring(lens, inner, outer, tint);
-        var arm = Len(0.1f);
-        var stroke = Len(0.075f);
-        Capsule(lens - new Vector2(arm, 0f), lens + new Vector2(arm, 0f), stroke, tint);
-        if (plus)
+        switch (part.Kind)
         {
-            Capsule(lens - new Vector2(0f, arm), lens + new Vector2(0f, arm), stroke, tint);
+            case IconPartKind.Disc:
+                Disc(At(part.A), Len(part.Size), color);
+                break;
+            case IconPartKind.HalfDisc:
+                Sector(At(part.A), Len(part.Size), 180f, 360f, color);
+                break;
+            case IconPartKind.Ring:
+                Ring(At(part.A), Len(part.Size), Len(part.Size2), color);
+                break;
+            case IconPartKind.Capsule:
+                Capsule(At(part.A), At(part.B), Len(part.Size), color);
+                break;
+            case IconPartKind.Triangle:
+                var (a, b, c) = (At(part.A), At(part.B), At(part.C));
+                Triangle(a, b, c, color);
+                Edge(a, b, c, color);
+                Edge(b, c, a, color);
+                Edge(c, a, b, color);
+                break;
+            case IconPartKind.Star:
+                Star(At(part.A), Len(part.Size), part.Count, part.Size2, color);
+                break;
+            case IconPartKind.Box:
+                Box(At(part.A), part.B.At * _size, part.Size, color);
+                break;
         }
     }
 
-    /// <summary>A pill toggle filling the rect, its knob at the right when on and the left when off.</summary>
-    private static void Switch(Rectangle rect, RColor track, bool on)
+    private static void Box(Vector2 topLeft, Vector2 size, float roundness, RColor color)
     {
-        var height = MathF.Min(rect.Height, rect.Width * 0.55f);
-        var half = height * 0.5f;
-        var y = rect.Y + (rect.Height * 0.5f);
-        var left = new Vector2(rect.X + half, y);
-        var right = new Vector2(rect.X + rect.Width - half, y);
-        Capsule(left, right, height, track);
-        var knob = on ? right : left;
-        var radius = height * 0.4f;
-        Disc(knob + new Vector2(0f, height * 0.05f), radius, Fade(Shadow, 0.3f * (track.A / 255f)));
-        Disc(knob, radius, Lift(track, 0.92f));
-    }
-
-    /// <summary>A siren lamp: a glowing dome with a glint on a dark base, and three rays above it.</summary>
-    private void Lamp(RColor tint)
-    {
-        var dome = At(0.5f, 0.56f);
-        var radius = Len(0.26f);
-        Disc(dome, Len(0.46f), Fade(tint, 0.18f));
-        HalfDisc(dome, radius, tint);
-        Raylib.DrawRectangleRec(new Rectangle(dome.X - radius, dome.Y, 2f * radius, Len(0.2f)), tint);
-        var glint = Len(0.14f);
-        Capsule(At(0.39f, 0.5f), At(0.39f, 0.5f) + new Vector2(0f, glint), Len(0.065f), Lift(tint, 0.6f));
-        var foot = At(0.16f, 0.74f);
-        Raylib.DrawRectangleRounded(new Rectangle(foot.X, foot.Y, Len(0.68f), Len(0.14f)), 0.5f, 4, Hued(LampBase, tint));
-        for (var i = -1; i <= 1; i++)
+        var rect = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
+        if (roundness > 0f)
         {
-            var direction = Direction((-MathF.PI / 2f) + (i * 0.75f));
-            Capsule(dome + (direction * Len(0.345f)), dome + (direction * Len(0.43f)), Len(0.06f), tint);
+            Raylib.DrawRectangleRounded(rect, roundness, 4, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(rect, color);
         }
     }
 
-    private static void Star(Vector2 centre, float radius, RColor color)
+    /// <summary>The part's colour: the tint, or its own hue at the tint's brightness and alpha; then shaded, lifted and faded.</summary>
+    private static RColor Paint(IconPaint paint, RColor tint)
     {
-        var inner = radius * 0.45f;
-        var corners = StarPoints * 2;
-        var step = MathF.PI / StarPoints;
+        var color = paint.Hue is { } hue ? Hued(Rgba.From(hue), tint) : tint;
+        if (paint.Shade != 1f)
+        {
+            color = Shade(color, paint.Shade);
+        }
+
+        if (paint.Lift != 0f)
+        {
+            color = Lift(color, paint.Lift);
+        }
+
+        return paint.Fade != 1f ? Fade(color, paint.Fade) : color;
+    }
+
+    private static void Star(Vector2 centre, float radius, int points, float innerShare, RColor color)
+    {
+        if (points < 2)
+        {
+            return;
+        }
+
+        var inner = radius * innerShare;
+        var corners = points * 2;
+        var step = MathF.PI / points;
         var previous = StarCorner(centre, radius, -MathF.PI / 2f);
         for (var i = 1; i <= corners; i++)
         {
@@ -252,8 +204,6 @@ internal sealed class IconPainter
     }
 
     private static void Disc(Vector2 centre, float radius, RColor color) => Sector(centre, radius, 0f, 360f, color);
-
-    private static void HalfDisc(Vector2 centre, float radius, RColor color) => Sector(centre, radius, 180f, 360f, color);
 
     private static void Sector(Vector2 centre, float radius, float start, float end, RColor color)
     {

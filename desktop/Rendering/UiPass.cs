@@ -7,7 +7,7 @@ namespace Emberline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvases over the 3D picture from the UI's own draw list: rounded panels, fills
-/// cut by their method and origin, named sprites as the icons <see cref="IconPainter"/> knows,
+/// cut by their method and origin, named sprites as the world's vector icons (<see cref="IconPainter"/>),
 /// and labels in the game's font. The list is in screen pixels with y up; raylib's window has
 /// y down, so every rect is turned over on the way.
 /// </summary>
@@ -32,6 +32,7 @@ internal sealed class UiPass(TextPainter text)
     {
         _items.Clear();
         world.FindService<UiService>()?.CollectDrawList(_items);
+        _icons.Library = world.FindService<IconLibrary>();
     }
 
     /// <summary>Marks every visible piece of the HUD as a place no world label may cover.</summary>

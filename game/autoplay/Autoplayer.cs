@@ -83,7 +83,7 @@ public sealed class Autoplayer : Behaviour
     private bool TapStartPrompt()
     {
         var ui = Singleton.Get<UIManager>();
-        var prompt = IsAlive(ui) ? ui!.levelStarted : null;
+        var prompt = IsAlive(ui) ? ui.levelStarted : null;
         if (_pressingStart)
         {
             World.Input.SetPointer(0, _startTap, false);
@@ -106,8 +106,8 @@ public sealed class Autoplayer : Behaviour
     {
         var incidents = Singleton.Get<IncidentManager>();
         var water = Singleton.Get<WaterManager>();
-        var burning = IsAlive(incidents) ? NearestBurning(incidents!, position) : null;
-        var waterRatio = IsAlive(water) ? water!.GetWaterPercent() : 1f;
+        var burning = IsAlive(incidents) ? NearestBurning(incidents, position) : null;
+        var waterRatio = IsAlive(water) ? water.GetWaterPercent() : 1f;
 
         if (player.IsIncidentState && burning is not null)
         {
@@ -134,7 +134,7 @@ public sealed class Autoplayer : Behaviour
         {
             FightFire(player, burning, position);
         }
-        else if (IsAlive(water) && waterRatio < LowWater && AvailableTanker(water!) is { } tanker && EmptiestSilo(water) is not null)
+        else if (IsAlive(water) && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
         {
             Go(AutoplayGoal.FetchTankerHose, tanker, (tanker.HoloIndicator ?? tanker.GameObject).Transform.Position, 0.4f);
         }
@@ -159,9 +159,9 @@ public sealed class Autoplayer : Behaviour
         if (player.HeldHoseSource is { } held)
         {
             var current = player.CurrentIncident;
-            if (IsAlive(current) && !current!.IsComplete && IsAlive(current.AimObject))
+            if (IsAlive(current) && !current.IsComplete && IsAlive(current.AimObject))
             {
-                Go(AutoplayGoal.ReachFire, current, current.AimObject!.GetPosition(), 1f);
+                Go(AutoplayGoal.ReachFire, current, current.AimObject.GetPosition(), 1f);
             }
             else
             {
@@ -239,7 +239,7 @@ public sealed class Autoplayer : Behaviour
     }
 
     /// <summary>Hose sources close while every silo is dry, so a fire waits until there is water.</summary>
-    private static bool HasWater(WaterManager? water) => !IsAlive(water) || water!.CurrentWaterLevel > 0f;
+    private static bool HasWater(WaterManager? water) => !IsAlive(water) || water.CurrentWaterLevel > 0f;
 
     private static Incident? NearestBurning(IncidentManager incidents, Vector3 position) =>
         Nearest(incidents.ActiveIncidents, position, static i => IsAlive(i) && !i.IsComplete);
@@ -303,7 +303,7 @@ public sealed class Autoplayer : Behaviour
         }
 
         Silo? best = null;
-        foreach (var silo in water!.SiloList)
+        foreach (var silo in water.SiloList)
         {
             if (IsAlive(silo) && silo.UnlockedSilo && !silo.CheckFull() && !silo.IsConnectedHose
                 && (best is null || silo.GetWaterPercent() < best.GetWaterPercent()))
@@ -347,7 +347,7 @@ public sealed class Autoplayer : Behaviour
 
     private BaseZone? CheapestAffordableZone(Player player)
     {
-        var carried = IsAlive(player.BadgeController) ? player.BadgeController!.BadgeCount : 0;
+        var carried = IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0;
         BaseZone? best = null;
         foreach (var zone in _zones)
         {

@@ -59,8 +59,8 @@ public sealed class Area : Behaviour, IArea
         isOpen = true;
         if (IsAlive(openObj) && IsAlive(closedObj))
         {
-            openObj!.SetActive(true);
-            closedObj!.SetActive(false);
+            openObj.SetActive(true);
+            closedObj.SetActive(false);
         }
 
         if (_nonFireDict.ContainsValue(false))
@@ -76,7 +76,7 @@ public sealed class Area : Behaviour, IArea
 
         foreach (var hydrant in GameObject.GetComponentsInChildren<FireHoseSource>(includeInactive: true))
         {
-            manager!.AddHydrant(hydrant);
+            manager.AddHydrant(hydrant);
         }
 
         foreach (var building in GameObject.GetComponentsInChildren<EnvironmentObject>(includeInactive: true))
@@ -91,8 +91,8 @@ public sealed class Area : Behaviour, IArea
     {
         if (IsAlive(openObj) && IsAlive(closedObj))
         {
-            closedObj!.SetActive(true);
-            openObj!.SetActive(false);
+            closedObj.SetActive(true);
+            openObj.SetActive(false);
         }
     }
 
@@ -159,7 +159,7 @@ public sealed class Area : Behaviour, IArea
                 return;
             }
 
-            building.NonFire!.GameObject.SetActive(true);
+            building.NonFire.GameObject.SetActive(true);
             building.NonFire.EnableZone();
         }
     }
@@ -173,7 +173,7 @@ public sealed class Area : Behaviour, IArea
                 return;
             }
 
-            building.NonFire!.DisableZone();
+            building.NonFire.DisableZone();
             building.NonFire.GameObject.SetActive(false);
         }
     }
@@ -221,7 +221,7 @@ public sealed class Area : Behaviour, IArea
             return;
         }
 
-        _areaIncidentCatalog = incidentCatalog!.GetIncidentsForArea(key, World.Log);
+        _areaIncidentCatalog = incidentCatalog.GetIncidentsForArea(key, World.Log);
         if (_areaIncidentCatalog is null)
         {
             World.Log.Error(IncidentCatalog.MissingAreaMessage + " " + Name);

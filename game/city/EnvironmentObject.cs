@@ -73,7 +73,7 @@ public sealed class EnvironmentObject : Behaviour
         if (IsAlive(shatteredDoor))
         {
             DoorBroken = false;
-            shatteredDoor!.GameObject.SetActive(false);
+            shatteredDoor.GameObject.SetActive(false);
         }
 
         foreach (var person in peopleForRescue)
@@ -91,7 +91,7 @@ public sealed class EnvironmentObject : Behaviour
         if (IsAlive(shatteredDoor))
         {
             DoorBroken = true;
-            shatteredDoor!.GameObject.SetActive(true);
+            shatteredDoor.GameObject.SetActive(true);
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
         _health = _maxHealth;
         if (IsAlive(particle))
         {
-            _initialMinSize = particle!.StartSize.Min;
+            _initialMinSize = particle.StartSize.Min;
             _initialMaxSize = particle.StartSize.Max;
             _initialMinLifeTime = particle.StartLifetime.Min;
             _initialMaxLifeTime = particle.StartLifetime.Max;
@@ -61,7 +61,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
 
         if (IsAlive(particleSystemRenderer))
         {
-            _material = particleSystemRenderer!.Material;
+            _material = particleSystemRenderer.Material;
             _initialOpacity = _material.GetVector(Material.Opacity).Y;
         }
 
@@ -73,7 +73,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
 
         if (IsAlive(extinguishCollider))
         {
-            var size = extinguishCollider!.Size;
+            var size = extinguishCollider.Size;
             extinguishCollider.Size = new Vector3(size.X, ExtinguishBoxHeight, size.Z);
         }
 
@@ -139,7 +139,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
 
         if (IsAlive(particle))
         {
-            particle!.StartLifetime = new FloatRange(Shrunk(_initialMinLifeTime, lifeTimeDistance, fraction), Shrunk(_initialMaxLifeTime, lifeTimeDistance, fraction));
+            particle.StartLifetime = new FloatRange(Shrunk(_initialMinLifeTime, lifeTimeDistance, fraction), Shrunk(_initialMaxLifeTime, lifeTimeDistance, fraction));
             particle.StartSize = new FloatRange(Shrunk(_initialMinSize, sizeDistance, fraction), Shrunk(_initialMaxSize, sizeDistance, fraction));
         }
     }
@@ -150,7 +150,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
         FireParticleHelper.RemoveFireParticle(this);
         if (IsAlive(extinguishCollider))
         {
-            extinguishCollider!.Enabled = false;
+            extinguishCollider.Enabled = false;
         }
 
         IsComplete = true;

@@ -92,7 +92,7 @@ public sealed class Incident : Behaviour, IIncident
         AimObject = GetComponentInChildren<AimObject>(includeInactive: true);
         if (IsAlive(AimObject))
         {
-            AimObject!.Incident = this;
+            AimObject.Incident = this;
         }
         else
         {
@@ -113,7 +113,7 @@ public sealed class Incident : Behaviour, IIncident
         var ui = Singleton.Get<UIManager>();
         if (IsAlive(ui))
         {
-            ui!.ActivateAlarm();
+            ui.ActivateAlarm();
         }
 
         if (fireParticleList.Count == 0)
@@ -138,7 +138,7 @@ public sealed class Incident : Behaviour, IIncident
         var arrow = IndicatorArrow.Instance;
         if (IsAlive(arrow))
         {
-            arrow!.Incident = Transform;
+            arrow.Incident = Transform;
             arrow.ShowTarget(Transform, false);
         }
 
@@ -153,14 +153,14 @@ public sealed class Incident : Behaviour, IIncident
         _environment = environment;
         if (IsAlive(environment.NonFire))
         {
-            environment.NonFire!.DisableZone();
+            environment.NonFire.DisableZone();
         }
 
         environment.ShowBurned();
         var audio = Singleton.Get<AudioManager>();
         if (IsAlive(audio))
         {
-            audio!.PlayFireSfxSource(this);
+            audio.PlayFireSfxSource(this);
         }
     }
 
@@ -182,7 +182,7 @@ public sealed class Incident : Behaviour, IIncident
     /// <summary>Hands out one rescue slot while trapped people are left unassigned.</summary>
     public bool GetPeopleForRescueForVolunteer()
     {
-        if (!IsAlive(_environment) || _volunteerPeopleForRescueIndex >= _environment!.PeopleForRescue.Count)
+        if (!IsAlive(_environment) || _volunteerPeopleForRescueIndex >= _environment.PeopleForRescue.Count)
         {
             return false;
         }
@@ -220,9 +220,9 @@ public sealed class Incident : Behaviour, IIncident
         }
 
         IsComplete = true;
-        if (IsAlive(_environment) && IsAlive(_environment!.NonFire))
+        if (IsAlive(_environment) && IsAlive(_environment.NonFire))
         {
-            _environment.NonFire!.EnableZone();
+            _environment.NonFire.EnableZone();
         }
 
         if (_isTutorial)
@@ -253,7 +253,7 @@ public sealed class Incident : Behaviour, IIncident
 
         if (IsAlive(_environment))
         {
-            _environment!.ShowSolid();
+            _environment.ShowSolid();
         }
 
         StartRoutine(CompletionRoutine());
@@ -262,9 +262,9 @@ public sealed class Incident : Behaviour, IIncident
     private static void SetPlayerDischargesWater(bool discharges)
     {
         var player = Singleton.Get<Player>();
-        if (IsAlive(player) && IsAlive(player!.HoseHeadController))
+        if (IsAlive(player) && IsAlive(player.HoseHeadController))
         {
-            player.HoseHeadController!.DischargeWater = discharges;
+            player.HoseHeadController.DischargeWater = discharges;
         }
     }
 
@@ -281,7 +281,7 @@ public sealed class Incident : Behaviour, IIncident
     private void RollForFollowUpFire()
     {
         var manager = Singleton.Get<IncidentManager>();
-        if (World.Random.Range(0, 10) < PlayerSpawnNewIncidentRatio && IsAlive(manager) && IncidentManager.DepartmentRulePasses(manager!.FireDeptLevel, World.Random))
+        if (World.Random.Range(0, 10) < PlayerSpawnNewIncidentRatio && IsAlive(manager) && IncidentManager.DepartmentRulePasses(manager.FireDeptLevel, World.Random))
         {
             manager.CreateNewIncident();
         }
@@ -290,7 +290,7 @@ public sealed class Incident : Behaviour, IIncident
     private static void SpendStartWaterBonus()
     {
         var gameManager = Singleton.Get<GameManager>();
-        if (IsAlive(gameManager) && gameManager!.ActiveSaveData.initialWaterLevel >= 0f)
+        if (IsAlive(gameManager) && gameManager.ActiveSaveData.initialWaterLevel >= 0f)
         {
             gameManager.ActiveSaveData.initialWaterLevel = 0f;
             gameManager.Save();
@@ -318,7 +318,7 @@ public sealed class Incident : Behaviour, IIncident
         }
 
         var level = Singleton.Get<LevelManager>();
-        var parent = IsAlive(level) && IsAlive(level!.CurrentLevel) ? level.CurrentLevel!.Transform : null;
+        var parent = IsAlive(level) && IsAlive(level.CurrentLevel) ? level.CurrentLevel.Transform : null;
         // Spawn point and incident on one spot give no direction: the badges then land on the spot itself.
         var centre = Transform.Position;
         var away = Mathq.SafeNormalize(new Vector3(spawn.X - centre.X, 0f, spawn.Z - centre.Z));
@@ -346,7 +346,7 @@ public sealed class Incident : Behaviour, IIncident
     private void ReleasePlayer()
     {
         var player = Singleton.Get<Player>();
-        if (!IsAlive(player) || !ReferenceEquals(player!.CurrentIncident, this))
+        if (!IsAlive(player) || !ReferenceEquals(player.CurrentIncident, this))
         {
             return;
         }
@@ -363,17 +363,17 @@ public sealed class Incident : Behaviour, IIncident
     /// </summary>
     private void WaitForProtect()
     {
-        var nonFire = IsAlive(_environment) ? _environment!.NonFire : null;
+        var nonFire = IsAlive(_environment) ? _environment.NonFire : null;
         if (IsAlive(nonFire))
         {
-            nonFire!.GameObject.SetActive(true);
+            nonFire.GameObject.SetActive(true);
             nonFire.EnableZone();
         }
 
         var manager = Singleton.Get<IncidentManager>();
         if (IsAlive(manager))
         {
-            manager!.CreateLateNewIncident();
+            manager.CreateLateNewIncident();
         }
     }
 
@@ -394,20 +394,20 @@ public sealed class Incident : Behaviour, IIncident
 
         if (IsAlive(audio))
         {
-            audio!.ReleaseFireSfxSource(this);
+            audio.ReleaseFireSfxSource(this);
             audio.PlaySfxAudio("Beauty", false);
         }
 
         var haptics = Singleton.Get<HapticManager>();
         if (IsAlive(haptics))
         {
-            haptics!.GiveSuccessHaptic();
+            haptics.GiveSuccessHaptic();
         }
 
         var gameManager = Singleton.Get<GameManager>();
         if (IsAlive(gameManager))
         {
-            gameManager!.ActiveSaveData.extinguishedIncidentCount += 1;
+            gameManager.ActiveSaveData.extinguishedIncidentCount += 1;
             gameManager.Save();
             gameManager.FireOnIncidentExtinguished(gameManager.ActiveSaveData.extinguishedIncidentCount);
         }

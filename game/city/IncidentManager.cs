@@ -74,7 +74,7 @@ public sealed class IncidentManager : Behaviour
         get
         {
             var gameManager = Singleton.Get<GameManager>();
-            return IsAlive(gameManager) ? gameManager!.ActiveSaveData.fireDeptLevel : 0;
+            return IsAlive(gameManager) ? gameManager.ActiveSaveData.fireDeptLevel : 0;
         }
     }
 
@@ -138,9 +138,9 @@ public sealed class IncidentManager : Behaviour
     {
         var gameManager = Singleton.Get<GameManager>();
         var ui = Singleton.Get<UIManager>();
-        if (IsAlive(gameManager) && !gameManager!.ActiveSaveData.isGingerPurchased && IsAlive(ui) && IsAlive(ui!.GingerButtonRw))
+        if (IsAlive(gameManager) && !gameManager.ActiveSaveData.isGingerPurchased && IsAlive(ui) && IsAlive(ui.GingerButtonRw))
         {
-            ui.GingerButtonRw!.GameObject.SetActive(true);
+            ui.GingerButtonRw.GameObject.SetActive(true);
         }
 
         if (AreaHelper.AvailableAreaCount == 0)
@@ -234,7 +234,7 @@ public sealed class IncidentManager : Behaviour
     /// <summary>Copies a template and sets it burning; null when the cap is reached, it already burns, or it has nowhere to burn.</summary>
     public Incident? SpawnIncident(Incident? template)
     {
-        if (_activeIncidentPrefabName.Count >= MaxIncidentCount || !IsAlive(template) || _activeIncidentPrefabName.Contains(template!.Name))
+        if (_activeIncidentPrefabName.Count >= MaxIncidentCount || !IsAlive(template) || _activeIncidentPrefabName.Contains(template.Name))
         {
             return null;
         }
@@ -282,7 +282,7 @@ public sealed class IncidentManager : Behaviour
             var ui = Singleton.Get<UIManager>();
             if (IsAlive(ui))
             {
-                ui!.DisableAlarm();
+                ui.DisableAlarm();
             }
         }
 
@@ -388,7 +388,7 @@ public sealed class IncidentManager : Behaviour
     }
 
     private bool IsFree(IArea area, Incident? template) =>
-        IsAlive(template) && !_activeIncidentPrefabName.Contains(template!.Name) && area.CheckIncidentIfAvailable(template.OrderID);
+        IsAlive(template) && !_activeIncidentPrefabName.Contains(template.Name) && area.CheckIncidentIfAvailable(template.OrderID);
 
     private void SpawnIncidentsByArea(IArea area)
     {
@@ -460,7 +460,7 @@ public sealed class IncidentManager : Behaviour
 
         if (_activeIncidents.Count == 0)
         {
-            arrow!.DisableTarget();
+            arrow.DisableTarget();
             arrow.Incident = null;
             return;
         }

@@ -39,7 +39,7 @@ public sealed class AreaZone : BaseZone
     {
         if (EngineObject.IsAlive(area))
         {
-            area!.OpenArea();
+            area.OpenArea();
         }
 
         GameObject.SetActive(false);
@@ -47,7 +47,7 @@ public sealed class AreaZone : BaseZone
 
     protected override void Awake()
     {
-        if (EngineObject.IsAlive(area) && area!.IsOpen)
+        if (EngineObject.IsAlive(area) && area.IsOpen)
         {
             GameObject.SetActive(false);
         }

@@ -73,7 +73,7 @@ public sealed class AutomaticZone : Behaviour
         var gameManager = Singleton.Get<GameManager>();
         if (EngineObject.IsAlive(gameManager))
         {
-            gameManager!.ActiveSaveData.extinguishedIncidentCount = 0;
+            gameManager.ActiveSaveData.extinguishedIncidentCount = 0;
             gameManager.Save();
         }
 
@@ -87,7 +87,7 @@ public sealed class AutomaticZone : Behaviour
         var gameManager = Singleton.Get<GameManager>();
         if (EngineObject.IsAlive(gameManager))
         {
-            gameManager!.OnFireDeptUpgrade += FireOnFireDeptUpgrade;
+            gameManager.OnFireDeptUpgrade += FireOnFireDeptUpgrade;
         }
     }
 
@@ -103,14 +103,14 @@ public sealed class AutomaticZone : Behaviour
     private IEnumerator LevelSliderRoutine()
     {
         var ui = Singleton.Get<UIManager>();
-        if (!EngineObject.IsAlive(ui) || !EngineObject.IsAlive(ui!.LevelSlider))
+        if (!EngineObject.IsAlive(ui) || !EngineObject.IsAlive(ui.LevelSlider))
         {
             yield break;
         }
 
         while (true)
         {
-            var value = ui.LevelSlider!.Value;
+            var value = ui.LevelSlider.Value;
             if (value >= _targetSliderValue)
             {
                 yield break;

@@ -54,7 +54,7 @@ public sealed class Badge : Behaviour, IBadge
         SetHardColliderEnabled(true);
         if (EngineObject.IsAlive(rb))
         {
-            rb!.IsKinematic = false;
+            rb.IsKinematic = false;
             rb.UseGravity = true;
         }
     }
@@ -64,7 +64,7 @@ public sealed class Badge : Behaviour, IBadge
         SetHardColliderEnabled(false);
         if (EngineObject.IsAlive(rb))
         {
-            rb!.IsKinematic = true;
+            rb.IsKinematic = true;
             rb.UseGravity = false;
         }
     }
@@ -73,7 +73,7 @@ public sealed class Badge : Behaviour, IBadge
     {
         if (EngineObject.IsAlive(rb))
         {
-            rb!.Velocity = Vector3.Zero;
+            rb.Velocity = Vector3.Zero;
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class Badge : Behaviour, IBadge
     {
         if (EngineObject.IsAlive(rb))
         {
-            rb!.AngularVelocity = SpinVelocity;
+            rb.AngularVelocity = SpinVelocity;
         }
     }
 
@@ -160,7 +160,7 @@ public sealed class Badge : Behaviour, IBadge
         }
 
         var player = Singleton.Get<Player>();
-        if (!EngineObject.IsAlive(player) || !player!.CheckPlayer(other.GameObject.InstanceId))
+        if (!EngineObject.IsAlive(player) || !player.CheckPlayer(other.GameObject.InstanceId))
         {
             return;
         }
@@ -216,7 +216,7 @@ public sealed class Badge : Behaviour, IBadge
     {
         if (EngineObject.IsAlive(hardCollider))
         {
-            hardCollider!.Enabled = value;
+            hardCollider.Enabled = value;
         }
     }
 

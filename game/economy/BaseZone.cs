@@ -74,7 +74,7 @@ public abstract class BaseZone : TutorialMono
     public bool HasReadRecord => _recordRead;
 
     /// <summary>The player stands on the zone past its delay with badges to give, so badges are being taken.</summary>
-    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player!.CheckHaveBadge();
+    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player.CheckHaveBadge();
 
     public bool GetSaveDataPublic() => GetSaveData();
 
@@ -105,6 +105,7 @@ public abstract class BaseZone : TutorialMono
         }
 
         UpdateCostWithLevel();
+        KeepRestoredPaymentWithinPrice();
         if (myData.IsPurchased)
         {
             Build();
@@ -193,6 +194,21 @@ public abstract class BaseZone : TutorialMono
         }
     }
 
+    /// <summary>
+    /// A saved payment is at most one badge short of the price while the zone is unbought (a damaged
+    /// save of 999 for a price of 10 would show "-989"), so the next badge completes it; the save
+    /// only clamped it below 0 as it cannot know the price.
+    /// </summary>
+    private void KeepRestoredPaymentWithinPrice()
+    {
+        var most = isComplete ? cost : Math.Max(0, cost - 1);
+        if (currentCost > most)
+        {
+            World.Log.Error($"Zone '{myData.ID}' had {currentCost} saved as paid towards a price of {cost}; {most} is used.");
+            currentCost = most;
+        }
+    }
+
     public virtual void UpdateCostWithLevel()
     {
         cost = CityEconomy.Scale(World, cost);
@@ -206,7 +222,7 @@ public abstract class BaseZone : TutorialMono
         _collider ??= GetComponent<Collider>();
         if (EngineObject.IsAlive(_collider))
         {
-            _collider!.Enabled = false;
+            _collider.Enabled = false;
             _collider.Enabled = true;
         }
     }
@@ -300,7 +316,7 @@ public abstract class BaseZone : TutorialMono
     {
         if (EngineObject.IsAlive(radialMesh))
         {
-            _radialMeshMat = radialMesh!.Material;
+            _radialMeshMat = radialMesh.Material;
         }
     }
 
@@ -323,7 +339,7 @@ public abstract class BaseZone : TutorialMono
     /// </summary>
     protected void TakeBadgeFromPlayer(Action? arrived)
     {
-        var badge = EngineObject.IsAlive(player) ? player!.TakeBadge() : null;
+        var badge = EngineObject.IsAlive(player) ? player.TakeBadge() : null;
         if (badge is null)
         {
             CountWithoutBadge(arrived);
@@ -345,7 +361,7 @@ public abstract class BaseZone : TutorialMono
     {
         if (EngineObject.IsAlive(countText))
         {
-            countText!.Text = (cost - paid).ToString(CultureInfo.InvariantCulture);
+            countText.Text = (cost - paid).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -399,6 +415,6 @@ public abstract class BaseZone : TutorialMono
             player = Singleton.Get<Player>();
         }
 
-        return EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId);
+        return EngineObject.IsAlive(player) && player.CheckPlayer(other.GameObject.InstanceId);
     }
 }

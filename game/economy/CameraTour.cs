@@ -23,8 +23,8 @@ public static class CameraTour
             return;
         }
 
-        cameraManager!.StopAllRoutines();
-        cameraManager.StartRoutine(Run(cameraManager, focus!));
+        cameraManager.StopAllRoutines();
+        cameraManager.StartRoutine(Run(cameraManager, focus));
     }
 
     private static IEnumerator Run(CameraManager cameraManager, Transform focus)
@@ -37,7 +37,7 @@ public static class CameraTour
 
         // Back to the player rather than to whatever was followed, which may be a tour this one cut short.
         var player = Singleton.Get<Player>();
-        var walking = EngineObject.IsAlive(player) && !player!.ActivateVehicleMod;
+        var walking = EngineObject.IsAlive(player) && !player.ActivateVehicleMod;
         var returnState = walking ? cameraManager.CurrentCameraStateHelper : CameraStateHelper.Bonus;
         cameraManager.SetFollowForSingleCamera(returnState, walking ? player!.Transform : previousTarget);
         cameraManager.ChangeCameraState(returnState);

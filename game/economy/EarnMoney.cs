@@ -19,7 +19,7 @@ public sealed class EarnMoney : Behaviour
     {
         if (EngineObject.IsAlive(_col))
         {
-            _col!.Enabled = PublisherExtension.GetRemoteBool(RemoteKeys.EnableEarnMoneyCheat, false);
+            _col.Enabled = PublisherExtension.GetRemoteBool(RemoteKeys.EnableEarnMoneyCheat, false);
         }
     }
 
@@ -32,7 +32,7 @@ public sealed class EarnMoney : Behaviour
 
         for (var i = 0; i < count; i++)
         {
-            Badge.PayOut(badgePrefab!, Transform.Position, Quaternion.Identity);
+            Badge.PayOut(badgePrefab, Transform.Position, Quaternion.Identity);
         }
     }
 }

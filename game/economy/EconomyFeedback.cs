@@ -16,13 +16,13 @@ public static class EconomyFeedback
         var audio = Singleton.Get<AudioManager>();
         if (EngineObject.IsAlive(audio))
         {
-            audio!.PlaySfxAudio(clipName, changePitch);
+            audio.PlaySfxAudio(clipName, changePitch);
         }
 
         var haptic = Singleton.Get<HapticManager>();
         if (EngineObject.IsAlive(haptic))
         {
-            haptic!.GiveHardHaptic();
+            haptic.GiveHardHaptic();
         }
     }
 }

@@ -96,7 +96,7 @@ public sealed class GameObjectZone : BaseZone
             var gameManager = Singleton.Get<GameManager>();
             if (EngineObject.IsAlive(gameManager))
             {
-                gameManager!.FireOnFireDeptUpgrade();
+                gameManager.FireOnFireDeptUpgrade();
             }
         }
 
@@ -142,14 +142,14 @@ public sealed class GameObjectZone : BaseZone
             return;
         }
 
-        var save = gameManager!.ActiveSaveData;
+        var save = gameManager.ActiveSaveData;
         PublisherEvents.LevelCompleted(save.idleLevelNumber);
         save.idleLevelNumber += 1;
         save.fireDeptLevel += 1;
         var stages = Singleton.Get<AutomaticZone>();
         if (EngineObject.IsAlive(stages))
         {
-            stages!.ShowOpenedArea(save.fireDeptLevel);
+            stages.ShowOpenedArea(save.fireDeptLevel);
         }
 
         gameManager.Save();

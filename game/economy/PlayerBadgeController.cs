@@ -43,7 +43,7 @@ public sealed class PlayerBadgeController : Behaviour
     /// <summary>Badges on the back that exist as objects; never more than <see cref="VisibleBadges"/> once their flights have landed.</summary>
     public int VisibleBadgeCount => _badgeList.Count;
 
-    private Transform Anchor => EngineObject.IsAlive(badgeParent) ? badgeParent! : throw new NullReferenceException("Badge parent cannot be null");
+    private Transform Anchor => EngineObject.IsAlive(badgeParent) ? badgeParent : throw new NullReferenceException("Badge parent cannot be null");
 
     /// <summary>
     /// Where the badge joining a stack of <paramref name="stackSize"/> sits, relative to the anchor: the
@@ -186,7 +186,7 @@ public sealed class PlayerBadgeController : Behaviour
             return;
         }
 
-        _activeSaveData = gameManager!.ActiveSaveData;
+        _activeSaveData = gameManager.ActiveSaveData;
         Load();
     }
 

@@ -10,7 +10,7 @@ public static class SceneSwitch
     {
         if (EngineObject.IsAlive(go))
         {
-            go!.SetActive(value);
+            go.SetActive(value);
         }
     }
 
@@ -31,7 +31,7 @@ public static class SceneSwitch
             return;
         }
 
-        arrow!.SetDisableArrow(false);
-        arrow.ShowTarget(target!);
+        arrow.SetDisableArrow(false);
+        arrow.ShowTarget(target);
     }
 }

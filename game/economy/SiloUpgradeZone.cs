@@ -53,7 +53,7 @@ public sealed class SiloUpgradeZone : BaseZone
     {
         if (EngineObject.IsAlive(silo))
         {
-            silo!.Upgrade();
+            silo.Upgrade();
         }
 
         OnComplete?.Invoke(this, EventArgs.Empty);
@@ -137,7 +137,7 @@ public sealed class SiloUpgradeZone : BaseZone
             return;
         }
 
-        cost = silo!.UpgradeLevel switch
+        cost = silo.UpgradeLevel switch
         {
             1 => level2Cost,
             2 => level3Cost,

@@ -81,7 +81,7 @@ public sealed class SiloZone : BaseZone
     {
         if (EngineObject.IsAlive(silo))
         {
-            silo!.Unlock();
+            silo.Unlock();
         }
 
         SceneSwitch.SetAllActive(targetObjList, true);

@@ -87,7 +87,7 @@ public sealed class WaterTankerRespawnZone : BaseZone
     private void Respawn()
     {
         var manager = Singleton.Get<WaterManager>();
-        if (GameObject.ActiveInHierarchy && EngineObject.IsAlive(manager) && manager!.WaterTanker is null)
+        if (GameObject.ActiveInHierarchy && EngineObject.IsAlive(manager) && manager.WaterTanker is null)
         {
             manager.RespawnTanker();
         }

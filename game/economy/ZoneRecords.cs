@@ -15,7 +15,7 @@ public static class ZoneRecords
     public static ActiveSaveData? SavedGame()
     {
         var gameManager = Singleton.Get<GameManager>();
-        return EngineObject.IsAlive(gameManager) ? gameManager!.ActiveSaveData : null;
+        return EngineObject.IsAlive(gameManager) ? gameManager.ActiveSaveData : null;
     }
 
     /// <summary>Copies the purchase flag, price count and paid badges of the step's saved record into <paramref name="myData"/>; the id fields stay.</summary>
@@ -56,7 +56,7 @@ public static class ZoneRecords
             return;
         }
 
-        var list = gameManager!.ActiveSaveData.ZoneSaveDataList;
+        var list = gameManager.ActiveSaveData.ZoneSaveDataList;
         var index = Find(list, myData.ID);
         if (index < 0)
         {

@@ -94,12 +94,12 @@ public sealed class ActiveSaveData : ICorrectable
         initialWaterLevel = SaveRange.Clamp(corrections, nameof(initialWaterLevel), initialWaterLevel, 0f, DefaultInitialWaterLevel);
         for (var i = 0; i < allUpgradeSaveDataList.Count; i++)
         {
-            allUpgradeSaveDataList[i].Correct(corrections, $"{nameof(allUpgradeSaveDataList)}[{i}]");
+            allUpgradeSaveDataList[i].Correct(corrections, i);
         }
 
         for (var i = 0; i < ZoneSaveDataList.Count; i++)
         {
-            ZoneSaveDataList[i].Correct(corrections, $"{nameof(ZoneSaveDataList)}[{i}]");
+            ZoneSaveDataList[i].Correct(corrections, i);
         }
     }
 

@@ -11,7 +11,7 @@ public sealed class AudioManagerEventBinding : IGameManagerEventBinder
             return;
         }
 
-        var audio = gameManager.AudioManager!;
+        var audio = gameManager.AudioManager;
         audio.OnSfxAudioClipStarted += (_, _) => { };
         audio.OnSoundTrackAudioClipStarted += (_, _) => { };
         audio.OnUIAudioClipStarted += (_, _) => { };

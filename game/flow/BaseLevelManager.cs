@@ -121,7 +121,7 @@ public class BaseLevelManager : Behaviour, IInitializable
         OnBeforeLevelLoad?.Invoke(this, EventArgs.Empty);
         if (EngineObject.IsAlive(_currentLevel))
         {
-            World.Destroy(_currentLevel!.GameObject);
+            World.Destroy(_currentLevel.GameObject);
         }
 
         var template = IsRandom && randomLevelList.Count > 0 ? randomLevelList[CurrentLevelIndex] : TemplateAt(levelIndex);

@@ -42,7 +42,7 @@ public class BaseUIManager : Behaviour, IInitializable
 
     public virtual void Initialize()
     {
-        _faderScript = EngineObject.IsAlive(fader) ? fader!.GetComponent<Fader>() : null;
+        _faderScript = EngineObject.IsAlive(fader) ? fader.GetComponent<Fader>() : null;
         if (_faderScript is null)
         {
             throw new NullReferenceException("Fader not found! From UIManager!");
@@ -62,7 +62,7 @@ public class BaseUIManager : Behaviour, IInitializable
         }
 
         OnAnotherUI?.Invoke(this, EventArgs.Empty);
-        settings!.SetActive(true);
+        settings.SetActive(true);
     }
 
     public void ShowInGameUI()
@@ -103,7 +103,7 @@ public class BaseUIManager : Behaviour, IInitializable
     {
         if (EngineObject.IsAlive(label))
         {
-            label!.Text = text;
+            label.Text = text;
         }
     }
 }

@@ -21,7 +21,7 @@ public sealed class EventLoader : Behaviour
         var gameManager = Singleton.Get<GameManager>();
         if (EngineObject.IsAlive(gameManager))
         {
-            PublisherEvents.LevelStarted(gameManager!.ActiveSaveData.idleLevelNumber);
+            PublisherEvents.LevelStarted(gameManager.ActiveSaveData.idleLevelNumber);
         }
     }
 }

@@ -63,11 +63,11 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
 
         if (ActiveSaveData.isAdTutorialFinished)
         {
-            ads!.StartInterAdTimer();
+            ads.StartInterAdTimer();
         }
         else
         {
-            StartRoutine(AdTimerRoutine(ads!));
+            StartRoutine(AdTimerRoutine(ads));
         }
 
         RateUsCheck();
@@ -103,7 +103,7 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
         DebugCanvas = Singleton.Get<DebugCanvas>();
         if (EngineObject.IsAlive(DebugCanvas))
         {
-            DebugCanvas!.SetGameManager(this);
+            DebugCanvas.SetGameManager(this);
         }
     }
 
@@ -147,7 +147,7 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
     {
         if (EngineObject.IsAlive(ScoreManager))
         {
-            ActiveSaveData.SetScore(ScoreManager!.GameScore);
+            ActiveSaveData.SetScore(ScoreManager.GameScore);
         }
     }
 
@@ -243,7 +243,7 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
         {
             yield return WaitForEndOfFrame.Instance;
             var ads = AdsManager.Instance;
-            if (EngineObject.IsAlive(ads) && ads!.IsInterAdPaused)
+            if (EngineObject.IsAlive(ads) && ads.IsInterAdPaused)
             {
                 dipTimer = 10f;
             }

@@ -26,7 +26,7 @@ public sealed class GameManagerEventBinding : IGameManagerEventBinder
         var image = gameManager.UIManager?.HapticButton?.GetComponent<Image>();
         if (image is not null && EngineObject.IsAlive(gameManager.HapticManager))
         {
-            image.Color = gameManager.HapticManager!.IsDisable ? Gray : Color.White;
+            image.Color = gameManager.HapticManager.IsDisable ? Gray : Color.White;
         }
     }
 
@@ -35,13 +35,13 @@ public sealed class GameManagerEventBinding : IGameManagerEventBinder
         var save = gameManager.ActiveSaveData;
         if (EngineObject.IsAlive(gameManager.ScoreManager))
         {
-            gameManager.ScoreManager!.SetScore(save.score);
+            gameManager.ScoreManager.SetScore(save.score);
             gameManager.UIManager?.SetGameScoreText(save.score.ToString(CultureInfo.InvariantCulture));
         }
 
         if (EngineObject.IsAlive(gameManager.LevelManager))
         {
-            var levels = gameManager.LevelManager!;
+            var levels = gameManager.LevelManager;
             if (save.levelIndex < 0 || save.levelIndex >= levels.LevelList.Count)
             {
                 // A bad index in the file must not stop every start: fall back to the first level.
@@ -58,7 +58,7 @@ public sealed class GameManagerEventBinding : IGameManagerEventBinder
         gameManager.SettingsManager = Singleton.Get<SettingsManager>();
         if (EngineObject.IsAlive(gameManager.SettingsManager))
         {
-            var settings = gameManager.SettingsManager!;
+            var settings = gameManager.SettingsManager;
             settings.SetButtonStatusOnInitialize(save, gameManager.AudioManager, gameManager.HapticManager);
             settings.OnSoundButtonClicked += (_, _) => OnSoundButton(gameManager, settings);
             settings.OnHapticButtonClicked += (_, _) => OnHapticButton(gameManager, settings);
@@ -66,14 +66,14 @@ public sealed class GameManagerEventBinding : IGameManagerEventBinder
             {
                 if (EngineObject.IsAlive(gameManager.InputManager))
                 {
-                    gameManager.InputManager!.DisableInput = false;
+                    gameManager.InputManager.DisableInput = false;
                 }
             };
             settings.GameObject.SetActive(false);
         }
         else if (EngineObject.IsAlive(gameManager.HapticManager) && EngineObject.IsAlive(gameManager.UIManager))
         {
-            gameManager.HapticManager!.SetButtonStatusOnInitialize(save);
+            gameManager.HapticManager.SetButtonStatusOnInitialize(save);
             TintHapticButton(gameManager);
         }
 
@@ -87,7 +87,7 @@ public sealed class GameManagerEventBinding : IGameManagerEventBinder
             return;
         }
 
-        var audio = gameManager.AudioManager!;
+        var audio = gameManager.AudioManager;
         audio.DisableAudio = settings.SoundDisabled;
         gameManager.ActiveSaveData.soundDisabled = audio.DisableAudio;
         if (!audio.DisableAudio)
@@ -111,7 +111,7 @@ public sealed class GameManagerEventBinding : IGameManagerEventBinder
             return;
         }
 
-        gameManager.HapticManager!.IsDisable = settings.HapticDisabled;
+        gameManager.HapticManager.IsDisable = settings.HapticDisabled;
         gameManager.ActiveSaveData.hapticDisabled = settings.HapticDisabled;
         gameManager.Save();
     }

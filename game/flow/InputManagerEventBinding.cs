@@ -11,7 +11,7 @@ public sealed class InputManagerEventBinding : IGameManagerEventBinder
             return;
         }
 
-        var input = gameManager.InputManager!;
+        var input = gameManager.InputManager;
         input.OnStartTouch += (_, _) => { };
         input.OnPerformingTouch += (_, _) => { };
         input.OnEndTouch += (_, _) => { };

@@ -154,7 +154,7 @@ public sealed class InvariantWatcher : Behaviour
                 break;
             case Player player:
                 _player = player;
-                Require(!EngineObject.IsAlive(player.BadgeController) || player.BadgeController!.BadgeCount >= 0, CountsNotNegative, player);
+                Require(!EngineObject.IsAlive(player.BadgeController) || player.BadgeController.BadgeCount >= 0, CountsNotNegative, player);
                 break;
             case WaterManager water:
                 _waterManager = water;
@@ -193,7 +193,7 @@ public sealed class InvariantWatcher : Behaviour
             return false;
         }
 
-        var serving = _waterManager!.WaterTankers;
+        var serving = _waterManager.WaterTankers;
         for (var i = 0; i < serving.Count; i++)
         {
             if (ReferenceEquals(serving[i], tanker))
@@ -216,7 +216,7 @@ public sealed class InvariantWatcher : Behaviour
             return;
         }
 
-        var body = _player!.Transform;
+        var body = _player.Transform;
         var inHand = 0;
         foreach (var hose in _attachedHoses)
         {
@@ -234,7 +234,7 @@ public sealed class InvariantWatcher : Behaviour
 
         var held = _player.PlayerHydrantRope;
         Require(
-            EngineObject.IsAlive(held) && held!.isAttached && EngineObject.IsAlive(held.Rope) && held.Source is { } end && end.IsChildOf(body),
+            EngineObject.IsAlive(held) && held.isAttached && EngineObject.IsAlive(held.Rope) && held.Source is { } end && end.IsChildOf(body),
             HeldHoseHasRope,
             _player);
     }

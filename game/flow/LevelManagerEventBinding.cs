@@ -13,7 +13,7 @@ public sealed class LevelManagerEventBinding : IGameManagerEventBinder
             return;
         }
 
-        var levels = gameManager.LevelManager!;
+        var levels = gameManager.LevelManager;
         levels.OnBeforeLevelLoad += (_, _) => BeforeLevelLoad(gameManager, levels);
         levels.OnAfterLevelLoad += (_, _) =>
         {
@@ -30,15 +30,15 @@ public sealed class LevelManagerEventBinding : IGameManagerEventBinder
         {
             if (save.allUpgradeSaveDataList.Count > 0)
             {
-                gameManager.UpgradeManager!.FireOnLoadUpgrades();
+                gameManager.UpgradeManager.FireOnLoadUpgrades();
             }
 
-            gameManager.UpgradeManager!.FireOnActivateUpgrades();
+            gameManager.UpgradeManager.FireOnActivateUpgrades();
         }
 
         if (EngineObject.IsAlive(gameManager.ScoreManager))
         {
-            var score = gameManager.ScoreManager!;
+            var score = gameManager.ScoreManager;
             score.SetScore(save.score);
             score.ResetLevelScore();
             gameManager.UIManager?.SetGameScoreText(score.GameScore.ToString(CultureInfo.InvariantCulture));

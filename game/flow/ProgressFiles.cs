@@ -1,4 +1,5 @@
-using System.Text;
+using System.Buffers;
+using System.Text.Json;
 using Emberline.Platform;
 using Emberline.Platform.IO;
 
@@ -17,14 +18,16 @@ public sealed class ProgressFiles
     public const double RetrySeconds = 1.0;
     public const double RepeatLogSeconds = 60.0;
 
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private readonly DataFolder _folder;
     private readonly EngineLog? _log;
     private readonly FileBatch _batch;
     private readonly Dictionary<string, CountSlot> _counts = new(StringComparer.Ordinal);
-    private readonly List<KeyValuePair<string, byte[]>> _outgoing = new();
+    private readonly List<KeyValuePair<string, ReadOnlyMemory<byte>>> _outgoing = new();
     private readonly List<string> _corrections = new();
+    private readonly ArrayBufferWriter<byte> _saveBytes = new();
+    private readonly Utf8JsonWriter _saveJson;
+    private readonly string _savePath;
+    private readonly string _saveName;
 
     private object? _pendingRecord;
     private string? _pendingBackup;
@@ -41,6 +44,9 @@ public sealed class ProgressFiles
         _folder = folder;
         _log = log;
         _batch = new FileBatch(folder.Path, JournalName, flush, beforeRename);
+        _saveJson = PlainJson.CreateWriter(_saveBytes);
+        _savePath = folder.PathFor(LocalDiskSaveManager.SaveFileName);
+        _saveName = LocalDiskSaveManager.SaveFileName.TrimStart('/');
     }
 
     /// <summary>True while progress could not be written; the HUD shows a notice until a write succeeds.</summary>
@@ -135,7 +141,7 @@ public sealed class ProgressFiles
 
         if (SaveFileBlocked)
         {
-            Fail(ref _blockedLogged, $"The saved game '{SavePath}' is damaged and could not be moved aside, so progress is not being saved over it.");
+            Fail(ref _blockedLogged, $"The saved game '{_savePath}' is damaged and could not be moved aside, so progress is not being saved over it.");
             return;
         }
 
@@ -157,8 +163,6 @@ public sealed class ProgressFiles
         }
     }
 
-    private string SavePath => _folder.PathFor(LocalDiskSaveManager.SaveFileName);
-
     private void WriteBackup()
     {
         if (_pendingBackup is null)
@@ -168,7 +172,7 @@ public sealed class ProgressFiles
 
         try
         {
-            AtomicFile.WriteAllText(SavePath + LocalDiskSaveManager.BackupSuffix, _pendingBackup);
+            AtomicFile.WriteAllText(_savePath + LocalDiskSaveManager.BackupSuffix, _pendingBackup);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -198,14 +202,18 @@ public sealed class ProgressFiles
                 _corrections.Clear();
             }
 
-            _outgoing.Add(new(LocalDiskSaveManager.SaveFileName.TrimStart('/'), Utf8.GetBytes(PlainJson.Serialize(_pendingRecord))));
+            // The buffer and the writer are kept: a save written every frame of a payment makes no garbage.
+            _saveBytes.ResetWrittenCount();
+            _saveJson.Reset(_saveBytes);
+            PlainJson.Serialize(_pendingRecord, _saveJson);
+            _outgoing.Add(new(_saveName, _saveBytes.WrittenMemory));
         }
 
-        foreach (var (name, slot) in _counts)
+        foreach (var slot in _counts.Values)
         {
             if (slot.Pending is not null)
             {
-                _outgoing.Add(new(name.TrimStart('/'), slot.Pending));
+                _outgoing.Add(new(slot.FileName, slot.Pending));
             }
         }
     }
@@ -264,7 +272,7 @@ public sealed class ProgressFiles
         if (!_counts.TryGetValue(slashName, out var slot))
         {
             _folder.PathFor(slashName);
-            slot = new CountSlot();
+            slot = new CountSlot(slashName.TrimStart('/'));
             _counts.Add(slashName, slot);
         }
 
@@ -284,8 +292,9 @@ public sealed class ProgressFiles
         return false;
     }
 
-    private sealed class CountSlot
+    private sealed class CountSlot(string fileName)
     {
+        public readonly string FileName = fileName;
         public byte[]? OnDisk;
         public byte[]? Pending;
         public bool Loaded;

@@ -52,9 +52,9 @@ public static class PublisherEvents
     {
         var gameManager = Singleton.Get<GameManager>();
         var n = PublisherExtension.GetRemoteInt(RemoteKeys.StoreReviewShowLevelNumber, 2);
-        if (EngineObject.IsAlive(gameManager) && (levelIndex == n || (levelIndex > n && !gameManager!.ActiveSaveData.ratingPopupShown)))
+        if (EngineObject.IsAlive(gameManager) && (levelIndex == n || (levelIndex > n && !gameManager.ActiveSaveData.ratingPopupShown)))
         {
-            RateUs(gameManager!);
+            RateUs(gameManager);
         }
     }
 
@@ -62,7 +62,7 @@ public static class PublisherEvents
 
     public static void RateUs(GameManager? gameManager)
     {
-        if (!EngineObject.IsAlive(gameManager) || gameManager!.ActiveSaveData.ratingPopupShown)
+        if (!EngineObject.IsAlive(gameManager) || gameManager.ActiveSaveData.ratingPopupShown)
         {
             return;
         }
@@ -77,7 +77,7 @@ public static class PublisherEvents
     public static void QuillEvent(string key, IReadOnlyDictionary<string, object>? parameters, bool decreaseLevel)
     {
         var gameManager = Singleton.Get<GameManager>();
-        var level = EngineObject.IsAlive(gameManager) ? gameManager!.ActiveSaveData.idleLevelNumber - (decreaseLevel ? 1 : 0) : -1;
+        var level = EngineObject.IsAlive(gameManager) ? gameManager.ActiveSaveData.idleLevelNumber - (decreaseLevel ? 1 : 0) : -1;
         Orrin.Event(key, level, parameters);
     }
 }

@@ -43,18 +43,18 @@ public sealed class RunTally : Behaviour
     protected override void Start()
     {
         var gameManager = Singleton.Get<GameManager>();
-        BadgesAtStart = IsAlive(gameManager) ? BadgeLedger.HeldBySave(gameManager!.ActiveSaveData) : 0;
+        BadgesAtStart = IsAlive(gameManager) ? BadgeLedger.HeldBySave(gameManager.ActiveSaveData) : 0;
         PaidOutBeforeStart = EconomyStats.BadgesPaidOut;
         _incidents = Singleton.Get<IncidentManager>();
         if (IsAlive(_incidents))
         {
-            _incidents!.OnCompleteIncident += (_, _) => FiresExtinguished++;
+            _incidents.OnCompleteIncident += (_, _) => FiresExtinguished++;
         }
 
         var water = Singleton.Get<WaterManager>();
         if (IsAlive(water))
         {
-            foreach (var silo in water!.SiloList)
+            foreach (var silo in water.SiloList)
             {
                 silo.OnFillingComplete += (_, _) => TankerRefills++;
             }
@@ -79,7 +79,7 @@ public sealed class RunTally : Behaviour
         }
 
         // Indexed, not foreach: enumerating the read-only view would allocate every frame.
-        var active = _incidents!.ActiveIncidents;
+        var active = _incidents.ActiveIncidents;
         for (var i = 0; i < active.Count; i++)
         {
             var incident = active[i];

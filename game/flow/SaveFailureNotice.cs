@@ -18,7 +18,7 @@ public sealed class SaveFailureNotice : Behaviour
         }
 
         var failing = PersistentData.Progress?.IsFailing == true;
-        if (failing != notice!.ActiveSelf)
+        if (failing != notice.ActiveSelf)
         {
             notice.SetActive(failing);
         }

@@ -16,6 +16,13 @@ public static class SaveRange
         return clamped;
     }
 
+    /// <summary>The same for a member of a list entry; its name is only put together when a line is needed.</summary>
+    public static int Clamp(List<string> corrections, string list, int index, string member, int value, int min, int max)
+    {
+        var clamped = Math.Clamp(value, min, max);
+        return clamped == value ? value : Clamp(corrections, string.Create(CultureInfo.InvariantCulture, $"{list}[{index}].{member}"), value, min, max);
+    }
+
     /// <summary>A value that is not a number at all (NaN) takes the top of the range, as infinity would.</summary>
     public static float Clamp(List<string> corrections, string member, float value, float min, float max)
     {

@@ -12,7 +12,7 @@ public sealed class ScoreManagerEventBinding : IGameManagerEventBinder
             return;
         }
 
-        var score = gameManager.ScoreManager!;
+        var score = gameManager.ScoreManager;
         void Refresh(object? sender, EventArgs args)
         {
             gameManager.UIManager?.SetGameScoreText(score.GameScore.ToString(CultureInfo.InvariantCulture));

@@ -46,14 +46,14 @@ public sealed class SettingsManager : Behaviour
         ShowSwitch(hapticButton, hapticButtonText, _hapticDisabled);
         if (EngineObject.IsAlive(hapticManager))
         {
-            hapticManager!.IsDisable = _hapticDisabled;
+            hapticManager.IsDisable = _hapticDisabled;
         }
 
         _soundDisabled = saveData.soundDisabled;
         ShowSwitch(soundButton, soundButtonText, _soundDisabled);
         if (EngineObject.IsAlive(audioManager))
         {
-            audioManager!.DisableAudio = _soundDisabled;
+            audioManager.DisableAudio = _soundDisabled;
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class SettingsManager : Behaviour
 
         if (EngineObject.IsAlive(label))
         {
-            label!.Text = disabled ? _closed : _open;
+            label.Text = disabled ? _closed : _open;
         }
     }
 }

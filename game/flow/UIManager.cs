@@ -68,7 +68,7 @@ public sealed class UIManager : BaseUIManager
         var cameraManager = Singleton.Get<CameraManager>();
         if (EngineObject.IsAlive(cameraManager))
         {
-            cameraManager!.OnChangeCameraFollowForAWhileStart += (_, _) => SetActiveCameraSwitchButton(false);
+            cameraManager.OnChangeCameraFollowForAWhileStart += (_, _) => SetActiveCameraSwitchButton(false);
             cameraManager.OnChangeCameraFollowForAWhileEnd += (_, _) => SetActiveCameraSwitchButton(true);
         }
 
@@ -85,7 +85,7 @@ public sealed class UIManager : BaseUIManager
         }
 
         var state = _flipFlopCamera ? CameraStateHelper.BeforeBonus : CameraStateHelper.Preparing;
-        cameraManager!.SetFollowForSingleCamera(state, player!.Transform);
+        cameraManager.SetFollowForSingleCamera(state, player.Transform);
         cameraManager.ChangeCameraState(state);
         cameraManager.CurrentCameraStateHelper = state;
         if (_flipFlopCamera)
@@ -123,12 +123,12 @@ public sealed class UIManager : BaseUIManager
             return;
         }
 
-        gameManager!.ActiveSaveData.isGingerPurchased = true;
+        gameManager.ActiveSaveData.isGingerPurchased = true;
         gameManager.Save();
         var player = Singleton.Get<Player>();
         if (EngineObject.IsAlive(player))
         {
-            player!.EnableGinger();
+            player.EnableGinger();
         }
     }
 
@@ -155,7 +155,7 @@ public sealed class UIManager : BaseUIManager
             return;
         }
 
-        waterLevelSlider!.GameObject.SetActive(true);
+        waterLevelSlider.GameObject.SetActive(true);
         waterLevelSlider.SetWaterLevel(ratio);
     }
 
@@ -165,7 +165,7 @@ public sealed class UIManager : BaseUIManager
     {
         if (EngineObject.IsAlive(levelSlider))
         {
-            levelSlider!.Value = value;
+            levelSlider.Value = value;
         }
     }
 
@@ -176,7 +176,7 @@ public sealed class UIManager : BaseUIManager
             return;
         }
 
-        if (!alarm!.GameObject.ActiveSelf)
+        if (!alarm.GameObject.ActiveSelf)
         {
             alarm.GameObject.SetActive(true);
         }
@@ -188,7 +188,7 @@ public sealed class UIManager : BaseUIManager
     {
         if (EngineObject.IsAlive(alarm))
         {
-            alarm!.Stop();
+            alarm.Stop();
         }
     }
 
@@ -215,7 +215,7 @@ public sealed class UIManager : BaseUIManager
             return;
         }
 
-        waterTankEmpty!.GameObject.SetActive(true);
+        waterTankEmpty.GameObject.SetActive(true);
         waterTankEmpty.FireAnimation(Warning);
     }
 
@@ -225,12 +225,12 @@ public sealed class UIManager : BaseUIManager
     {
         if (EngineObject.IsAlive(mapIcon))
         {
-            mapIcon!.Sprite = sprite;
+            mapIcon.Sprite = sprite;
         }
 
         if (EngineObject.IsAlive(mapText))
         {
-            mapText!.Text = label;
+            mapText.Text = label;
         }
     }
 }

@@ -11,7 +11,7 @@ public sealed class UIManagerEventBinding : IGameManagerEventBinder
             return;
         }
 
-        var ui = gameManager.UIManager!;
+        var ui = gameManager.UIManager;
         ui.OnNextButtonClicked += (_, _) => gameManager.LoadNextLevel();
         ui.OnRestartButtonClicked += (_, _) => gameManager.LoadRestartLevel();
         ui.OnWinCase += (_, _) =>
@@ -29,7 +29,7 @@ public sealed class UIManagerEventBinding : IGameManagerEventBinder
         {
             if (EngineObject.IsAlive(gameManager.InputManager))
             {
-                gameManager.InputManager!.DisableInput = true;
+                gameManager.InputManager.DisableInput = true;
             }
         };
         ui.OnHapticButtonClicked += (_, _) =>
@@ -39,7 +39,7 @@ public sealed class UIManagerEventBinding : IGameManagerEventBinder
                 return;
             }
 
-            var haptics = gameManager.HapticManager!;
+            var haptics = gameManager.HapticManager;
             haptics.IsDisable = !haptics.IsDisable;
             gameManager.ActiveSaveData.hapticDisabled = haptics.IsDisable;
             GameManagerEventBinding.TintHapticButton(gameManager);
@@ -52,7 +52,7 @@ public sealed class UIManagerEventBinding : IGameManagerEventBinder
     {
         if (EngineObject.IsAlive(gameManager.DebugCanvas))
         {
-            gameManager.DebugCanvas!.ListenStopTimer();
+            gameManager.DebugCanvas.ListenStopTimer();
         }
     }
 }

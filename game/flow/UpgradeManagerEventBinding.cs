@@ -11,7 +11,7 @@ public sealed class UpgradeManagerEventBinding : IGameManagerEventBinder
             return;
         }
 
-        var upgrades = gameManager.UpgradeManager!;
+        var upgrades = gameManager.UpgradeManager;
         upgrades.OnLoadUpgrades += (_, _) => upgrades.LoadAllUpgrades(gameManager.ActiveSaveData.allUpgradeSaveDataList);
         upgrades.OnActivateUpgrades += (_, _) => { };
     }

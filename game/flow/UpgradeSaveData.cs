@@ -19,9 +19,10 @@ public sealed class UpgradeSaveData
     }
 
     /// <summary>Levels and purchase counts are never negative; their top is the upgrade's own and is checked where it is known.</summary>
-    public void Correct(List<string> corrections, string where)
+    public void Correct(List<string> corrections, int index)
     {
-        upgradeLevel = SaveRange.Clamp(corrections, $"{where}.{nameof(upgradeLevel)}", upgradeLevel, 0, ActiveSaveData.MaxProgressNumber);
-        upgradePurchaseCount = SaveRange.Clamp(corrections, $"{where}.{nameof(upgradePurchaseCount)}", upgradePurchaseCount, 0, ActiveSaveData.MaxProgressNumber);
+        const string List = nameof(ActiveSaveData.allUpgradeSaveDataList);
+        upgradeLevel = SaveRange.Clamp(corrections, List, index, nameof(upgradeLevel), upgradeLevel, 0, ActiveSaveData.MaxProgressNumber);
+        upgradePurchaseCount = SaveRange.Clamp(corrections, List, index, nameof(upgradePurchaseCount), upgradePurchaseCount, 0, ActiveSaveData.MaxProgressNumber);
     }
 }

@@ -30,12 +30,13 @@ public sealed class ZoneSaveData
     }
 
     /// <summary>What was paid is never negative; its top is the zone's price, checked where the price is known.</summary>
-    public void Correct(List<string> corrections, string where)
+    public void Correct(List<string> corrections, int index)
     {
-        currentCost = SaveRange.Clamp(corrections, $"{where}.{nameof(currentCost)}", currentCost, 0, ActiveSaveData.MaxProgressNumber);
+        const string List = nameof(ActiveSaveData.ZoneSaveDataList);
+        currentCost = SaveRange.Clamp(corrections, List, index, nameof(currentCost), currentCost, 0, ActiveSaveData.MaxProgressNumber);
         if (badgesPaid != NotRecorded)
         {
-            badgesPaid = SaveRange.Clamp(corrections, $"{where}.{nameof(badgesPaid)}", badgesPaid, 0, ActiveSaveData.MaxProgressNumber);
+            badgesPaid = SaveRange.Clamp(corrections, List, index, nameof(badgesPaid), badgesPaid, 0, ActiveSaveData.MaxProgressNumber);
         }
     }
 

@@ -96,7 +96,7 @@ public class FireHoseSource : Behaviour
         _waterManager = Singleton.Get<WaterManager>();
         if (EngineObject.IsAlive(_waterManager))
         {
-            _waterManager!.OnChangeWaterLevel += OnChangeWaterLevel;
+            _waterManager.OnChangeWaterLevel += OnChangeWaterLevel;
         }
 
         _haveWater = WaterRatio() > 0f;
@@ -128,7 +128,7 @@ public class FireHoseSource : Behaviour
     /// <summary>The player's hose leaves this source.</summary>
     public void DisableConnection()
     {
-        if (EngineObject.IsAlive(_player) && _player!.CurrentIncident is { } incident && _myIncidentList.Contains(incident))
+        if (EngineObject.IsAlive(_player) && _player.CurrentIncident is { } incident && _myIncidentList.Contains(incident))
         {
             _player.CurrentIncident = null;
         }
@@ -160,7 +160,7 @@ public class FireHoseSource : Behaviour
             return;
         }
 
-        foreach (var silo in _waterManager!.SiloList)
+        foreach (var silo in _waterManager.SiloList)
         {
             if (EngineObject.IsAlive(silo))
             {
@@ -176,8 +176,8 @@ public class FireHoseSource : Behaviour
             return;
         }
 
-        openObj!.SetActive(true);
-        closedObj!.SetActive(false);
+        openObj.SetActive(true);
+        closedObj.SetActive(false);
         _hasOpened = true;
     }
 
@@ -185,12 +185,12 @@ public class FireHoseSource : Behaviour
     {
         if (EngineObject.IsAlive(openObj))
         {
-            openObj!.SetActive(false);
+            openObj.SetActive(false);
         }
 
         if (EngineObject.IsAlive(closedObj))
         {
-            closedObj!.SetActive(true);
+            closedObj.SetActive(true);
         }
 
         _hasOpened = false;
@@ -208,7 +208,7 @@ public class FireHoseSource : Behaviour
             _player = Singleton.Get<Player>();
         }
 
-        if (!EngineObject.IsAlive(_player) || !_player!.CheckPlayer(other.GameObject.InstanceId))
+        if (!EngineObject.IsAlive(_player) || !_player.CheckPlayer(other.GameObject.InstanceId))
         {
             return;
         }
@@ -218,7 +218,7 @@ public class FireHoseSource : Behaviour
             _player.DeactivateHose();
             if (EngineObject.IsAlive(_waterManager))
             {
-                _waterManager!.GiveBackAllRope();
+                _waterManager.GiveBackAllRope();
             }
         }
 
@@ -236,10 +236,10 @@ public class FireHoseSource : Behaviour
         _pointIndex++;
         if (EngineObject.IsAlive(coupling.handle))
         {
-            coupling.handle!.SetActive(false);
+            coupling.handle.SetActive(false);
         }
 
-        var hose = _player.ActivateNewHose(coupling.point!, length, false);
+        var hose = _player.ActivateNewHose(coupling.point, length, false);
         hose.FireHoseSource = this;
         _player.ActivateHose();
         _player.CurrentIncident = _myIncidentList.Count > 0 ? _myIncidentList[0] : null;
@@ -247,13 +247,13 @@ public class FireHoseSource : Behaviour
         var audio = Singleton.Get<AudioManager>();
         if (EngineObject.IsAlive(audio))
         {
-            audio!.PlaySfxAudio("SFX_StackCollect", false);
+            audio.PlaySfxAudio("SFX_StackCollect", false);
         }
 
         var haptic = Singleton.Get<HapticManager>();
         if (EngineObject.IsAlive(haptic))
         {
-            haptic!.GiveHardHaptic();
+            haptic.GiveHardHaptic();
         }
     }
 
@@ -266,11 +266,11 @@ public class FireHoseSource : Behaviour
         }
 
         var serving = ServesBurningFire;
-        if (serving && !indicatorHolo!.IsPlaying)
+        if (serving && !indicatorHolo.IsPlaying)
         {
             indicatorHolo.Play(withChildren: true);
         }
-        else if (!serving && indicatorHolo!.IsPlaying)
+        else if (!serving && indicatorHolo.IsPlaying)
         {
             indicatorHolo.Stop(withChildren: true);
         }
@@ -286,7 +286,7 @@ public class FireHoseSource : Behaviour
         var coupling = _points[_pointIndex - 1];
         if (EngineObject.IsAlive(coupling.handle))
         {
-            coupling.handle!.SetActive(true);
+            coupling.handle.SetActive(true);
         }
 
         _pointIndex--;
@@ -319,7 +319,7 @@ public class FireHoseSource : Behaviour
         OnCloseWithEmptyWater?.Invoke(this, EventArgs.Empty);
         if (EngineObject.IsAlive(_player))
         {
-            _player!.DeactivateHose();
+            _player.DeactivateHose();
         }
 
         DisconnectPoint();
@@ -332,6 +332,6 @@ public class FireHoseSource : Behaviour
             _waterManager = Singleton.Get<WaterManager>();
         }
 
-        return EngineObject.IsAlive(_waterManager) ? _waterManager!.GetWaterPercent() : 0f;
+        return EngineObject.IsAlive(_waterManager) ? _waterManager.GetWaterPercent() : 0f;
     }
 }

@@ -16,7 +16,7 @@ public sealed class FireHoseSourceFireTruck : FireHoseSource
             return;
         }
 
-        incidentManager!.AddTruckHydrant(this);
+        incidentManager.AddTruckHydrant(this);
         if (incidentManager.IncidentCount > 0)
         {
             EnableConnection();

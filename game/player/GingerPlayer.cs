@@ -19,9 +19,9 @@ public sealed class GingerPlayer : Behaviour
             return;
         }
 
-        if (playerMovement!.PlayerStopped)
+        if (playerMovement.PlayerStopped)
         {
-            if (EngineObject.IsAlive(gingerSmoke) && gingerSmoke!.IsEmitting)
+            if (EngineObject.IsAlive(gingerSmoke) && gingerSmoke.IsEmitting)
             {
                 gingerSmoke.Stop();
             }
@@ -31,10 +31,10 @@ public sealed class GingerPlayer : Behaviour
 
         if (EngineObject.IsAlive(gingerWheel))
         {
-            gingerWheel!.Turn();
+            gingerWheel.Turn();
         }
 
-        if (EngineObject.IsAlive(gingerSmoke) && !gingerSmoke!.IsEmitting)
+        if (EngineObject.IsAlive(gingerSmoke) && !gingerSmoke.IsEmitting)
         {
             gingerSmoke.Play();
         }

@@ -44,7 +44,7 @@ public sealed class GroundChecker : Behaviour
         Transform.Position = new Vector3(position.X, hit.Point.Y + minDistanceFromGround, position.Z);
         if (EngineObject.IsAlive(_rigidbody))
         {
-            var velocity = _rigidbody!.Velocity;
+            var velocity = _rigidbody.Velocity;
             _rigidbody.Velocity = new Vector3(velocity.X, 0f, velocity.Z);
         }
     }
@@ -65,7 +65,7 @@ public sealed class GroundChecker : Behaviour
     {
         if (EngineObject.IsAlive(_rigidbody))
         {
-            _rigidbody!.IsKinematic = !free;
+            _rigidbody.IsKinematic = !free;
             _rigidbody.UseGravity = free;
         }
     }

@@ -64,13 +64,13 @@ public sealed class HoseHeadController : Behaviour
         useWaterParticle = false;
         if (EngineObject.IsAlive(waterParticleTrigger))
         {
-            waterParticleTrigger!.SetRadius(hoseWidth);
+            waterParticleTrigger.SetRadius(hoseWidth);
             waterParticleTrigger.HosePower = isPlayer ? hosePower * PlayerPowerShare : hosePower;
         }
 
         if (EngineObject.IsAlive(waterLineRenderer))
         {
-            waterLineRenderer!.WidthMultiplier = hosePower * _lineWidth;
+            waterLineRenderer.WidthMultiplier = hosePower * _lineWidth;
         }
 
         _linePoints = new Vector3[Math.Max(2, lineRendererSegmentCountForPerUnit + 1)];
@@ -81,12 +81,12 @@ public sealed class HoseHeadController : Behaviour
         hosePower = power;
         if (EngineObject.IsAlive(waterParticleTrigger))
         {
-            waterParticleTrigger!.HosePower = power * PlayerPowerShare;
+            waterParticleTrigger.HosePower = power * PlayerPowerShare;
         }
 
         if (EngineObject.IsAlive(waterLineRenderer))
         {
-            waterLineRenderer!.WidthMultiplier = _lineWidth * power;
+            waterLineRenderer.WidthMultiplier = _lineWidth * power;
         }
     }
 
@@ -117,11 +117,11 @@ public sealed class HoseHeadController : Behaviour
 
         if (isVehicle)
         {
-            audio!.PlayTruckSfxSource();
+            audio.PlayTruckSfxSource();
         }
         else if (isPlayer)
         {
-            audio!.PlaySfxSource();
+            audio.PlaySfxSource();
         }
     }
 
@@ -131,7 +131,7 @@ public sealed class HoseHeadController : Behaviour
         SwitchWater(false);
         if (EngineObject.IsAlive(target))
         {
-            target!.LocalPosition = Vector3.Zero;
+            target.LocalPosition = Vector3.Zero;
         }
 
         _isHit = false;
@@ -144,11 +144,11 @@ public sealed class HoseHeadController : Behaviour
 
         if (isVehicle)
         {
-            audio!.StopTruckSfxSource();
+            audio.StopTruckSfxSource();
         }
         else if (isPlayer)
         {
-            audio!.StopSfxSource();
+            audio.StopSfxSource();
         }
     }
 
@@ -161,7 +161,7 @@ public sealed class HoseHeadController : Behaviour
 
         if (dischargedWater && EngineObject.IsAlive(_waterManager))
         {
-            _waterManager!.DischargedWater(World.Time.DeltaTime * EconomyKeys.waterDischargeSpeed);
+            _waterManager.DischargedWater(World.Time.DeltaTime * EconomyKeys.waterDischargeSpeed);
         }
 
         CastJet();
@@ -177,7 +177,7 @@ public sealed class HoseHeadController : Behaviour
             _isHit = true;
             if (EngineObject.IsAlive(target))
             {
-                target!.Position = Mathq.MoveTowards(target.Position, hit.Point, step);
+                target.Position = Mathq.MoveTowards(target.Position, hit.Point, step);
             }
 
             DrawHitLine(hit.Distance, Transform.InverseTransformPoint(hit.Point));
@@ -186,7 +186,7 @@ public sealed class HoseHeadController : Behaviour
         {
             if (EngineObject.IsAlive(target))
             {
-                target!.Position = Mathq.Lerp(target.Position, origin + forward, step);
+                target.Position = Mathq.Lerp(target.Position, origin + forward, step);
             }
 
             DrawMissLine();
@@ -256,7 +256,7 @@ public sealed class HoseHeadController : Behaviour
     {
         if (EngineObject.IsAlive(waterLineRenderer))
         {
-            waterLineRenderer!.SetPositions(_linePoints.AsSpan(0, count));
+            waterLineRenderer.SetPositions(_linePoints.AsSpan(0, count));
         }
     }
 
@@ -264,7 +264,7 @@ public sealed class HoseHeadController : Behaviour
     {
         if (EngineObject.IsAlive(waterParticleTrigger))
         {
-            waterParticleTrigger!.Switch(on);
+            waterParticleTrigger.Switch(on);
         }
     }
 
@@ -272,7 +272,7 @@ public sealed class HoseHeadController : Behaviour
     {
         if (EngineObject.IsAlive(waterLineRenderer))
         {
-            waterLineRenderer!.Enabled = visible;
+            waterLineRenderer.Enabled = visible;
         }
     }
 }

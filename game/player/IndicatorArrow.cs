@@ -25,7 +25,7 @@ public sealed class IndicatorArrow : Behaviour
 
     public bool IsDisable { get; private set; }
 
-    public bool IsShown => EngineObject.IsAlive(arrowTransform) && arrowTransform!.GameObject.ActiveSelf;
+    public bool IsShown => EngineObject.IsAlive(arrowTransform) && arrowTransform.GameObject.ActiveSelf;
 
     protected override void Awake()
     {
@@ -48,7 +48,7 @@ public sealed class IndicatorArrow : Behaviour
             return;
         }
 
-        var toTarget = Target!.Position - arrowTransform!.Position;
+        var toTarget = Target.Position - arrowTransform.Position;
         var flat = Mathq.SafeNormalize(new Vector3(toTarget.X, 0f, toTarget.Z));
         if (flat != Vector3.Zero)
         {
@@ -65,7 +65,7 @@ public sealed class IndicatorArrow : Behaviour
         }
 
         var waterManager = Singleton.Get<WaterManager>();
-        if (!isWater && EngineObject.IsAlive(waterManager) && waterManager!.CurrentWaterLevel < MinimumWaterForFire)
+        if (!isWater && EngineObject.IsAlive(waterManager) && waterManager.CurrentWaterLevel < MinimumWaterForFire)
         {
             return;
         }
@@ -128,7 +128,7 @@ public sealed class IndicatorArrow : Behaviour
     {
         if (EngineObject.IsAlive(arrowTransform))
         {
-            arrowTransform!.GameObject.SetActive(shown);
+            arrowTransform.GameObject.SetActive(shown);
         }
     }
 }

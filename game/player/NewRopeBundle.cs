@@ -13,7 +13,7 @@ public sealed class NewRopeBundle : Behaviour
     {
         if (EngineObject.IsAlive(hydrantRope))
         {
-            hydrantRope!.OnRopeDisable += (_, _) => Destroy(GameObject);
+            hydrantRope.OnRopeDisable += (_, _) => Destroy(GameObject);
         }
     }
 }

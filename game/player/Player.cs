@@ -95,16 +95,16 @@ public sealed class Player : Behaviour, IInitializable
     public IState? CurrentState => _stateMachine?.CurrentState;
 
     /// <summary>What the player aims at now; none while not aiming.</summary>
-    public IAimable? AimTarget => EngineObject.IsAlive(movement) ? movement!.aimTarget : null;
+    public IAimable? AimTarget => EngineObject.IsAlive(movement) ? movement.aimTarget : null;
 
     /// <summary>The hydrant or truck outlet whose hose the player holds; none without a hose or with a tanker hose.</summary>
     public FireHoseSource? HeldHoseSource =>
-        HasHose && EngineObject.IsAlive(PlayerHydrantRope) && EngineObject.IsAlive(PlayerHydrantRope!.FireHoseSource) ? PlayerHydrantRope.FireHoseSource : null;
+        HasHose && EngineObject.IsAlive(PlayerHydrantRope) && EngineObject.IsAlive(PlayerHydrantRope.FireHoseSource) ? PlayerHydrantRope.FireHoseSource : null;
 
     /// <summary>How much further the player may walk from the hose's coupling before the hose is pulled away; 0 without a hose.</summary>
     public float RemainingHoseLength =>
-        HasHose && EngineObject.IsAlive(PlayerHydrantRope) && EngineObject.IsAlive(PlayerHydrantRope!.Character)
-            ? MathF.Max(0f, HoseLeashDistance - Vector3.Distance(PlayerHydrantRope.Character!.Position, Transform.Position))
+        HasHose && EngineObject.IsAlive(PlayerHydrantRope) && EngineObject.IsAlive(PlayerHydrantRope.Character)
+            ? MathF.Max(0f, HoseLeashDistance - Vector3.Distance(PlayerHydrantRope.Character.Position, Transform.Position))
             : 0f;
 
     public Vector3 CameraAimTarget => _cameraAimTarget;
@@ -126,7 +126,7 @@ public sealed class Player : Behaviour, IInitializable
             var startState = PublisherExtension.GetRemoteBool(RemoteKeys.EnablePlayerZoomStart, DefaultValueKeys.EnablePlayerZoomStart)
                 ? CameraStateHelper.Preparing
                 : CameraStateHelper.BeforeBonus;
-            cameraManager!.SetFollowForSingleCamera(startState, Transform);
+            cameraManager.SetFollowForSingleCamera(startState, Transform);
             cameraManager.ChangeCameraState(startState);
             cameraManager.CurrentCameraStateHelper = startState;
         }
@@ -139,7 +139,7 @@ public sealed class Player : Behaviour, IInitializable
         // Whoever asks first initialises the player; a scene where nobody asks still gets a working one.
         Singleton.Get<Player>();
         var gameManager = Singleton.Get<GameManager>();
-        if (EngineObject.IsAlive(gameManager) && gameManager!.ActiveSaveData.isGingerPurchased)
+        if (EngineObject.IsAlive(gameManager) && gameManager.ActiveSaveData.isGingerPurchased)
         {
             EnableGinger();
         }
@@ -185,7 +185,7 @@ public sealed class Player : Behaviour, IInitializable
         _isConnectedWaterTank = isConnectedWaterTank;
 
         var gameManager = Singleton.Get<GameManager>();
-        var solver = EngineObject.IsAlive(gameManager) ? gameManager!.RopeSolver : null;
+        var solver = EngineObject.IsAlive(gameManager) ? gameManager.RopeSolver : null;
         var bundle = EngineObject.IsAlive(solver)
             ? World.Instantiate(ropeBundle!, Transform.Position, Quaternion.Identity, solver)
             : World.Instantiate(ropeBundle!, Transform.Position, Quaternion.Identity);
@@ -193,7 +193,7 @@ public sealed class Player : Behaviour, IInitializable
         hose.GameObject.SetActive(true);
         hose.AttachRope(out var far, out var near, length, !isConnectedWaterTank);
         Hang(far, target);
-        Hang(near, EngineObject.IsAlive(hoseParent) ? hoseParent! : Transform);
+        Hang(near, EngineObject.IsAlive(hoseParent) ? hoseParent : Transform);
         hose.SettleShape();
         PlayerHydrantRope = hose;
         return hose;
@@ -204,7 +204,7 @@ public sealed class Player : Behaviour, IInitializable
     {
         if (EngineObject.IsAlive(hoseHeadController))
         {
-            hoseHeadController!.ActivateHose();
+            hoseHeadController.ActivateHose();
         }
 
         IsActiveHose = true;
@@ -220,7 +220,7 @@ public sealed class Player : Behaviour, IInitializable
         EmptyHand();
         if (EngineObject.IsAlive(hoseHeadController))
         {
-            hoseHeadController!.DeactivateHose();
+            hoseHeadController.DeactivateHose();
         }
 
         if (!EngineObject.IsAlive(PlayerHydrantRope))
@@ -230,7 +230,7 @@ public sealed class Player : Behaviour, IInitializable
 
         RestoreGinger();
         DeactivateAim();
-        PlayerHydrantRope!.DisableRope();
+        PlayerHydrantRope.DisableRope();
         PlayerHydrantRope = null;
         IsActiveHose = false;
     }
@@ -246,7 +246,7 @@ public sealed class Player : Behaviour, IInitializable
 
         EmptyHand();
         RestoreGinger();
-        if (PlayerHydrantRope!.Source is { } near && EngineObject.IsAlive(near))
+        if (PlayerHydrantRope.Source is { } near && EngineObject.IsAlive(near))
         {
             Hang(near, point);
         }
@@ -265,14 +265,14 @@ public sealed class Player : Behaviour, IInitializable
 
         if (EngineObject.IsAlive(movement))
         {
-            movement!.aimTarget = target;
+            movement.aimTarget = target;
         }
 
         SetBool(HoseUsingHash, true);
         HasAimTarget = true;
         if (EngineObject.IsAlive(hoseHeadController))
         {
-            hoseHeadController!.FireOnAimStarted();
+            hoseHeadController.FireOnAimStarted();
         }
     }
 
@@ -282,22 +282,22 @@ public sealed class Player : Behaviour, IInitializable
         HasAimTarget = false;
         if (EngineObject.IsAlive(movement))
         {
-            movement!.aimTarget = null;
+            movement.aimTarget = null;
         }
 
         if (EngineObject.IsAlive(hoseHeadController))
         {
-            hoseHeadController!.FireOnAimStopped();
+            hoseHeadController.FireOnAimStopped();
         }
     }
 
-    public bool CheckHaveBadge() => EngineObject.IsAlive(badgeController) && badgeController!.CheckHaveBadge();
+    public bool CheckHaveBadge() => EngineObject.IsAlive(badgeController) && badgeController.CheckHaveBadge();
 
     public void AddBadge(IBadge badge)
     {
         if (EngineObject.IsAlive(badgeController))
         {
-            badgeController!.AddBadge(badge);
+            badgeController.AddBadge(badge);
         }
     }
 
@@ -305,14 +305,14 @@ public sealed class Player : Behaviour, IInitializable
     {
         if (EngineObject.IsAlive(badgeController))
         {
-            badgeController!.AddBadgeFromVehicle(badge);
+            badgeController.AddBadgeFromVehicle(badge);
         }
     }
 
     /// <summary>The top badge of the stack, taken off it; none when the stack is empty.</summary>
-    public IBadge? TakeBadge() => EngineObject.IsAlive(badgeController) ? badgeController!.GetAndRemoveLastBadge() : null;
+    public IBadge? TakeBadge() => EngineObject.IsAlive(badgeController) ? badgeController.GetAndRemoveLastBadge() : null;
 
-    public bool IsPlayerStop() => !EngineObject.IsAlive(movement) || movement!.PlayerStopped;
+    public bool IsPlayerStop() => !EngineObject.IsAlive(movement) || movement.PlayerStopped;
 
     public void ShowBody(bool shown)
     {
@@ -331,11 +331,11 @@ public sealed class Player : Behaviour, IInitializable
 
         if (shown)
         {
-            badgeController!.ShowBadges();
+            badgeController.ShowBadges();
         }
         else
         {
-            badgeController!.HideBadges();
+            badgeController.HideBadges();
         }
     }
 
@@ -352,16 +352,16 @@ public sealed class Player : Behaviour, IInitializable
         var ui = Singleton.Get<UIManager>();
         if (EngineObject.IsAlive(ui))
         {
-            var buttonObject = ui!.ActivateGingerButton();
-            var button = EngineObject.IsAlive(buttonObject) ? buttonObject!.GetComponent<Button>() : null;
+            var buttonObject = ui.ActivateGingerButton();
+            var button = EngineObject.IsAlive(buttonObject) ? buttonObject.GetComponent<Button>() : null;
             if (EngineObject.IsAlive(button))
             {
-                button!.OnClick.AddListener(SwitchGingerActivation);
+                button.OnClick.AddListener(SwitchGingerActivation);
             }
 
             if (EngineObject.IsAlive(ui.GingerButtonRw))
             {
-                ui.GingerButtonRw!.GameObject.SetActive(false);
+                ui.GingerButtonRw.GameObject.SetActive(false);
             }
         }
 
@@ -389,7 +389,7 @@ public sealed class Player : Behaviour, IInitializable
         var ui = Singleton.Get<UIManager>();
         if (_gingerEnabled && EngineObject.IsAlive(ui))
         {
-            ui!.ActivateGingerButton();
+            ui.ActivateGingerButton();
         }
     }
 
@@ -398,7 +398,7 @@ public sealed class Player : Behaviour, IInitializable
         var ui = Singleton.Get<UIManager>();
         if (EngineObject.IsAlive(ui))
         {
-            ui!.DeactivateGingerButton();
+            ui.DeactivateGingerButton();
         }
     }
 
@@ -416,7 +416,7 @@ public sealed class Player : Behaviour, IInitializable
         _cameraAimTarget = position;
         if (EngineObject.IsAlive(_cameraAimObject))
         {
-            _cameraAimObject!.Transform.Position = position;
+            _cameraAimObject.Transform.Position = position;
         }
     }
 
@@ -429,7 +429,7 @@ public sealed class Player : Behaviour, IInitializable
             _cameraAimObject.Transform.Position = _cameraAimTarget;
         }
 
-        return _cameraAimObject!;
+        return _cameraAimObject;
     }
 
     public void DestroyCameraAimObject()
@@ -447,7 +447,7 @@ public sealed class Player : Behaviour, IInitializable
     {
         if (EngineObject.IsAlive(_teleportTargetPoint))
         {
-            Transform.SetPositionAndRotation(_teleportTargetPoint!.Position, _teleportTargetPoint.Rotation);
+            Transform.SetPositionAndRotation(_teleportTargetPoint.Position, _teleportTargetPoint.Rotation);
         }
 
         _teleportTargetPoint = null;
@@ -465,19 +465,19 @@ public sealed class Player : Behaviour, IInitializable
     {
         if (EngineObject.IsAlive(go))
         {
-            go!.SetActive(active);
+            go.SetActive(active);
         }
     }
 
     /// <summary>A hose taken this far from its coupling is pulled away.</summary>
     private void CheckHoseLeash()
     {
-        if (!HasHose || !EngineObject.IsAlive(PlayerHydrantRope) || !EngineObject.IsAlive(PlayerHydrantRope!.Character))
+        if (!HasHose || !EngineObject.IsAlive(PlayerHydrantRope) || !EngineObject.IsAlive(PlayerHydrantRope.Character))
         {
             return;
         }
 
-        if (Vector3.Distance(PlayerHydrantRope.Character!.Position, Transform.Position) > HoseLeashDistance)
+        if (Vector3.Distance(PlayerHydrantRope.Character.Position, Transform.Position) > HoseLeashDistance)
         {
             ReleaseHose();
         }
@@ -498,7 +498,7 @@ public sealed class Player : Behaviour, IInitializable
             var waterManager = Singleton.Get<WaterManager>();
             if (EngineObject.IsAlive(waterManager))
             {
-                waterManager!.GiveBackAllRope();
+                waterManager.GiveBackAllRope();
             }
 
             return;
@@ -539,13 +539,13 @@ public sealed class Player : Behaviour, IInitializable
         _gingerActivated = riding;
         if (EngineObject.IsAlive(movement))
         {
-            movement!.InGinger = riding;
+            movement.InGinger = riding;
         }
 
         SetLayerWeight(GingerLayer, riding ? 1f : 0f);
         if (EngineObject.IsAlive(playerGinger))
         {
-            playerGinger!.GameObject.SetActive(riding);
+            playerGinger.GameObject.SetActive(riding);
         }
     }
 
@@ -556,7 +556,7 @@ public sealed class Player : Behaviour, IInitializable
             return;
         }
 
-        var index = animator!.GetLayerIndex(layer);
+        var index = animator.GetLayerIndex(layer);
         if (index >= 0)
         {
             animator.SetLayerWeight(index, weight);
@@ -567,7 +567,7 @@ public sealed class Player : Behaviour, IInitializable
     {
         if (EngineObject.IsAlive(animator))
         {
-            animator!.SetBool(hash, value);
+            animator.SetBool(hash, value);
         }
     }
 }

@@ -58,7 +58,7 @@ public sealed class PlayerHydrantRope : Behaviour
     public FireHoseSource? FireHoseSource { get; set; }
 
     /// <summary>Whether water is shown flowing through the hose.</summary>
-    public bool IsPipeOpen => EngineObject.IsAlive(meshRenderer) && meshRenderer!.Material.GetFloat(OpenEffect) > 0.5f;
+    public bool IsPipeOpen => EngineObject.IsAlive(meshRenderer) && meshRenderer.Material.GetFloat(OpenEffect) > 0.5f;
 
     protected override void Awake()
     {
@@ -66,7 +66,7 @@ public sealed class PlayerHydrantRope : Behaviour
         if (EngineObject.IsAlive(rope))
         {
             // The hose is drawn by its line, not as a bare rope.
-            rope!.Visible = false;
+            rope.Visible = false;
         }
     }
 
@@ -80,14 +80,14 @@ public sealed class PlayerHydrantRope : Behaviour
 
         _isDeactivated = false;
         Length = length;
-        far = target!;
-        near = source!;
+        far = target;
+        near = source;
         Transform.Position = far.Position + AttachOffset;
         SwitchBody(true);
         _isFixedSize = isFixedSize;
         if (EngineObject.IsAlive(rope))
         {
-            rope!.StartAttachment = far;
+            rope.StartAttachment = far;
             rope.EndAttachment = near;
             rope.ChangeLength(length);
         }
@@ -101,7 +101,7 @@ public sealed class PlayerHydrantRope : Behaviour
     {
         if (EngineObject.IsAlive(rope))
         {
-            rope!.ResetShape();
+            rope.ResetShape();
         }
     }
 
@@ -109,12 +109,12 @@ public sealed class PlayerHydrantRope : Behaviour
     {
         _isDeactivated = true;
         isAttached = false;
-        var bundle = EngineObject.IsAlive(myParent) ? myParent!.Transform : null;
+        var bundle = EngineObject.IsAlive(myParent) ? myParent.Transform : null;
         ParkEnd(target, bundle);
         ParkEnd(source, bundle);
         if (EngineObject.IsAlive(rope))
         {
-            rope!.ChangeLength(StowedLength);
+            rope.ChangeLength(StowedLength);
         }
 
         SwitchBody(false);
@@ -137,15 +137,15 @@ public sealed class PlayerHydrantRope : Behaviour
         }
 
         // The tanker's reel pays hose out as the carrier walks away and winds it in as he comes back.
-        var wanted = Mathq.Clamp(Vector3.Distance(target!.Position, source!.Position) * ReelSlack, 1f, Length);
-        rope!.ChangeLength(Mathq.Lerp(rope.RestLength, wanted, hookExtendRetractSpeed * World.Time.DeltaTime));
+        var wanted = Mathq.Clamp(Vector3.Distance(target.Position, source.Position) * ReelSlack, 1f, Length);
+        rope.ChangeLength(Mathq.Lerp(rope.RestLength, wanted, hookExtendRetractSpeed * World.Time.DeltaTime));
     }
 
     protected override void Update()
     {
         if (EngineObject.IsAlive(rope) && meshRenderer is LineRenderer line && EngineObject.IsAlive(line) && line.Enabled)
         {
-            line.SetPositions(rope!.Positions);
+            line.SetPositions(rope.Positions);
         }
     }
 
@@ -158,7 +158,7 @@ public sealed class PlayerHydrantRope : Behaviour
             return;
         }
 
-        end!.SetParent(bundle, false);
+        end.SetParent(bundle, false);
         end.LocalPosition = Vector3.Zero;
         end.LocalRotation = Quaternion.Identity;
     }
@@ -168,12 +168,12 @@ public sealed class PlayerHydrantRope : Behaviour
     {
         if (EngineObject.IsAlive(meshRenderer))
         {
-            meshRenderer!.Enabled = on;
+            meshRenderer.Enabled = on;
         }
 
         if (EngineObject.IsAlive(rope))
         {
-            rope!.Collide = on ? PushOutOfSolids : null;
+            rope.Collide = on ? PushOutOfSolids : null;
         }
     }
 
@@ -181,7 +181,7 @@ public sealed class PlayerHydrantRope : Behaviour
     {
         if (EngineObject.IsAlive(meshRenderer))
         {
-            meshRenderer!.Material.SetFloat(OpenEffect, value);
+            meshRenderer.Material.SetFloat(OpenEffect, value);
         }
     }
 

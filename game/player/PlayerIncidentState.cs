@@ -78,12 +78,12 @@ public sealed class PlayerIncidentState : IState
         _firstFireTimerPaused = false;
         if (EngineObject.IsAlive(_player.Movement))
         {
-            _player.Movement!.ActivateAimMode = true;
+            _player.Movement.ActivateAimMode = true;
         }
 
         if (EngineObject.IsAlive(_player.PlayerHydrantRope))
         {
-            _player.PlayerHydrantRope!.OpenPipeEffect();
+            _player.PlayerHydrantRope.OpenPipeEffect();
         }
 
         _player.IsIncidentState = true;
@@ -91,7 +91,7 @@ public sealed class PlayerIncidentState : IState
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {
-            arrow!.SetDisableArrow(true);
+            arrow.SetDisableArrow(true);
             arrow.DisableTarget();
         }
 
@@ -121,7 +121,7 @@ public sealed class PlayerIncidentState : IState
         var cameraManager = Singleton.Get<CameraManager>();
         if (EngineObject.IsAlive(cameraManager))
         {
-            cameraManager!.SetFollowForSingleCamera(CameraStateHelper.Special3, aimObject.Transform);
+            cameraManager.SetFollowForSingleCamera(CameraStateHelper.Special3, aimObject.Transform);
             cameraManager.ChangeCameraState(CameraStateHelper.Special3);
         }
     }
@@ -131,7 +131,7 @@ public sealed class PlayerIncidentState : IState
         SetInterAdPaused(false);
         if (EngineObject.IsAlive(_player.Movement))
         {
-            _player.Movement!.ActivateAimMode = false;
+            _player.Movement.ActivateAimMode = false;
         }
 
         _firstFireTimerPaused = true;
@@ -141,7 +141,7 @@ public sealed class PlayerIncidentState : IState
         if (EngineObject.IsAlive(cameraManager))
         {
             // The state we go back to follows the player again, whatever the aiming camera followed.
-            var state = cameraManager!.CurrentCameraStateHelper;
+            var state = cameraManager.CurrentCameraStateHelper;
             cameraManager.SetFollowForSingleCamera(state, _player.Transform);
             cameraManager.ChangeCameraState(state);
         }
@@ -149,12 +149,12 @@ public sealed class PlayerIncidentState : IState
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {
-            arrow!.SetDisableArrow(false);
+            arrow.SetDisableArrow(false);
         }
 
         if (_player.HasHose && EngineObject.IsAlive(_player.PlayerHydrantRope))
         {
-            _player.PlayerHydrantRope!.ClosePipeEffect();
+            _player.PlayerHydrantRope.ClosePipeEffect();
         }
     }
 
@@ -183,11 +183,11 @@ public sealed class PlayerIncidentState : IState
         var ads = AdsManager.Instance;
         if (EngineObject.IsAlive(ads))
         {
-            ads!.IsInterAdPaused = paused;
+            ads.IsInterAdPaused = paused;
         }
     }
 
-    private static bool TutorialFinished(GameManager? gameManager) => EngineObject.IsAlive(gameManager) && gameManager!.ActiveSaveData.isTutorialFinish;
+    private static bool TutorialFinished(GameManager? gameManager) => EngineObject.IsAlive(gameManager) && gameManager.ActiveSaveData.isTutorialFinish;
 
     /// <summary>Counts aiming time, across incident states, until the tutorial ends; reported once, in whole seconds.</summary>
     private IEnumerator MeasureFirstFire()

@@ -118,7 +118,7 @@ public sealed class PlayerMovement : Behaviour
         MoveDirection = direction;
         if (EngineObject.IsAlive(animator))
         {
-            animator!.SetFloat(RunningHash, length);
+            animator.SetFloat(RunningHash, length);
         }
 
         if (length > MoveThreshold)
@@ -159,7 +159,7 @@ public sealed class PlayerMovement : Behaviour
             return;
         }
 
-        var stick = EngineObject.IsAlive(Joystick) ? Joystick!.Direction : World.Input.AxisOverride;
+        var stick = EngineObject.IsAlive(Joystick) ? Joystick.Direction : World.Input.AxisOverride;
         _horizontalValue = stick.X;
         _verticalValue = stick.Y;
     }
@@ -168,7 +168,7 @@ public sealed class PlayerMovement : Behaviour
     {
         if (EngineObject.IsAlive(playerCollider))
         {
-            playerCollider!.Enabled = enabled;
+            playerCollider.Enabled = enabled;
         }
     }
 }

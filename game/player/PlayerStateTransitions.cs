@@ -34,8 +34,10 @@ public sealed class PlayerStateTransitions : BaseTransitions<Player>
 
     protected override void DefineTransitions()
     {
-        // Kept as designed: the incident state survives only the odd combination of an aim flag
-        // without an aim target; in practice the aiming any-transition holds it while the player aims.
+        // Any-transitions are asked first, so while the player aims the one below holds this state
+        // and this exit only decides the moment the movement has lost its target with the aim flag
+        // still up: he stays, until the aim itself ends. Leaving on the lost target alone would drop
+        // the state while the aim flag, the nozzle and the camera all still say he is aiming.
         AddTransition(_incidentState!, _idleState!, () => !(Context.HasAimTarget && Context.IsActiveHose && !HasMovementAimTarget() && HasCurrentIncident()));
         AddTransition(_vehicleState!, _idleState!, () => !Context.ActivateVehicleMod);
         AddTransition(_waterTankerState!, _idleState!, () => !Context.ActivateWaterTankerState);
@@ -50,7 +52,7 @@ public sealed class PlayerStateTransitions : BaseTransitions<Player>
         AddAnyTransition(_incidentState!, () => Context.HasAimTarget && Context.IsActiveHose && HasMovementAimTarget() && HasCurrentIncident());
     }
 
-    private bool HasMovementAimTarget() => EngineObject.IsAlive(Context.Movement) && Context.Movement!.HasAimTarget();
+    private bool HasMovementAimTarget() => EngineObject.IsAlive(Context.Movement) && Context.Movement.HasAimTarget();
 
     private bool HasCurrentIncident() => EngineObject.IsAlive(Context.CurrentIncident);
 

@@ -36,7 +36,7 @@ public sealed class PlayerTeleportState : IState
     {
         if (EngineObject.IsAlive(_player.Movement))
         {
-            _player.Movement!.ActivateMovement = active;
+            _player.Movement.ActivateMovement = active;
         }
     }
 }

@@ -23,7 +23,7 @@ public sealed class PlayerVehicleState : IState
         SetCameraSwitchButton(false);
         if (EngineObject.IsAlive(_player.Movement))
         {
-            _player.Movement!.DisableMovement();
+            _player.Movement.DisableMovement();
         }
     }
 
@@ -35,7 +35,7 @@ public sealed class PlayerVehicleState : IState
         SetCameraSwitchButton(true);
         if (EngineObject.IsAlive(_player.Movement))
         {
-            _player.Movement!.EnableMovement();
+            _player.Movement.EnableMovement();
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class PlayerVehicleState : IState
         var ui = Singleton.Get<UIManager>();
         if (EngineObject.IsAlive(ui))
         {
-            ui!.SetActiveCameraSwitchButton(shown);
+            ui.SetActiveCameraSwitchButton(shown);
         }
     }
 }

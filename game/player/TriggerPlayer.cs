@@ -37,6 +37,6 @@ public sealed class TriggerPlayer : Behaviour
     private static bool IsPlayer(Collider other)
     {
         var player = Singleton.Get<Player>();
-        return EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId);
+        return EngineObject.IsAlive(player) && player.CheckPlayer(other.GameObject.InstanceId);
     }
 }

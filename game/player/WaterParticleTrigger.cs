@@ -44,7 +44,7 @@ public sealed class WaterParticleTrigger : Behaviour
     {
         if (EngineObject.IsAlive(_waterCollider))
         {
-            _waterCollider!.Radius = radius;
+            _waterCollider.Radius = radius;
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class WaterParticleTrigger : Behaviour
         _isHoseActive = on;
         if (EngineObject.IsAlive(_waterCollider))
         {
-            _waterCollider!.Enabled = on;
+            _waterCollider.Enabled = on;
         }
 
         if (!EngineObject.IsAlive(splashParticle))
@@ -81,11 +81,11 @@ public sealed class WaterParticleTrigger : Behaviour
 
         if (on)
         {
-            splashParticle!.Play();
+            splashParticle.Play();
         }
         else
         {
-            splashParticle!.Stop();
+            splashParticle.Stop();
         }
     }
 }

@@ -62,7 +62,7 @@ public sealed class AudioManager : Behaviour, IInitializable
         var ads = AdsManager.Instance;
         if (EngineObject.IsAlive(ads))
         {
-            ads!.InterOpenedAction += OnAdStart;
+            ads.InterOpenedAction += OnAdStart;
             ads.RewardedOpenedAction += OnAdStart;
             ads.InterClosedAction += OnAdEnd;
             ads.RewardedClosedAction += OnAdEnd;
@@ -78,7 +78,7 @@ public sealed class AudioManager : Behaviour, IInitializable
         var ads = AdsManager.Instance;
         if (EngineObject.IsAlive(ads))
         {
-            ads!.InterOpenedAction -= OnAdStart;
+            ads.InterOpenedAction -= OnAdStart;
             ads.RewardedOpenedAction -= OnAdStart;
             ads.InterClosedAction -= OnAdEnd;
             ads.RewardedClosedAction -= OnAdEnd;

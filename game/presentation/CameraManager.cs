@@ -5,8 +5,8 @@ using Emberline.Platform;
 namespace _Game.Scripts.Presentation;
 
 /// <summary>
-/// Owner of the camera rig. For now it keeps the requested state and retargets its follow camera;
-/// the state machine over the rig's nine cameras and the timed trips arrive with the camera work.
+/// Owner of the camera rig: it keeps the requested state and retargets its follow camera. The rig's
+/// named cameras and timed trips are not driven from here.
 /// </summary>
 public sealed class CameraManager : Behaviour, IInitializable
 {
@@ -32,7 +32,7 @@ public sealed class CameraManager : Behaviour, IInitializable
         CameraStateHelper = cameraState;
         if (EngineObject.IsAlive(followCamera))
         {
-            followCamera!.Offset = ViewDirection * DistanceOf(cameraState);
+            followCamera.Offset = ViewDirection * DistanceOf(cameraState);
         }
     }
 
@@ -51,7 +51,7 @@ public sealed class CameraManager : Behaviour, IInitializable
         followTarget = target;
         if (EngineObject.IsAlive(followCamera))
         {
-            followCamera!.Target = target;
+            followCamera.Target = target;
         }
     }
 

@@ -1,4 +1,3 @@
-// Minimal version; its owner completes it.
 namespace _Game.Scripts.UI;
 
 /// <summary>Marks a badge pile for the off-screen indicators.</summary>

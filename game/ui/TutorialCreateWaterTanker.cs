@@ -13,7 +13,7 @@ public sealed class TutorialCreateWaterTanker : TutorialZone
         var manager = Singleton.Get<WaterManager>();
         if (EngineObject.IsAlive(manager))
         {
-            manager!.CreateTankers();
+            manager.CreateTankers();
         }
     }
 }

@@ -69,7 +69,7 @@ public sealed class TutorialIncidentChecker : Behaviour
         _incidentManager = Singleton.Get<IncidentManager>();
         if (EngineObject.IsAlive(_incidentManager))
         {
-            _incidentManager!.OnCompleteIncident += OnFirstIncidentComplete;
+            _incidentManager.OnCompleteIncident += OnFirstIncidentComplete;
         }
     }
 

@@ -57,14 +57,14 @@ public sealed class TutorialWaypoint : TutorialMono
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {
-            arrow!.SetDisableArrow(false);
+            arrow.SetDisableArrow(false);
             arrow.ShowTarget(Transform);
         }
 
         _isInvoked = true;
         if (EngineObject.IsAlive(_collider))
         {
-            _collider!.Enabled = false;
+            _collider.Enabled = false;
             _collider.Enabled = true;
         }
     }
@@ -78,7 +78,7 @@ public sealed class TutorialWaypoint : TutorialMono
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {
-            arrow!.SetDisableArrow(true);
+            arrow.SetDisableArrow(true);
         }
 
         Invoke(nameof(InvokedCheck), invokedCheckValue);
@@ -111,7 +111,7 @@ public sealed class TutorialWaypoint : TutorialMono
             _player = Singleton.Get<Player>();
         }
 
-        if (!EngineObject.IsAlive(_player) || !_player!.CheckPlayer(other.GameObject.InstanceId))
+        if (!EngineObject.IsAlive(_player) || !_player.CheckPlayer(other.GameObject.InstanceId))
         {
             return;
         }
@@ -135,7 +135,7 @@ public sealed class TutorialWaypoint : TutorialMono
             return;
         }
 
-        gameManager!.FireOnFireDeptUpgrade();
+        gameManager.FireOnFireDeptUpgrade();
         var save = gameManager.ActiveSaveData;
         if (save.isTutorialFinish)
         {
@@ -147,7 +147,7 @@ public sealed class TutorialWaypoint : TutorialMono
         var stages = Singleton.Get<AutomaticZone>();
         if (EngineObject.IsAlive(stages))
         {
-            stages!.ShowOpenedArea(save.fireDeptLevel);
+            stages.ShowOpenedArea(save.fireDeptLevel);
         }
 
         gameManager.Save();

@@ -37,7 +37,7 @@ public class TutorialZone : BaseZone
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {
-            arrow!.DisableTarget();
+            arrow.DisableTarget();
         }
     }
 

@@ -1,4 +1,3 @@
-// Minimal version; its owner completes it.
 using Emberline.Platform;
 
 namespace _Game.Scripts.UI;

@@ -77,7 +77,7 @@ public sealed class Silo : Behaviour
         set => unlockedSilo = value;
     }
 
-    public Transform ConnectPoint => EngineObject.IsAlive(selfCollider) ? selfCollider! : Transform;
+    public Transform ConnectPoint => EngineObject.IsAlive(selfCollider) ? selfCollider : Transform;
 
     public GameObject? GreenIndicator => greenIndicator;
 
@@ -205,7 +205,7 @@ public sealed class Silo : Behaviour
     public void DischargedWater(float amount)
     {
         _currentWaterLevel = Math.Max(_currentWaterLevel - amount, 0f);
-        if (EngineObject.IsAlive(greenIndicator) && !greenIndicator!.ActiveSelf)
+        if (EngineObject.IsAlive(greenIndicator) && !greenIndicator.ActiveSelf)
         {
             SetGreenIndicator(true);
         }
@@ -248,7 +248,7 @@ public sealed class Silo : Behaviour
     {
         if (EngineObject.IsAlive(collider))
         {
-            collider!.Enabled = false;
+            collider.Enabled = false;
         }
 
         Invoke(nameof(ArmTrigger), 0.5f);
@@ -269,7 +269,7 @@ public sealed class Silo : Behaviour
         }
 
         var player = Singleton.Get<Player>();
-        if (!EngineObject.IsAlive(player) || !player!.CheckPlayer(other.GameObject.InstanceId) || !player.ActivateWaterTankerState || CheckFull())
+        if (!EngineObject.IsAlive(player) || !player.CheckPlayer(other.GameObject.InstanceId) || !player.ActivateWaterTankerState || CheckFull())
         {
             return;
         }
@@ -277,7 +277,7 @@ public sealed class Silo : Behaviour
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {
-            arrow!.DisableTarget();
+            arrow.DisableTarget();
         }
 
         Invoke(nameof(CloseIndicator), 1f);
@@ -313,7 +313,7 @@ public sealed class Silo : Behaviour
     {
         if (EngineObject.IsAlive(collider))
         {
-            collider!.Enabled = true;
+            collider.Enabled = true;
         }
 
         _isAwaked = true;
@@ -374,13 +374,13 @@ public sealed class Silo : Behaviour
         var s = ModelScale();
         if (EngineObject.IsAlive(surfaceObject))
         {
-            var scale = surfaceObject!.LocalScale;
+            var scale = surfaceObject.LocalScale;
             surfaceObject.LocalScale = scale with { Z = (float)s };
         }
 
         if (EngineObject.IsAlive(upObject))
         {
-            var position = upObject!.LocalPosition;
+            var position = upObject.LocalPosition;
             upObject.LocalPosition = position with { Z = (float)(UpObjectLow + (s * (UpObjectHigh - UpObjectLow))) };
         }
     }
@@ -399,8 +399,8 @@ public sealed class Silo : Behaviour
             return;
         }
 
-        var surface = EngineObject.IsAlive(surfaceObject) ? surfaceObject!.LocalScale.Z : 1f;
-        water!.LocalScale = new System.Numerics.Vector3(1f, 1f, GetWaterPercent() * surface);
+        var surface = EngineObject.IsAlive(surfaceObject) ? surfaceObject.LocalScale.Z : 1f;
+        water.LocalScale = new System.Numerics.Vector3(1f, 1f, GetWaterPercent() * surface);
     }
 
     /// <summary>Rewrites the label only when the whole percentage changes, so a draining silo makes no new text every frame.</summary>
@@ -415,7 +415,7 @@ public sealed class Silo : Behaviour
         if (percent != _shownPercent)
         {
             _shownPercent = percent;
-            percentText!.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            percentText.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
         }
     }
 
@@ -423,7 +423,7 @@ public sealed class Silo : Behaviour
     {
         if (EngineObject.IsAlive(greenIndicator))
         {
-            greenIndicator!.SetActive(shown);
+            greenIndicator.SetActive(shown);
         }
     }
 
@@ -431,12 +431,12 @@ public sealed class Silo : Behaviour
     {
         if (EngineObject.IsAlive(meshRoot))
         {
-            meshRoot!.SetActive(shown);
+            meshRoot.SetActive(shown);
         }
     }
 
     private void FireOnFilling() => OnFilling?.Invoke(this, EventArgs.Empty);
 
     private Material? FetchBand() =>
-        EngineObject.IsAlive(indicator) && indicator!.MaterialCount > 1 ? indicator.Materials[1] : null;
+        EngineObject.IsAlive(indicator) && indicator.MaterialCount > 1 ? indicator.Materials[1] : null;
 }

@@ -72,7 +72,7 @@ public sealed class SiloUpgradeSet
     {
         if (EngineObject.IsAlive(unlockSiloZone))
         {
-            unlockSiloZone!.SetActive(shown);
+            unlockSiloZone.SetActive(shown);
         }
     }
 }

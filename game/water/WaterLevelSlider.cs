@@ -51,7 +51,7 @@ public sealed class WaterLevelSlider : Behaviour
 
         if (EngineObject.IsAlive(waterLevelSlider))
         {
-            waterLevelSlider!.Value = ratio;
+            waterLevelSlider.Value = ratio;
         }
     }
 
@@ -76,7 +76,7 @@ public sealed class WaterLevelSlider : Behaviour
             return;
         }
 
-        handle!.Sprite = sprite;
+        handle.Sprite = sprite;
         handle.Color = color;
     }
 }

@@ -89,7 +89,7 @@ public sealed class WaterManager : Behaviour
             var ui = Singleton.Get<UIManager>();
             if (EngineObject.IsAlive(ui))
             {
-                ui!.ActivateWaterEmpty();
+                ui.ActivateWaterEmpty();
             }
 
             _isEmptyAnimControl = true;
@@ -114,7 +114,7 @@ public sealed class WaterManager : Behaviour
         var arrow = IndicatorArrow.Instance;
         if (ratio <= 0f && EngineObject.IsAlive(arrow) && WaterTanker is { } tanker)
         {
-            arrow!.ShowTarget(TargetOf(tanker.HoloIndicator, tanker.GameObject), true);
+            arrow.ShowTarget(TargetOf(tanker.HoloIndicator, tanker.GameObject), true);
         }
 
         var ui = Singleton.Get<UIManager>();
@@ -122,25 +122,25 @@ public sealed class WaterManager : Behaviour
         {
             if (EngineObject.IsAlive(ui))
             {
-                ui!.DisableWaterEmpty();
+                ui.DisableWaterEmpty();
             }
 
             _isEmptyAnimControl = false;
         }
 
-        if (_currentWaterLevel > FireWorthyLevel && EngineObject.IsAlive(arrow) && EngineObject.IsAlive(arrow!.Incident))
+        if (_currentWaterLevel > FireWorthyLevel && EngineObject.IsAlive(arrow) && EngineObject.IsAlive(arrow.Incident))
         {
             var incidents = Singleton.Get<IncidentManager>();
-            if (EngineObject.IsAlive(incidents) && incidents!.IncidentCount > 0)
+            if (EngineObject.IsAlive(incidents) && incidents.IncidentCount > 0)
             {
-                arrow.ShowTarget(arrow.Incident!, false);
+                arrow.ShowTarget(arrow.Incident, false);
             }
         }
 
         OnChangeWaterLevel?.Invoke(this, ratio);
         if (EngineObject.IsAlive(ui))
         {
-            ui!.SetWaterLevel(ratio);
+            ui.SetWaterLevel(ratio);
         }
 
         if (ratio >= 1f)
@@ -174,7 +174,7 @@ public sealed class WaterManager : Behaviour
             return;
         }
 
-        var tanker = World.Instantiate(tankerBlueprint!, tankerInitialPoint!.Position, tankerInitialPoint.Rotation, tankerInitialPoint);
+        var tanker = World.Instantiate(tankerBlueprint, tankerInitialPoint.Position, tankerInitialPoint.Rotation, tankerInitialPoint);
         _waterTankerList.Add(tanker);
         tanker.OnActivate += ActivateTanker;
     }
@@ -193,7 +193,7 @@ public sealed class WaterManager : Behaviour
         {
             if (EngineObject.IsAlive(silo) && silo.UnlockedSilo && !silo.CheckFull())
             {
-                arrow!.ShowTarget(TargetOf(silo.GreenIndicator, silo.GameObject), true);
+                arrow.ShowTarget(TargetOf(silo.GreenIndicator, silo.GameObject), true);
                 return;
             }
         }
@@ -239,12 +239,12 @@ public sealed class WaterManager : Behaviour
         var tanker = info.tanker;
         if (EngineObject.IsAlive(tanker))
         {
-            tanker!.RemoveInfo(info);
+            tanker.RemoveInfo(info);
         }
 
         if (EngineObject.IsAlive(info.rope))
         {
-            info.rope!.DetachRope();
+            info.rope.DetachRope();
         }
 
         foreach (var each in _waterTankerList)
@@ -252,7 +252,7 @@ public sealed class WaterManager : Behaviour
             each.CheckAndOpenIndicators();
         }
 
-        if (!EngineObject.IsAlive(tanker) || !tanker!.CheckTankerCapacity() || !_waterTankerList.Remove(tanker))
+        if (!EngineObject.IsAlive(tanker) || !tanker.CheckTankerCapacity() || !_waterTankerList.Remove(tanker))
         {
             return;
         }
@@ -288,7 +288,7 @@ public sealed class WaterManager : Behaviour
             _activeWaterTankInfoList.RemoveAt(i);
             if (EngineObject.IsAlive(info.tanker))
             {
-                info.tanker!.GiveItBack(info);
+                info.tanker.GiveItBack(info);
             }
         }
     }
@@ -297,7 +297,7 @@ public sealed class WaterManager : Behaviour
     {
         if (EngineObject.IsAlive(coolDownRenderer))
         {
-            _coolDownMaterial = coolDownRenderer!.Material;
+            _coolDownMaterial = coolDownRenderer.Material;
             _coolDownMaterial.SetFloat(Material.FillAmount, 0f);
         }
 
@@ -311,7 +311,7 @@ public sealed class WaterManager : Behaviour
     }
 
     private static Transform TargetOf(GameObject? marker, GameObject fallback) =>
-        EngineObject.IsAlive(marker) ? marker!.Transform : fallback.Transform;
+        EngineObject.IsAlive(marker) ? marker.Transform : fallback.Transform;
 
     /// <summary>The silos are full: the player stops carrying a tanker hose and every hose out is released.</summary>
     private void ReleaseAllHoses()
@@ -319,7 +319,7 @@ public sealed class WaterManager : Behaviour
         var player = Singleton.Get<Player>();
         if (EngineObject.IsAlive(player))
         {
-            player!.ActivateWaterTankerState = false;
+            player.ActivateWaterTankerState = false;
         }
 
         _releasing.AddRange(_activeWaterTankInfoList);
@@ -336,7 +336,7 @@ public sealed class WaterManager : Behaviour
 
         // The released hose is gone from his hand too; otherwise he keeps counting a hose he no longer
         // holds and the next one he takes never leaves his count.
-        if (EngineObject.IsAlive(player) && player!.HasHose && player.IsConnectedWaterTank)
+        if (EngineObject.IsAlive(player) && player.HasHose && player.IsConnectedWaterTank)
         {
             player.DeactivateHose();
         }
@@ -360,7 +360,7 @@ public sealed class WaterManager : Behaviour
         info.onConnectSilo = true;
         if (CheckSiloCountAndRopeCount() && EngineObject.IsAlive(info.tanker))
         {
-            info.tanker!.CloseHoloIndicators();
+            info.tanker.CloseHoloIndicators();
         }
     }
 
@@ -376,7 +376,7 @@ public sealed class WaterManager : Behaviour
     {
         if (EngineObject.IsAlive(coolDownParent))
         {
-            coolDownParent!.SetActive(shown);
+            coolDownParent.SetActive(shown);
         }
     }
 }

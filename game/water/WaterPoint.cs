@@ -22,7 +22,7 @@ public sealed class WaterPoint
         }
 
         KillTween();
-        _tween = waterTransform!.World.Tweens.ScaleZ(waterTransform, 0f, EconomyKeys.waterLoadDuration);
+        _tween = waterTransform.World.Tweens.ScaleZ(waterTransform, 0f, EconomyKeys.waterLoadDuration);
     }
 
     public void Reset()
@@ -30,7 +30,7 @@ public sealed class WaterPoint
         KillTween();
         if (EngineObject.IsAlive(waterTransform))
         {
-            waterTransform!.LocalScale = waterTransform.LocalScale with { Z = 1f };
+            waterTransform.LocalScale = waterTransform.LocalScale with { Z = 1f };
         }
     }
 

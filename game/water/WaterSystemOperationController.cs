@@ -125,7 +125,7 @@ public sealed class WaterSystemOperationController : Behaviour
 
         zone.ResetZone();
         var silo = zone.silo;
-        var atTop = !EngineObject.IsAlive(silo) || silo!.UpgradeLevel >= silo.MaxUpgradeLevel;
+        var atTop = !EngineObject.IsAlive(silo) || silo.UpgradeLevel >= silo.MaxUpgradeLevel;
         if (!atTop && CurrentSet() is { } shown && shown.CheckActivateZones())
         {
             shown.CloseZones();
@@ -136,7 +136,7 @@ public sealed class WaterSystemOperationController : Behaviour
         var gameManager = Singleton.Get<GameManager>();
         if (EngineObject.IsAlive(gameManager))
         {
-            gameManager!.ActiveSaveData.waterSystemUpgradeCount = _upgradeCount;
+            gameManager.ActiveSaveData.waterSystemUpgradeCount = _upgradeCount;
             gameManager.Save();
         }
 

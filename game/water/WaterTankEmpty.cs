@@ -21,7 +21,7 @@ public sealed class WaterTankEmpty : Behaviour
             return;
         }
 
-        foreach (var clip in anim!.Clips)
+        foreach (var clip in anim.Clips)
         {
             if (!clip.Name.Contains(targetString, StringComparison.Ordinal))
             {
@@ -41,7 +41,7 @@ public sealed class WaterTankEmpty : Behaviour
     {
         if (EngineObject.IsAlive(anim))
         {
-            anim!.SetTrigger(trigger);
+            anim.SetTrigger(trigger);
         }
     }
 

@@ -62,14 +62,14 @@ public sealed class WaterTanker : Behaviour
     public void TakeRope()
     {
         var player = Singleton.Get<Player>();
-        if (!EngineObject.IsAlive(player) || !CanHandHoseTo(player!))
+        if (!EngineObject.IsAlive(player) || !CanHandHoseTo(player))
         {
             return;
         }
 
-        if (player!.HasHose && player.PlayerHydrantRope is { } held && EngineObject.IsAlive(held.FireHoseSource))
+        if (player.HasHose && player.PlayerHydrantRope is { } held && EngineObject.IsAlive(held.FireHoseSource))
         {
-            held.FireHoseSource!.DisableConnection();
+            held.FireHoseSource.DisableConnection();
             player.DeactivateHose();
         }
 
@@ -102,7 +102,7 @@ public sealed class WaterTanker : Behaviour
         var player = Singleton.Get<Player>();
         if (EngineObject.IsAlive(player))
         {
-            player!.ActivateWaterTankerState = false;
+            player.ActivateWaterTankerState = false;
         }
 
         CheckAndOpenIndicators();
@@ -146,7 +146,7 @@ public sealed class WaterTanker : Behaviour
         Manager()?.GiveBackAllRope();
         if (EngineObject.IsAlive(animator))
         {
-            animator!.SetBool(Out, true);
+            animator.SetBool(Out, true);
         }
 
         SetTrigger(false);
@@ -156,7 +156,7 @@ public sealed class WaterTanker : Behaviour
             point.KillTween();
             if (EngineObject.IsAlive(point.ropePoint))
             {
-                Destroy(point.ropePoint!.GameObject);
+                Destroy(point.ropePoint.GameObject);
             }
         }
 
@@ -200,7 +200,7 @@ public sealed class WaterTanker : Behaviour
     {
         if (_canTurnCurrentWheel && EngineObject.IsAlive(_currentWheel))
         {
-            _currentWheel!.Rotate(Vector3.UnitX, WheelSpeed * World.Time.DeltaTime);
+            _currentWheel.Rotate(Vector3.UnitX, WheelSpeed * World.Time.DeltaTime);
         }
     }
 
@@ -212,7 +212,7 @@ public sealed class WaterTanker : Behaviour
         }
 
         var player = Singleton.Get<Player>();
-        if (EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId) && CanHandHoseTo(player))
+        if (EngineObject.IsAlive(player) && player.CheckPlayer(other.GameObject.InstanceId) && CanHandHoseTo(player))
         {
             _isPlayerEnter = true;
         }
@@ -269,10 +269,10 @@ public sealed class WaterTanker : Behaviour
     private static bool IsPlayer(Collider other)
     {
         var player = Singleton.Get<Player>();
-        return EngineObject.IsAlive(player) && player!.CheckPlayer(other.GameObject.InstanceId);
+        return EngineObject.IsAlive(player) && player.CheckPlayer(other.GameObject.InstanceId);
     }
 
-    private Transform OutletOf(WaterPoint point) => EngineObject.IsAlive(point.ropePoint) ? point.ropePoint! : Transform;
+    private Transform OutletOf(WaterPoint point) => EngineObject.IsAlive(point.ropePoint) ? point.ropePoint : Transform;
 
     /// <summary>Records a hose taken from <paramref name="point"/>: the reel turns until the hose is plugged in.</summary>
     private void HandOut(PlayerHydrantRope rope, WaterPoint point)
@@ -324,13 +324,13 @@ public sealed class WaterTanker : Behaviour
         }
     }
 
-    private bool HoloShown() => EngineObject.IsAlive(holoIndicator) && holoIndicator!.ActiveSelf;
+    private bool HoloShown() => EngineObject.IsAlive(holoIndicator) && holoIndicator.ActiveSelf;
 
     private void SetHolo(bool shown)
     {
         if (EngineObject.IsAlive(holoIndicator))
         {
-            holoIndicator!.SetActive(shown);
+            holoIndicator.SetActive(shown);
         }
     }
 
@@ -338,7 +338,7 @@ public sealed class WaterTanker : Behaviour
     {
         if (EngineObject.IsAlive(collider))
         {
-            collider!.Enabled = on;
+            collider.Enabled = on;
         }
     }
 }

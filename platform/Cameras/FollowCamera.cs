@@ -39,7 +39,7 @@ public sealed class FollowCamera : Component
             return;
         }
 
-        Transform.Position = Vector3.Lerp(Transform.Position, target!.Position + Offset, blend);
+        Transform.Position = Vector3.Lerp(Transform.Position, target.Position + Offset, blend);
         if (LookAtTarget)
         {
             Transform.LookAt(target.Position);

@@ -51,27 +51,34 @@ public static class AtomicFile
         // One fixed scratch name per target: a scratch file left by a crash is simply truncated and
         // reused by the next write, so leftovers never pile up and are never mistaken for the file.
         string temp = ScratchPath(path);
+        WriteFully(temp, path, bytes);
+        return temp;
+    }
+
+    /// <summary>Writes <paramref name="file"/> whole and forces it to disk; on failure it is removed.</summary>
+    internal static void WriteFully(string file, string target, ReadOnlySpan<byte> bytes)
+    {
         // Opening comes before the clean-up guard: if another writer holds the scratch file, it is
-        // theirs and must not be deleted under them.
-        var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        // theirs and must not be deleted under them. A bare handle (no stream, no buffer) keeps a
+        // save from leaving garbage behind on every write.
+        var handle = File.OpenHandle(file, FileMode.Create, FileAccess.Write, FileShare.None);
         try
         {
-            using (stream)
+            using (handle)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-                if (stream.Length != bytes.Length)
+                RandomAccess.Write(handle, bytes, fileOffset: 0);
+                RandomAccess.FlushToDisk(handle);
+                long length = RandomAccess.GetLength(handle);
+                if (length != bytes.Length)
                 {
                     throw new IOException(
-                        $"Writing '{path}' stopped short: {stream.Length} of {bytes.Length} bytes reached the disk.");
+                        $"Writing '{target}' stopped short: {length} of {bytes.Length} bytes reached the disk.");
                 }
             }
-
-            return temp;
         }
         catch
         {
-            TryDelete(temp);
+            TryDelete(file);
             throw;
         }
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Emberline.Platform.IO;
@@ -17,6 +18,12 @@ public sealed class FileBatch
     private readonly string _journal;
     private readonly IFolderFlush? _flush;
     private readonly Action<string>? _beforeRename;
+
+    // Saves run often: the paths of each name, the list of ready files and the journal's bytes are
+    // kept between commits so that a commit leaves next to no garbage.
+    private readonly Dictionary<string, (string Target, string Scratch)> _paths = new(StringComparer.Ordinal);
+    private readonly List<string> _ready = new();
+    private readonly ArrayBufferWriter<byte> _names = new();
 
     /// <param name="folder">The folder holding every file of the batch and the journal.</param>
     /// <param name="journalName">The journal's plain file name in that folder.</param>
@@ -41,7 +48,7 @@ public sealed class FileBatch
     /// </summary>
     /// <exception cref="IOException">A file could not be written or renamed.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or a file may not be written.</exception>
-    public void Commit(IReadOnlyList<KeyValuePair<string, byte[]>> files)
+    public void Commit(IReadOnlyList<KeyValuePair<string, ReadOnlyMemory<byte>>> files)
     {
         ArgumentNullException.ThrowIfNull(files);
         if (files.Count == 0)
@@ -52,31 +59,35 @@ public sealed class FileBatch
         FinishJournal();
         if (files.Count == 1)
         {
-            var only = Target(files[0].Key);
-            Rename(AtomicFile.WriteScratch(only, files[0].Value), only);
+            var (target, scratch) = PathsOf(files[0].Key);
+            AtomicFile.WriteFully(scratch, target, files[0].Value.Span);
+            Rename(scratch, target);
             Flush();
             return;
         }
 
-        var ready = new List<string>(files.Count);
+        _ready.Clear();
+        _names.ResetWrittenCount();
         try
         {
-            foreach (var (name, bytes) in files)
+            for (var i = 0; i < files.Count; i++)
             {
-                ready.Add(AtomicFile.WriteScratch(Target(name), bytes));
+                var (target, scratch) = PathsOf(files[i].Key);
+                AtomicFile.WriteFully(scratch, target, files[i].Value.Span);
+                _ready.Add(scratch);
+                var length = Utf8.GetByteCount(files[i].Key);
+                Utf8.GetBytes(files[i].Key, _names.GetSpan(length + 1));
+                _names.Advance(length);
+                _names.Write("\n"u8);
             }
 
-            var names = new StringBuilder();
-            foreach (var (name, _) in files)
-            {
-                names.Append(name).Append('\n');
-            }
-
-            Rename(AtomicFile.WriteScratch(_journal, Utf8.GetBytes(names.ToString())), _journal);
+            var (journal, journalScratch) = PathsOf(Path.GetFileName(_journal));
+            AtomicFile.WriteFully(journalScratch, journal, _names.WrittenSpan);
+            Rename(journalScratch, journal);
         }
         catch
         {
-            foreach (var scratch in ready)
+            foreach (var scratch in _ready)
             {
                 AtomicFile.TryDelete(scratch);
             }
@@ -85,7 +96,13 @@ public sealed class FileBatch
         }
 
         Flush();
-        FinishJournal();
+        // The names are known here; reading them back from the journal is only for after a crash.
+        for (var i = 0; i < files.Count; i++)
+        {
+            Rename(_ready[i], PathsOf(files[i].Key).Target);
+        }
+
+        CloseJournal();
     }
 
     /// <summary>
@@ -103,18 +120,17 @@ public sealed class FileBatch
         return completed;
     }
 
-    private List<string> FinishJournal()
+    private IReadOnlyList<string> FinishJournal()
     {
-        var completed = new List<string>();
         if (!File.Exists(_journal))
         {
-            return completed;
+            return [];
         }
 
+        var completed = new List<string>();
         foreach (var name in ReadJournal())
         {
-            var target = Target(name);
-            var scratch = AtomicFile.ScratchPath(target);
+            var (target, scratch) = PathsOf(name);
             // A scratch file already renamed is simply gone: its target holds the new version.
             if (File.Exists(scratch))
             {
@@ -123,10 +139,15 @@ public sealed class FileBatch
             }
         }
 
+        CloseJournal();
+        return completed;
+    }
+
+    private void CloseJournal()
+    {
         Flush();
         File.Delete(_journal);
         Flush();
-        return completed;
     }
 
     private string[] ReadJournal()
@@ -145,14 +166,22 @@ public sealed class FileBatch
         return text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
-    private string Target(string name)
+    private (string Target, string Scratch) PathsOf(string name)
     {
+        if (_paths.TryGetValue(name, out var paths))
+        {
+            return paths;
+        }
+
         if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Trim('.').Length == 0)
         {
             throw new IOException($"'{name}' is not a plain file name of the batch folder '{_folder}'.");
         }
 
-        return Path.Combine(_folder, name);
+        var target = Path.Combine(_folder, name);
+        paths = (target, AtomicFile.ScratchPath(target));
+        _paths.Add(name, paths);
+        return paths;
     }
 
     private void Rename(string scratch, string target)

@@ -40,6 +40,22 @@ public static class PlainJson
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
+    /// <summary>A writer with the options <see cref="Serialize(object)"/> uses, to be reused with <see cref="Serialize(object, Utf8JsonWriter)"/>.</summary>
+    public static Utf8JsonWriter CreateWriter(IBufferWriter<byte> output) => new(output, WriterOptions);
+
+    /// <summary>
+    /// Writes <paramref name="value"/> as compact JSON through a writer the caller keeps (see
+    /// <see cref="CreateWriter"/>) and flushes it: for callers that write often and want no garbage per write.
+    /// </summary>
+    /// <exception cref="PlainJsonException">The type cannot be written, or it nests too deeply.</exception>
+    public static void Serialize(object value, Utf8JsonWriter json)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(json);
+        PlainJsonWriter.Write(json, value, Supported(value.GetType()), new PlainJsonPath(), depth: 0);
+        json.Flush();
+    }
+
     /// <summary>
     /// Makes a new <typeparamref name="T"/> with its parameterless constructor and overwrites the
     /// members the JSON holds; missing members keep their initial values, unknown ones are ignored.

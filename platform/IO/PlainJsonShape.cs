@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
+using System.Text.Json;
 
 namespace Emberline.Platform.IO;
 
@@ -17,6 +19,7 @@ internal sealed class PlainJsonShape
     private static readonly ConcurrentDictionary<Type, PlainJsonShape> Shapes = new();
 
     private readonly Dictionary<string, FieldInfo> fieldsByName;
+    private Action<Utf8JsonWriter, object, PlainJsonPath>?[]? scalarWriters;
 
     private PlainJsonShape(Type type)
     {
@@ -46,9 +49,48 @@ internal sealed class PlainJsonShape
     /// <summary>For records: base-type fields first, each type's fields in declaration order.</summary>
     public IReadOnlyList<FieldInfo> Fields { get; }
 
+    /// <summary>
+    /// For records: per field, a writer of its value that reads the field without boxing it, or null
+    /// for fields that are lists or records. Saves are written often; boxing every number of every
+    /// record would make each write a pile of garbage. Built on first use; a race builds it twice, harmlessly.
+    /// </summary>
+    public IReadOnlyList<Action<Utf8JsonWriter, object, PlainJsonPath>?> ScalarWriters =>
+        scalarWriters ??= [.. Fields.Select(ScalarWriter)];
+
     public static PlainJsonShape Of(Type type) => Shapes.GetOrAdd(type, static t => new PlainJsonShape(t));
 
     public bool TryGetField(string name, out FieldInfo field) => fieldsByName.TryGetValue(name, out field!);
+
+    private static Action<Utf8JsonWriter, object, PlainJsonPath>? ScalarWriter(FieldInfo field)
+    {
+        var kind = KindOf(field.FieldType);
+        if (kind is not (PlainJsonKind.Bool or PlainJsonKind.Integer or PlainJsonKind.Single or PlainJsonKind.Double or PlainJsonKind.String))
+        {
+            return null;
+        }
+
+        var json = Expression.Parameter(typeof(Utf8JsonWriter), "json");
+        var record = Expression.Parameter(typeof(object), "record");
+        var path = Expression.Parameter(typeof(PlainJsonPath), "path");
+        var owner = field.DeclaringType!;
+        Expression value = Expression.Field(owner.IsValueType ? Expression.Unbox(record, owner) : Expression.Convert(record, owner), field);
+        if (field.FieldType.IsEnum)
+        {
+            value = Expression.Convert(value, Enum.GetUnderlyingType(field.FieldType));
+        }
+
+        var (method, argument) = kind switch
+        {
+            PlainJsonKind.Bool => (nameof(PlainJsonWriter.WriteBool), typeof(bool)),
+            PlainJsonKind.Integer when value.Type == typeof(ulong) => (nameof(PlainJsonWriter.WriteUnsigned), typeof(ulong)),
+            PlainJsonKind.Integer => (nameof(PlainJsonWriter.WriteSigned), typeof(long)),
+            PlainJsonKind.Single => (nameof(PlainJsonWriter.WriteSingle), typeof(float)),
+            PlainJsonKind.Double => (nameof(PlainJsonWriter.WriteDouble), typeof(double)),
+            _ => (nameof(PlainJsonWriter.WriteString), typeof(string)),
+        };
+        var call = Expression.Call(typeof(PlainJsonWriter).GetMethod(method)!, json, Expression.Convert(value, argument), path);
+        return Expression.Lambda<Action<Utf8JsonWriter, object, PlainJsonPath>>(call, json, record, path).Compile();
+    }
 
     private static PlainJsonKind KindOf(Type type)
     {

@@ -70,6 +70,38 @@ internal static class PlainJsonWriter
         json.WriteNumberValue(value);
     }
 
+    public static void WriteBool(Utf8JsonWriter json, bool value, PlainJsonPath path) => json.WriteBooleanValue(value);
+
+    public static void WriteSigned(Utf8JsonWriter json, long value, PlainJsonPath path) => json.WriteNumberValue(value);
+
+    public static void WriteUnsigned(Utf8JsonWriter json, ulong value, PlainJsonPath path) => json.WriteNumberValue(value);
+
+    public static void WriteSingle(Utf8JsonWriter json, float value, PlainJsonPath path)
+    {
+        if (float.IsFinite(value))
+        {
+            json.WriteNumberValue(value);
+        }
+        else
+        {
+            WriteFloating(json, value, path);
+        }
+    }
+
+    public static void WriteDouble(Utf8JsonWriter json, double value, PlainJsonPath path) => WriteFloating(json, value, path);
+
+    public static void WriteString(Utf8JsonWriter json, string? value, PlainJsonPath path)
+    {
+        if (value is null)
+        {
+            json.WriteNullValue();
+        }
+        else
+        {
+            json.WriteStringValue(value);
+        }
+    }
+
     private static void WriteItems(Utf8JsonWriter json, IList items, PlainJsonShape element, PlainJsonPath path, int depth)
     {
         json.WriteStartArray();
@@ -86,11 +118,21 @@ internal static class PlainJsonWriter
     private static void WriteRecord(Utf8JsonWriter json, object record, PlainJsonShape shape, PlainJsonPath path, int depth)
     {
         json.WriteStartObject();
-        foreach (var field in shape.Fields)
+        var scalars = shape.ScalarWriters;
+        for (int i = 0; i < shape.Fields.Count; i++)
         {
+            var field = shape.Fields[i];
             json.WritePropertyName(field.Name);
             path.PushMember(field.Name);
-            Write(json, field.GetValue(record), PlainJsonShape.Of(field.FieldType), path, depth);
+            if (scalars[i] is { } scalar)
+            {
+                scalar(json, record, path);
+            }
+            else
+            {
+                Write(json, field.GetValue(record), PlainJsonShape.Of(field.FieldType), path, depth);
+            }
+
             path.Pop();
         }
 

@@ -131,7 +131,7 @@ public sealed class ParticleSystem : Component, ICycleWindowVisitor
                 _renderer = GetComponent<ParticleSystemRenderer>() ?? GameObject.AddComponent<ParticleSystemRenderer>();
             }
 
-            return _renderer!;
+            return _renderer;
         }
     }
 

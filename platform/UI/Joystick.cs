@@ -142,12 +142,12 @@ public sealed class Joystick : Component
         var basePoint = BackgroundPosition;
         if (EngineObject.IsAlive(_background))
         {
-            _background!.ScreenPosition = basePoint;
+            _background.ScreenPosition = basePoint;
         }
 
         if (EngineObject.IsAlive(_handle))
         {
-            _handle!.ScreenPosition = basePoint + _handleOffset;
+            _handle.ScreenPosition = basePoint + _handleOffset;
         }
     }
 }

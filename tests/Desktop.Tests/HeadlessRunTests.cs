@@ -80,14 +80,25 @@ public class HeadlessRunTests
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
 
-    [SkippableFact]
-    public void ALogFileOnAFullDeviceCostsOneLineOnStandardErrorAndNotTheRun()
+    [SkippableTheory]
+    [InlineData("a link to a full device")]
+    [InlineData("a pipe")]
+    public void ALogFileThatCannotBeWrittenCostsOneLineOnStandardErrorAndNotTheRun(string log)
     {
-        Skip.IfNot(File.Exists("/dev/full"), "needs a device that is always full");
         using var temp = new TempFolder();
         var data = temp.File("data");
         Directory.CreateDirectory(data);
-        File.CreateSymbolicLink(Path.Combine(data, "emberline.log"), "/dev/full");
+        var path = Path.Combine(data, "emberline.log");
+        if (log == "a pipe")
+        {
+            SpecialFiles.MakePipe(path);
+        }
+        else
+        {
+            Skip.IfNot(File.Exists("/dev/full"), "needs a device that is always full");
+            File.CreateSymbolicLink(path, "/dev/full");
+        }
+
         var report = temp.File("run.json");
         var run = DesktopProgram.Run(["--headless", "--scene", "DemoScene", "--frames", "30", "--data-dir", data, "--report", report], ProgramTimeout);
 
@@ -96,6 +107,33 @@ public class HeadlessRunTests
         Assert.Contains("emberline.log", line, StringComparison.Ordinal);
         Assert.Contains("Stopped after 30 frames", run.StandardOutput, StringComparison.Ordinal);
         Assert.True(File.Exists(report), run.ToString());
+    }
+
+    [SkippableTheory]
+    [InlineData("missing", "does not exist")]
+    [InlineData("directory", "is a directory")]
+    [InlineData("pipe", "a pipe or a socket")]
+    [InlineData("/dev/zero", "a pipe or a socket")]
+    public void ARemoteConfigThatIsNotASettingsFileIsAUsageError(string kind, string reason)
+    {
+        using var temp = new TempFolder();
+        var path = kind.StartsWith('/') ? kind : temp.File(kind);
+        if (kind == "directory")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else if (kind == "pipe")
+        {
+            SpecialFiles.MakePipe(path);
+        }
+
+        Skip.If(kind.StartsWith('/') && !File.Exists(kind), $"{kind} is not on this system");
+        var run = DesktopProgram.Run(["--headless", "--scene", "DemoScene", "--frames", "5", "--data-dir", temp.File("data"), "--remote-config", path], ProgramTimeout);
+
+        Assert.True(run.ExitCode == 2 && !run.TimedOut, run.ToString());
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(path, line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -144,32 +182,5 @@ public class HeadlessRunTests
         Assert.Equal(content, File.ReadAllText(Path.Combine(data, file + ".corrupt-1")));
         Assert.Contains(keptInSave, File.ReadAllText(Path.Combine(data, "EmberlineSaveFile.quill")), StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(data, "*.atomic-tmp"));
-    }
-
-    [SkippableTheory]
-    [InlineData("missing", "does not exist")]
-    [InlineData("directory", "is a directory")]
-    [InlineData("pipe", "a pipe or a socket")]
-    [InlineData("/dev/zero", "a pipe or a socket")]
-    public void ARemoteConfigThatIsNotASettingsFileIsAUsageError(string kind, string reason)
-    {
-        using var temp = new TempFolder();
-        var path = kind.StartsWith('/') ? kind : temp.File(kind);
-        if (kind == "directory")
-        {
-            Directory.CreateDirectory(path);
-        }
-        else if (kind == "pipe")
-        {
-            SpecialFiles.MakePipe(path);
-        }
-
-        Skip.If(kind.StartsWith('/') && !File.Exists(kind), $"{kind} is not on this system");
-        var run = DesktopProgram.Run(["--headless", "--scene", "DemoScene", "--frames", "5", "--data-dir", temp.File("data"), "--remote-config", path], ProgramTimeout);
-
-        Assert.True(run.ExitCode == 2 && !run.TimedOut, run.ToString());
-        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains(path, line, StringComparison.Ordinal);
-        Assert.Contains(reason, line, StringComparison.Ordinal);
     }
 }

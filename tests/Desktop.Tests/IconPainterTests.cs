@@ -1,6 +1,8 @@
+using _Game.Scripts.Scenes.Hud;
 using Emberline.Desktop.Rendering;
 using Emberline.Desktop.Tests.Support;
 using Raylib_cs;
+using IconLibrary = Emberline.Platform.IconLibrary;
 
 namespace Emberline.Desktop.Tests;
 
@@ -65,16 +67,50 @@ public class IconPainterTests(DisplayFixture display, HiddenWindow window) : ICl
         Assert.Equal(Rgba(Bg), pixel);
     }
 
+    /// <summary>The painter draws whatever shapes a library describes, not only the HUD's: here a two-part flag it has never seen.</summary>
+    [SkippableTheory]
+    [InlineData(0.3f, 0.3f, "3C78FFFF")] // the box, in the tint
+    [InlineData(0.75f, 0.75f, "1E3C80FF")] // the disc, shaded to half
+    [InlineData(0.75f, 0.2f, Bg)] // nothing where no part is
+    public void AnyIconInTheLibraryIsDrawnFromItsParts(float x, float y, string expected)
+    {
+        var library = new IconLibrary();
+        library.Set("flag", new Emberline.Platform.VectorIcon(Emberline.Platform.IconFit.Square, new[]
+        {
+            Emberline.Platform.IconPart.Box(new System.Numerics.Vector2(0.1f, 0.1f), new System.Numerics.Vector2(0.4f, 0.4f), 0f, Emberline.Platform.IconPaint.Tint),
+            Emberline.Platform.IconPart.Disc(new System.Numerics.Vector2(0.75f, 0.75f), 0.15f, new Emberline.Platform.IconPaint { Shade = 0.5f }),
+        }));
+        var drawn = false;
+        var pixel = window.DrawAndRead(
+            display.RequireDisplay(),
+            Rgba(Bg),
+            () => drawn = new IconPainter { Library = library }.TryDraw("flag", Square, Rgba("3C78FFFF")),
+            (int)(Square.X + (x * Square.Width)),
+            (int)(Square.Y + (y * Square.Height)));
+
+        Assert.True(drawn);
+        var want = Rgba(expected);
+        Assert.True(Near(pixel.R, want.R) && Near(pixel.G, want.G) && Near(pixel.B, want.B), $"({x}, {y}) is ({pixel.R}, {pixel.G}, {pixel.B}); expected about ({want.R}, {want.G}, {want.B})");
+    }
+
     private (bool Drawn, Color Pixel) DrawAndSample(string sprite, Rectangle rect, Color tint, float x, float y)
     {
         var drawn = false;
         var pixel = window.DrawAndRead(
             display.RequireDisplay(),
             Rgba(Bg),
-            () => drawn = new IconPainter().TryDraw(sprite, rect, tint),
+            () => drawn = new IconPainter { Library = Icons() }.TryDraw(sprite, rect, tint),
             (int)(rect.X + (x * rect.Width)),
             (int)(rect.Y + (y * rect.Height)));
         return (drawn, pixel);
+    }
+
+    // The game's own icons, as a city's HUD registers them.
+    private static IconLibrary Icons()
+    {
+        var library = new IconLibrary();
+        HudIcons.Register(library);
+        return library;
     }
 
     private static bool Near(byte actual, byte expected) => Math.Abs(actual - expected) <= Tolerance;

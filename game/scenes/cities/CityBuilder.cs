@@ -56,6 +56,9 @@ public static class CityBuilder
             obstacles.Add(NavObstacle.FromBox(p, new Vector3(3.2f, 1f, 3.2f)));
         }
 
+        // A tanker stands on its point most of the time; paths to its hose side go round it, not into it.
+        obstacles.Add(NavObstacle.FromBox(water.TankerPoint.Position, new Vector3(TankerBuilder.Width, 1f, TankerBuilder.Length), water.TankerPoint.EulerAngles.Y));
+
         var station = scene.CreateObject("Station");
         BuildOpening(station, table, areas, badge);
         var player = PlayerBuilder.Build(scene, table.PlayerStart, 0f, badge);

@@ -30,7 +30,7 @@ public sealed class DemoCameraDirector : Behaviour
             return;
         }
 
-        SetZoom(follow!.FollowDistance > (buttonZoom * 0.5f) ? 0f : buttonZoom);
+        SetZoom(follow.FollowDistance > (buttonZoom * 0.5f) ? 0f : buttonZoom);
     }
 
     protected override void Start() => Invoke(nameof(ShowFollowShot), overviewSeconds);
@@ -41,7 +41,7 @@ public sealed class DemoCameraDirector : Behaviour
         if (notches != 0f && IsAlive(follow))
         {
             // Away from the player (positive) is a push in, as on every map.
-            SetZoom(follow!.FollowDistance - (notches * zoomPerNotch));
+            SetZoom(follow.FollowDistance - (notches * zoomPerNotch));
         }
     }
 
@@ -49,7 +49,7 @@ public sealed class DemoCameraDirector : Behaviour
     {
         if (IsAlive(follow))
         {
-            follow!.Priority = 100;
+            follow.Priority = 100;
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class DemoCameraDirector : Behaviour
         follow!.FollowDistance = Mathq.Clamp(distance, NearestZoom, FurthestZoom);
         if (IsAlive(zoomCaption))
         {
-            zoomCaption!.Text = follow.FollowDistance > (buttonZoom * 0.5f) ? DemoSceneBuilder.ZoomInText : DemoSceneBuilder.ZoomOutText;
+            zoomCaption.Text = follow.FollowDistance > (buttonZoom * 0.5f) ? DemoSceneBuilder.ZoomInText : DemoSceneBuilder.ZoomOutText;
         }
     }
 }

@@ -34,7 +34,7 @@ public sealed class DemoWalker : Behaviour
             return;
         }
 
-        var stick = _stick!.Direction;
+        var stick = _stick.Direction;
         if (stick == Vector2.Zero)
         {
             return;

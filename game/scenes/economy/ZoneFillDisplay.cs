@@ -28,16 +28,16 @@ public sealed class ZoneFillDisplay : Behaviour
     {
         if (EngineObject.IsAlive(fillRenderer))
         {
-            var width = fullWidth * Mathq.Clamp01(fillRenderer!.Material.GetFloat(Material.FillAmount));
+            var width = fullWidth * Mathq.Clamp01(fillRenderer.Material.GetFloat(Material.FillAmount));
             fillRenderer.Transform.LocalScale = new Vector3(width, thickness, width);
         }
 
         if (EngineObject.IsAlive(pulseTarget))
         {
-            var paying = EngineObject.IsAlive(zone) && zone!.IsPaying;
+            var paying = EngineObject.IsAlive(zone) && zone.IsPaying;
             var wave = paying ? 0.5f - (0.5f * MathF.Cos((float)(World.Time.Time * PulseRate * 2.0 * Math.PI))) : 0f;
             var grow = 1f + (PulseGrowth * wave);
-            pulseTarget!.LocalScale = new Vector3(grow, 1f, grow);
+            pulseTarget.LocalScale = new Vector3(grow, 1f, grow);
         }
     }
 }

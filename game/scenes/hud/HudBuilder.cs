@@ -38,6 +38,7 @@ public static class HudBuilder
 
     public static UIManager Build(Scene scene)
     {
+        HudIcons.Register(IconLibrary.Of(scene.World));
         var root = scene.CreateObject("HUD");
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);

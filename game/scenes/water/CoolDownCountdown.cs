@@ -11,6 +11,10 @@ namespace _Game.Scripts.Scenes.Water;
 /// </summary>
 public sealed class CoolDownCountdown : Behaviour
 {
+    // Every reading the countdown can show, made once, so counting down allocates nothing.
+    private static readonly string[] s_readings = Enumerable.Range(0, (int)Math.Ceiling(WaterManager.CoolDownDuration) + 1)
+        .Select(seconds => seconds.ToString(CultureInfo.InvariantCulture) + " s").ToArray();
+
     private TextMesh? _label;
     private double _shownAt;
     private int _shown = -1;
@@ -30,14 +34,13 @@ public sealed class CoolDownCountdown : Behaviour
             return;
         }
 
-        var left = Math.Max(0, (int)Math.Ceiling(WaterManager.CoolDownDuration - (World.Time.Time - _shownAt)));
+        var left = Math.Clamp((int)Math.Ceiling(WaterManager.CoolDownDuration - (World.Time.Time - _shownAt)), 0, s_readings.Length - 1);
         if (left == _shown)
         {
             return;
         }
 
-        // Only a changed second is written, so the label does not make a new string every frame.
         _shown = left;
-        _label!.Text = left.ToString(CultureInfo.InvariantCulture) + " s";
+        _label.Text = s_readings[left];
     }
 }

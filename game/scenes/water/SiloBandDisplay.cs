@@ -15,7 +15,7 @@ public sealed class SiloBandDisplay : Behaviour
 
     protected override void Update()
     {
-        var band = EngineObject.IsAlive(silo) ? silo!.Band : null;
+        var band = EngineObject.IsAlive(silo) ? silo.Band : null;
         if (band is null)
         {
             return;

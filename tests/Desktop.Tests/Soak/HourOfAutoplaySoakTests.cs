@@ -11,6 +11,9 @@ namespace Emberline.Desktop.Tests.Soak;
 /// only the hour tells: no exception, no broken rule, and fires keep going out. The seeds run as
 /// separate processes side by side, so the hour costs a few minutes of wall time.
 /// </summary>
+// It takes every core for minutes: a real-window test beside it would see a few frames a second and
+// lose its input, so the two take turns on the display's collection.
+[Collection(DisplayCollection.Name)]
 public class HourOfAutoplaySoakTests
 {
     private const int GameSeconds = 3600;

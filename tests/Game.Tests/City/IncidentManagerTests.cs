@@ -42,7 +42,11 @@ public sealed class IncidentManagerTests
         Assert.Equal(1, completions);
         Assert.Empty(city.Manager.ActiveIncidents);
         city.Run(0.2);
-        Assert.Single(city.Manager.ActiveIncidents);
+        var next = Assert.Single(city.Manager.ActiveIncidents);
+
+        // The tutorial's end arms no fire timer of its own: while the next fire burns, nothing else starts.
+        city.Run(city.Manager.maxIncidentTime + 1);
+        Assert.Same(next, Assert.Single(city.Manager.ActiveIncidents));
         Assert.Equal(0, city.World.ExceptionCount);
     }
 

@@ -1,3 +1,4 @@
+using _Game.Scripts.Economy;
 using _Game.Scripts.Scenes.PlayerControl;
 
 namespace Emberline.Game.Tests.Economy;
@@ -22,7 +23,8 @@ public sealed class BadgeStackShapeTests
         fx.GiveBadges(carried);
 
         var places = fx.Stack.badgeParent!.Children.Select(c => c.LocalPosition).ToList();
-        Assert.Equal(carried, places.Count);
+        // Past the full pile the rest of the hoard is a number, not more badges.
+        Assert.Equal(Math.Min(carried, PlayerBadgeController.VisibleBadges), places.Count);
         var byColumn = places.GroupBy(p => MathF.Round(p.X, 2)).ToList();
         Assert.Equal(columns, byColumn.Count);
         Assert.Equal(tallest, byColumn.Max(c => c.Select(p => MathF.Round(p.Y, 3)).Distinct().Count()));

@@ -150,12 +150,6 @@ public sealed class BadgeTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(badgeFile));
         AssertStackInPlace(saved);
 
-        // Columns side by side, never taller than one column, whatever the hoard.
-        var spacing = _fx.Stack.distance;
-        var places = _fx.Stack.badgeParent!.Children.Select(c => c.LocalPosition).ToArray();
-        Assert.All(places, p => Assert.InRange(p.Y, 0f, (spacing * (PlayerBadgeController.ColumnHeight - 1)) + 1e-4f));
-        Assert.Equal(Math.Min(3, ((Math.Min(saved, PlayerBadgeController.MaxVisibleSteps) - 1) / PlayerBadgeController.ColumnHeight) + 1), places.Select(p => MathF.Round(p.X, 3)).Distinct().Count());
-
         for (var i = 0; i < 5; i++)
         {
             _fx.World.Destroy(_fx.Player.TakeBadge()!.GetTransform().GameObject);

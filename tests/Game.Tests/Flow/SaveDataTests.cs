@@ -100,6 +100,7 @@ public sealed class SaveDataTests : IDisposable
         { "level number too big", "{\"levelNumber\":2147483647,\"fireDeptLevel\":2}", "'levelNumber' was 2147483647", r => (r.levelNumber, r.fireDeptLevel), (ActiveSaveData.MaxProgressNumber, 2) },
         { "negative water", "{\"initialWaterLevel\":-40,\"levelNumber\":5}", "'initialWaterLevel' was -40", r => (r.initialWaterLevel, r.levelNumber), (0f, 5) },
         { "negative paid", "{\"ZoneSaveDataList\":[{\"ID\":\"z\",\"currentCost\":-50}]}", "'ZoneSaveDataList[0].currentCost' was -50", r => r.ZoneSaveDataList[0].currentCost, 0 },
+        { "negative paid badges", "{\"ZoneSaveDataList\":[{\"ID\":\"z\",\"currentCost\":3,\"badgesPaid\":-7}]}", "'ZoneSaveDataList[0].badgesPaid' was -7", r => (r.ZoneSaveDataList[0].badgesPaid, r.ZoneSaveDataList[0].PaidBadges()), (0, 0) },
         { "department overflow", "{\"fireDeptLevel\":2147483647}", "'fireDeptLevel' was", r => r.fireDeptLevel, ActiveSaveData.MaxProgressNumber },
         { "duplicated member", "{\"fireDeptLevel\":1,\"fireDeptLevel\":99}", "more than once", r => r.fireDeptLevel, 99 },
     };

@@ -114,6 +114,22 @@ public sealed class AimingTests
         Assert.Empty(scene.World.Errors);
     }
 
+    /// <summary>A box answers for its own fire only: once the player's fire is another one, walking out of it does not mark its fire again.</summary>
+    [Fact]
+    public void LeavingTheBoxOfAFireThatIsNoLongerThePlayersChangesNothing()
+    {
+        using var scene = new FireScene();
+        var player = scene.World.Player;
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        scene.World.WalkTo(SprayingSpot);
+        Assert.Same(scene.Incident.AimObject, player.AimTarget);
+
+        player.CurrentIncident = scene.OtherIncident;
+        scene.World.WalkTo(new Vector3(3f, 0f, 7f));
+
+        Assert.False(EngineObject.IsAlive(scene.Incident.UITargetObject));
+    }
+
     [Fact]
     public void TheIncidentStateHoldsAnAimFlagWithoutATargetAndEndsWithTheAim()
     {

@@ -99,6 +99,35 @@ public sealed class HoseSourceTests
         Assert.Equal(refusal == Refusal.HoldingAnotherHose, player.HasHose);
     }
 
+    /// <summary>Each fire a source is given asks for it once and lets go once; it serves until the last of them lets go.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ASourceServesUntilItsLastFireLetsGo(int fires)
+    {
+        using var scene = new HoseScene(serving: false);
+        var ended = 0;
+        scene.Source.OnDisableConnection += (_, _) => ended++;
+        for (var i = 0; i < fires; i++)
+        {
+            scene.Source.EnableConnection();
+        }
+
+        for (var i = 1; i < fires; i++)
+        {
+            scene.Source.DisableConnection(this, EventArgs.Empty);
+        }
+
+        Assert.True(scene.Source.IsAvailable);
+        Assert.Equal(0, ended);
+
+        scene.Source.DisableConnection(this, EventArgs.Empty);
+        Assert.False(scene.Source.IsAvailable);
+        Assert.Equal(1, ended);
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        Assert.False(scene.World.Player.HasHose);
+    }
+
     [Fact]
     public void ATankerHoseIsSwappedForTheSourceHoseInOneStep()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Water;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Scenes;
@@ -48,16 +49,27 @@ public sealed class CityOneSourceTests
     }
 
     /// <summary>
-    /// The truck stands in a street the walk grid was baked from; unless its body is an obstacle
-    /// there, a path planned past it runs into it and the walker stands pushing against its side.
+    /// The fire truck and the tanker stand where the walk grid was baked from open ground; unless their
+    /// bodies are obstacles there, a path planned past one runs into it and the walker stands pushing
+    /// against its side.
     /// </summary>
-    [Fact]
-    public void TheWalkGridRoutesRoundTheParkedTruck()
+    [Theory]
+    [InlineData("fire truck")]
+    [InlineData("water tanker")]
+    public void TheWalkGridRoutesRoundAParkedVehicle(string vehicle)
     {
         using var run = new GameRun();
-        var truck = run.Find<FireHoseSourceFireTruck>();
+        Component parked = run.Find<FireHoseSourceFireTruck>();
+        if (vehicle == "water tanker")
+        {
+            var water = run.Find<WaterManager>();
+            water.CreateTankers();
+            run.Host.RunUntil(() => water.WaterTanker!.IsAvailable, 5, "the tanker to park");
+            parked = water.WaterTanker!;
+        }
+
         var grid = NavigationService.Of(run.World).Grid!;
-        var solids = truck.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => !c.IsTrigger).ToList();
+        var solids = parked.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => !c.IsTrigger).ToList();
         Assert.NotEmpty(solids);
         foreach (var solid in solids)
         {

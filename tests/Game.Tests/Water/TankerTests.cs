@@ -240,14 +240,5 @@ public sealed class TankerTests
         Assert.False(water.Fixture.Player.ActivateWaterTankerState);
     }
 
-    /// <summary>A saved game after the first fire: silos start at a quarter, so one load shows in full.</summary>
-    private static WaterWorld NewGameAfterFirstFire(WaterPlan? plan = null)
-    {
-        var water = new WaterWorld(plan);
-        water.Fixture.Save.initialWaterLevel = 0f;
-        water.Fixture.GameManager.Save();
-        water.Reload();
-        water.Fixture.PlacePlayer(WaterWorld.TankerPoint + new Vector3(-6f, 0f, 8f));
-        return water;
-    }
+    private static WaterWorld NewGameAfterFirstFire(WaterPlan? plan = null) => WaterWorld.AfterFirstFire(plan);
 }

@@ -3,6 +3,7 @@ using _Game.Scripts.Scenes.Water;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Remote;
 using Emberline.Game.Tests.Economy;
+using Emberline.Game.Tests.Harness;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Water;
@@ -19,9 +20,10 @@ public sealed class WaterWorld : IDisposable
     public static readonly Vector3 Silo2 = new(12f, 0f, 12f);
     public static readonly Vector3 TankerPoint = new(0f, 0f, -6f);
 
-    public WaterWorld(WaterPlan? plan = null, bool setsShownAtLoad = false)
+    /// <param name="game">The economy harness with more pieces added to it; the water supply joins them.</param>
+    public WaterWorld(WaterPlan? plan = null, bool setsShownAtLoad = false, GameHarnessBuilder? game = null)
     {
-        Fixture = new EconomyFixture(EconomyFixture.Plan().WithWater(plan ?? Plan(), setsShownAtLoad), null);
+        Fixture = new EconomyFixture((game ?? EconomyFixture.Plan()).WithWater(plan ?? Plan(), setsShownAtLoad), null);
         OpenSets();
     }
 
@@ -54,6 +56,23 @@ public sealed class WaterWorld : IDisposable
         3,
         new Vector3(10f, 0f, -14f),
         outlets);
+
+    /// <summary>
+    /// A saved game after the first fire: silos start at a quarter, so one load shows in full. The
+    /// player stands between the tanker point and the silos.
+    /// </summary>
+    public static WaterWorld AfterFirstFire(WaterPlan? plan = null, GameHarnessBuilder? game = null)
+    {
+        var water = new WaterWorld(plan, game: game);
+        water.Fixture.Save.initialWaterLevel = 0f;
+        water.Fixture.GameManager.Save();
+        water.Reload();
+        water.Fixture.PlacePlayer(TankerPoint + new Vector3(-6f, 0f, 8f));
+        return water;
+    }
+
+    /// <summary>The test row with every silo already unlocked.</summary>
+    public static WaterPlan AllUnlocked(WaterPlan plan) => plan with { Silos = plan.Silos.Select(s => s with { UnlockedAtStart = true }).ToArray() };
 
     /// <summary>Restarts the game from the same folder.</summary>
     public void Reload()

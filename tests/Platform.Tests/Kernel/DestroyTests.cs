@@ -37,7 +37,7 @@ public class DestroyTests
         fx.World.Destroy(root!.GameObject);
         Assert.False(EngineObject.IsAlive(root));
         Assert.False(EngineObject.IsAlive(child));
-        Assert.True(child! == null);
+        Assert.True(child == null);
         Assert.Empty(journal);
         fx.World.EndFrame();
 
