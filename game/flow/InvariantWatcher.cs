@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
@@ -78,11 +77,18 @@ public sealed class InvariantWatcher : Behaviour
 
     protected override void Start() => StartRoutine(WatchEveryFrame());
 
-    private static bool IsFinite(in Matrix4x4 m) =>
-        float.IsFinite(m.M11) && float.IsFinite(m.M12) && float.IsFinite(m.M13) && float.IsFinite(m.M14)
-        && float.IsFinite(m.M21) && float.IsFinite(m.M22) && float.IsFinite(m.M23) && float.IsFinite(m.M24)
-        && float.IsFinite(m.M31) && float.IsFinite(m.M32) && float.IsFinite(m.M33) && float.IsFinite(m.M34)
-        && float.IsFinite(m.M41) && float.IsFinite(m.M42) && float.IsFinite(m.M43) && float.IsFinite(m.M44);
+    // The local pose, not the world one: a world pose is the product of the finite locals above it,
+    // and every way to a NaN (a world position set through a degenerate parent included) writes it
+    // into a local value. Reading world poses would also compute every stale one each frame.
+    private static bool IsFinite(Transform t)
+    {
+        var p = t.LocalPosition;
+        var r = t.LocalRotation;
+        var s = t.LocalScale;
+        return float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
+            && float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Z) && float.IsFinite(r.W)
+            && float.IsFinite(s.X) && float.IsFinite(s.Y) && float.IsFinite(s.Z);
+    }
 
     private static string PathOf(Transform transform)
     {
@@ -109,8 +115,7 @@ public sealed class InvariantWatcher : Behaviour
         switch (component)
         {
             case Transform transform:
-                var matrix = transform.LocalToWorldMatrix;
-                Require(IsFinite(matrix), FiniteTransforms, transform);
+                Require(IsFinite(transform), FiniteTransforms, transform);
                 break;
             case WaterTanker tanker:
                 if (tanker.GameObject.ActiveInHierarchy)
