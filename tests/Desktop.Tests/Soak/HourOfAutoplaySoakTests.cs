@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Emberline.Desktop.Tests.Support;
 
@@ -8,8 +7,9 @@ namespace Emberline.Desktop.Tests.Soak;
 /// <summary>
 /// The soak: an hour of autoplay on ten seeds, each from an empty data folder, run as the program
 /// a script would run. Ten minutes of play look fine even on seeds that park for good later, so
-/// only the hour tells: no exception, no broken rule, and fires keep going out. The seeds run as
-/// separate processes side by side, so the hour costs a few minutes of wall time.
+/// only the hour tells: no exception, no broken rule, no badge unaccounted for, and fires keep
+/// going out. The seeds run as separate processes side by side, so the hour costs a few minutes
+/// of wall time.
 /// </summary>
 // It takes every core for minutes: a real-window test beside it would see a few frames a second and
 // lose its input, so the two take turns on the display's collection.
@@ -59,45 +59,7 @@ public class HourOfAutoplaySoakTests
         }
 
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        var root = json.RootElement;
-        var problems = new StringBuilder();
-        if (root.GetProperty("game_seconds").GetDouble() < GameSeconds)
-        {
-            problems.Append(CultureInfo.InvariantCulture, $" stopped at {root.GetProperty("game_seconds")} s;");
-        }
-
-        foreach (var name in new[] { "exceptions", "frame_exceptions" })
-        {
-            if (root.GetProperty(name).GetInt32() != 0)
-            {
-                problems.Append(CultureInfo.InvariantCulture, $" {name} {root.GetProperty(name)};");
-            }
-        }
-
-        var broken = root.GetProperty("invariant_violations").EnumerateObject().Select(rule => $"{rule.Name} {rule.Value}").ToList();
-        if (broken.Count > 0)
-        {
-            problems.Append(CultureInfo.InvariantCulture, $" broken rules {string.Join(", ", broken)};");
-        }
-
-        var timeline = root.GetProperty("timeline");
-        if (timeline.GetArrayLength() != GameSeconds / 60)
-        {
-            problems.Append(CultureInfo.InvariantCulture, $" {timeline.GetArrayLength()} timeline entries for {GameSeconds / 60} minutes;");
-        }
-
-        try
-        {
-            if (TimelineStall.FirstStall(timeline) is { } from)
-            {
-                problems.Append(CultureInfo.InvariantCulture, $" no fire put out for {TimelineStall.StallEntries} minutes from {from} s;");
-            }
-        }
-        catch (InvalidDataException e)
-        {
-            problems.Append(' ').Append(e.Message);
-        }
-
-        return problems.Length == 0 ? null : $"seed {seed}:{problems}";
+        var problems = SoakVerdict.Problems(json.RootElement, GameSeconds);
+        return problems.Length == 0 ? null : $"seed {seed}: {problems}";
     }
 }
