@@ -149,7 +149,9 @@ public sealed class PlayerIncidentState : IState
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {
-            arrow!.SetDisableArrow(false);
+            // A flame shown while aiming belongs to that aim; what the arrow shows next is up to the game again.
+            arrow!.Guide(null);
+            arrow.SetDisableArrow(false);
         }
 
         if (_player.HasHose && EngineObject.IsAlive(_player.PlayerHydrantRope))
