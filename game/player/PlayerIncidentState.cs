@@ -149,6 +149,8 @@ public sealed class PlayerIncidentState : IState
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {
+            // A flame shown while aiming belongs to that aim; what the arrow shows next is up to the game again.
+            arrow.Guide(null);
             arrow.SetDisableArrow(false);
         }
 

@@ -190,6 +190,25 @@ public sealed class AimingTests
         Assert.Equal($"Flame_{guidedTo}", arrow.Target!.GameObject.Name);
     }
 
+    [Fact]
+    public void LeavingTheBoxPutsAwayTheFlameTheArrowWasShowing()
+    {
+        using var scene = new FireScene(new[] { FireScene.Front, FireScene.Back });
+        var arrow = IndicatorArrow.Instance!;
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        scene.World.WalkTo(SprayingSpot);
+        var front = scene.Incident.FireParticleList[0];
+        scene.World.Host.RunUntil(() => front.IsComplete, 15, "the front flame goes out");
+        scene.World.Host.RunFor(PlayerIncidentState.GuideDelay + 0.2);
+        Assert.True(arrow.IsGuiding);
+
+        scene.World.WalkTo(new Vector3(3f, 0f, 7f));
+
+        Assert.IsType<PlayerIdleState>(scene.World.Player.CurrentState);
+        Assert.False(arrow.IsGuiding);
+        Assert.False(arrow.IsShown);
+    }
+
     private sealed class FireScene : IDisposable
     {
         // Flame spots on the 8×5×8 building, at nozzle height, in its own space.
