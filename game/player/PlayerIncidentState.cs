@@ -54,7 +54,7 @@ public sealed class PlayerIncidentState : IState
 
         FireParticleController? nearest = null;
         var best = float.PositiveInfinity;
-        foreach (var flame in incident!.FireParticleList)
+        foreach (var flame in incident.FireParticleList)
         {
             if (!EngineObject.IsAlive(flame) || flame.IsComplete)
             {
@@ -173,11 +173,11 @@ public sealed class PlayerIncidentState : IState
             return;
         }
 
-        var water = EngineObject.IsAlive(_player.HoseHeadController) ? _player.HoseHeadController!.waterParticleTrigger : null;
-        var lands = EngineObject.IsAlive(water) && water!.WetsAFlame;
+        var water = EngineObject.IsAlive(_player.HoseHeadController) ? _player.HoseHeadController.waterParticleTrigger : null;
+        var lands = EngineObject.IsAlive(water) && water.WetsAFlame;
         _jetMissingFor = lands ? 0f : _jetMissingFor + _player.World.Time.DeltaTime;
         var flame = _jetMissingFor >= GuideDelay ? NearestBurningFlame(incident, _player.Transform.Position) : null;
-        arrow!.Guide(flame?.Transform);
+        arrow.Guide(flame?.Transform);
     }
 
     private static void SetInterAdPaused(bool paused)

@@ -16,7 +16,7 @@ public sealed class BackClosable : Behaviour
     public long OpenedAt { get; private set; }
 
     /// <summary>The close button is there for a player to press: alive, shown and interactable.</summary>
-    public bool ShowsCloseButton => EngineObject.IsAlive(closeButton) && closeButton!.GameObject.ActiveInHierarchy && closeButton.Interactable;
+    public bool ShowsCloseButton => EngineObject.IsAlive(closeButton) && closeButton.GameObject.ActiveInHierarchy && closeButton.Interactable;
 
     protected override void OnEnable() => OpenedAt = World.GetService(_ => new OpenOrder()).Next();
 

@@ -15,7 +15,7 @@ public sealed class MapWheel : Behaviour
     protected override void Update()
     {
         var notches = World.Input.ScrollDelta;
-        if (notches == 0f || !EngineObject.IsAlive(ui) || !EngineObject.IsAlive(ui!.mapButton) || !ui.mapButton!.GameObject.ActiveInHierarchy)
+        if (notches == 0f || !EngineObject.IsAlive(ui) || !EngineObject.IsAlive(ui.mapButton) || !ui.mapButton.GameObject.ActiveInHierarchy)
         {
             return;
         }

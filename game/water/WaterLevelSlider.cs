@@ -45,7 +45,7 @@ public sealed class WaterLevelSlider : Behaviour
 
             if (EngineObject.IsAlive(fill))
             {
-                fill!.Color = warning == WaterWarning.None ? normalColor : lowColor;
+                fill.Color = warning == WaterWarning.None ? normalColor : lowColor;
             }
         }
 

@@ -29,7 +29,7 @@ public sealed class TankerOutletLabel : Behaviour
             return;
         }
 
-        var left = tanker!.waterPointList.Count;
+        var left = tanker.waterPointList.Count;
         var total = left + tanker.UsedWaterPoints.Count;
         if (left == _shown && _texts.Length == total + 1)
         {
