@@ -12,8 +12,10 @@ namespace Emberline.Desktop.Tests;
 [Collection(DisplayCollection.Name)]
 public class CityWindowTests(DisplayFixture display)
 {
-    private const double Seconds = 6;
-    private static readonly TimeSpan Walk = TimeSpan.FromSeconds(1);
+    // Two seconds of holding: on a machine busy with other tests the window runs a few frames a second,
+    // and the game clock (which caps its catch-up) then walks him less than the wall clock held the key.
+    private const double Seconds = 8;
+    private static readonly TimeSpan Walk = TimeSpan.FromSeconds(2);
 
     // Open ground right of the player, clear of the HUD and of the start prompt at the bottom middle.
     private static readonly (int X, int Y) DragStart = (900, 450);
@@ -39,8 +41,8 @@ public class CityWindowTests(DisplayFixture display)
         var position = new Vector3(at[0].GetSingle(), at[1].GetSingle(), at[2].GetSingle());
         var start = CityOne.Table.PlayerStart;
         var walked = new Vector2(position.X - start.X, position.Z - start.Z);
-        // A second at walking pace is about five metres; a lost press, a finger the HUD swallowed
-        // or a wall in the way would show.
+        // A second at walking pace is about five metres, so two metres even on a slow run; a lost press,
+        // a finger the HUD swallowed or a wall in the way would show.
         Assert.True(walked.Length() > 2f, $"{how} walked the firefighter only {walked.Length()} m, to {position}");
         return walked;
     }
