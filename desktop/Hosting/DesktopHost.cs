@@ -42,14 +42,9 @@ public static class DesktopHost
             return FailureExitCode;
         }
 
-        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath) })
+        if (PathProblem(options, error) is { } refused)
         {
-            // Found out now rather than after a ten-minute run that has nowhere to put its result.
-            if (path is not null && OutputProblem(path) is { } problem)
-            {
-                error.WriteLine($"emberline: {flag} cannot write there: {problem.TrimEnd('.')}.");
-                return FailureExitCode;
-            }
+            return refused;
         }
 
         // Two copies on one folder would interleave their saves; the second one stops here.
@@ -65,13 +60,6 @@ public static class DesktopHost
         }
 
         using var heldLock = folderLock;
-
-        if (options.RemoteConfigPath is { } settings && FileKindProbe.Of(settings) == FileKind.Special)
-        {
-            // Never opened: reading a pipe would hold the start, a device of zeros would fill the memory.
-            error.WriteLine($"emberline: --remote-config needs a settings file, but '{settings}' is a device, a pipe or a socket. (see --help)");
-            return CommandLineParser.UsageErrorExitCode;
-        }
 
         using var logging = HostLogging.Create(output, error, folder, Microsoft.Extensions.Logging.LogLevel.Information, TimeProvider.System);
         var logger = logging.CreateLogger("Emberline");
@@ -185,6 +173,29 @@ public static class DesktopHost
             logger.LogError("Could not write the report {Path}: {Problem}", path, e.Message);
             return false;
         }
+    }
+
+    /// <summary>The exit code after one line on <paramref name="error"/> when a path the run needs is unusable, else null.</summary>
+    private static int? PathProblem(DesktopOptions options, TextWriter error)
+    {
+        foreach (var (flag, path) in new[] { ("--report", options.ReportPath), ("--screenshot", options.ScreenshotPath) })
+        {
+            // Found out now rather than after a ten-minute run that has nowhere to put its result.
+            if (path is not null && OutputProblem(path) is { } problem)
+            {
+                error.WriteLine($"emberline: {flag} cannot write there: {problem.TrimEnd('.')}.");
+                return FailureExitCode;
+            }
+        }
+
+        if (options.RemoteConfigPath is { } settings && FileKindProbe.Of(settings) == FileKind.Special)
+        {
+            // Never opened: reading a pipe would hold the start, a device of zeros would fill the memory.
+            error.WriteLine($"emberline: --remote-config needs a settings file, but '{settings}' is a device, a pipe or a socket. (see --help)");
+            return CommandLineParser.UsageErrorExitCode;
+        }
+
+        return null;
     }
 
     private static string? OutputProblem(string path)

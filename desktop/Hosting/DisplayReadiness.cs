@@ -8,14 +8,28 @@ namespace Emberline.Desktop.Hosting;
 /// know first. On Linux raylib draws through X11 only, so a display means a reachable X server (a
 /// Wayland session reaches us through XWayland's DISPLAY); elsewhere the system always has one.
 /// </summary>
-internal static class DisplayReadiness
+internal sealed class DisplayReadiness : IDisposable
 {
     private const string X11Library = "libX11.so.6";
 
-    /// <summary>Null when a window can be opened, else one sentence saying why not.</summary>
-    public static string? Problem(Func<string, string?> environment)
+    private readonly IntPtr _library;
+    private readonly IntPtr _connection;
+
+    private DisplayReadiness(IntPtr library, IntPtr connection)
+    {
+        _library = library;
+        _connection = connection;
+    }
+
+    /// <summary>
+    /// Connects to the display, or says in one sentence why there is none. The connection is held
+    /// until disposed: an X server started for one program (xvfb-run) resets when its last client
+    /// leaves, so closing it before raylib connects would take the display away under raylib.
+    /// </summary>
+    public static DisplayReadiness? Connect(Func<string, string?> environment, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(environment);
+        problem = null;
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -25,39 +39,41 @@ internal static class DisplayReadiness
         if (string.IsNullOrEmpty(display))
         {
             var wayland = string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? "" : " (a Wayland session needs XWayland for it)";
-            return $"DISPLAY is not set{wayland}";
+            problem = $"DISPLAY is not set{wayland}";
+            return null;
         }
 
         if (!NativeLibrary.TryLoad(X11Library, out var library))
         {
-            return $"the X11 client library {X11Library} is not installed";
+            problem = $"the X11 client library {X11Library} is not installed";
+            return null;
         }
 
-        try
-        {
-            return CanConnect(library, display) ? null : $"cannot connect to the X server at DISPLAY={display}";
-        }
-        finally
+        var connection = Open(library, display);
+        if (connection == IntPtr.Zero)
         {
             NativeLibrary.Free(library);
+            problem = $"cannot connect to the X server at DISPLAY={display}";
+            return null;
         }
+
+        return new DisplayReadiness(library, connection);
     }
 
-    private static unsafe bool CanConnect(IntPtr library, string display)
+    public unsafe void Dispose()
+    {
+        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(_library, "XCloseDisplay");
+        close(_connection);
+        NativeLibrary.Free(_library);
+    }
+
+    private static unsafe IntPtr Open(IntPtr library, string display)
     {
         var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(library, "XOpenDisplay");
-        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
         var name = Marshal.StringToCoTaskMemUTF8(display);
         try
         {
-            var connection = open((byte*)name);
-            if (connection == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            close(connection);
-            return true;
+            return open((byte*)name);
         }
         finally
         {

@@ -65,7 +65,8 @@ internal sealed class WindowRunner : IFrameRunner
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with the reason when there is no display to open it on.</summary>
     public static WindowRunner Open(World world, FrameErrors errors, ILogger logger, bool stickTaken = false)
     {
-        if (DisplayReadiness.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        using var display = DisplayReadiness.Connect(Environment.GetEnvironmentVariable, out var problem);
+        if (problem is not null)
         {
             throw new InvalidOperationException($"No display to open a window on: {problem}. Use --headless to run without one.");
         }

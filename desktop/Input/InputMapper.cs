@@ -35,8 +35,9 @@ public sealed class InputMapper
         if (float.IsFinite(point.X) && float.IsFinite(point.Y))
         {
             input.SetMousePosition(point);
-            // A click shorter than a frame is both pressed and released by now; the press
-            // latches, so the game still sees it go down and up.
+            // A press seen down and up again by the next frame latches, so the game sees it go down
+            // and up. Raylib keeps no queue of mouse presses as it does of keys: a click that starts
+            // and ends between two polls leaves no trace and cannot be recovered here.
             if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             {
                 input.SetPointer(0, point, down: true);

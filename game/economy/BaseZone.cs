@@ -73,8 +73,8 @@ public abstract class BaseZone : TutorialMono
     /// </summary>
     public bool HasReadRecord => _recordRead;
 
-    /// <summary>The player stands on the zone past its delay with badges to give, so badges are being taken.</summary>
-    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && player.CheckHaveBadge();
+    /// <summary>The player stands on the zone past its delay with badges to give (or the zone fills without them), so it is being paid.</summary>
+    public bool IsPaying => !isComplete && currentDelayTime >= delayTarget && EngineObject.IsAlive(player) && (!canCheckPlayerBadges || player.CheckHaveBadge());
 
     public bool GetSaveDataPublic() => GetSaveData();
 

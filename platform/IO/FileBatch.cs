@@ -143,11 +143,12 @@ public sealed class FileBatch
         return completed;
     }
 
+    // The renames must be durable before the journal goes. Its removal need not be: a journal that
+    // comes back after a power cut names scratch files that are gone, and finishing it changes nothing.
     private void CloseJournal()
     {
         Flush();
         File.Delete(_journal);
-        Flush();
     }
 
     private string[] ReadJournal()

@@ -183,4 +183,28 @@ public class HeadlessRunTests
         Assert.Contains(keptInSave, File.ReadAllText(Path.Combine(data, "EmberlineSaveFile.quill")), StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(data, "*.atomic-tmp"));
     }
+
+    // Count files of any length and size start the game; the carried count stays exact, whatever it is.
+    [Theory]
+    [InlineData(new byte[] { 0x00, 0x94, 0x35, 0x77 }, new byte[0], 2_000_000_000L)]
+    [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0x7F }, new byte[] { 0x40, 0x42, 0x0F, 0x00 }, 2_147_483_647L)]
+    [InlineData(new byte[] { 0x07, 0xFF }, new byte[] { 0xFF, 0xFF, 0xFF, 0xFF }, 7L)]
+    public void ADamagedOrHugeCountFileStartsTheGameAndStaysExact(byte[] badges, byte[] spent, long carried)
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, "EmberlineBadge.quill"), badges);
+        File.WriteAllBytes(Path.Combine(data, "EmberlineSpendBadge.quill"), spent);
+        var report = temp.File("run.json");
+
+        // No autoplay: nothing is earned or paid, so the count must come back as it was read.
+        var run = DesktopProgram.Run(["--headless", "--seconds", "3", "--seed", "1", "--data-dir", data, "--report", report], ProgramTimeout);
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, run.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, json.RootElement.GetProperty("exceptions").GetInt32());
+        Assert.Equal(carried, json.RootElement.GetProperty("badges_carried").GetInt64());
+        Assert.Equal(0, json.RootElement.GetProperty("badges_unaccounted").GetInt64());
+    }
 }

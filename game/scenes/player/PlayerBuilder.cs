@@ -109,8 +109,8 @@ public static class PlayerBuilder
         var line = nozzleObject.AddComponent<LineRenderer>();
         line.UseWorldSpace = false;
         // Widening as it goes, as a jet spreads; the nozzle's power multiplies both.
-        line.StartWidth = 0.14f;
-        line.EndWidth = 0.34f;
+        line.StartWidth = 0.1f;
+        line.EndWidth = 0.26f;
         line.Color = PlayerPalette.Jet;
         line.SharedMaterial = new Material("Jet") { Color = PlayerPalette.Jet };
         nozzle.waterLineRenderer = line;

@@ -17,7 +17,7 @@ public sealed class FileBatchTests : IDisposable
 
         batch.Commit([File("a", "1"), File("b", "2")]);
 
-        Assert.Equal(["rename batch.journal", "flush", "rename a", "rename b", "flush", "flush"], events);
+        Assert.Equal(["rename batch.journal", "flush", "rename a", "rename b", "flush"], events);
         Assert.Equal(("1", "2"), (Read("a"), Read("b")));
         Assert.Equal(["a", "b"], temp.FileNames());
     }
