@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using _Game.Scripts.Flow;
 using Emberline.Desktop.Tests.Support;
+using Emberline.Platform.IO;
 
 namespace Emberline.Desktop.Tests.Soak;
 
@@ -46,11 +48,12 @@ public class HourOfAutoplaySoakTests
     private static string? Play(TempFolder temp, int seed)
     {
         var report = temp.File($"seed-{seed}.json");
+        var data = temp.File($"data-{seed}");
         string[] args =
         [
             "--headless", "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture),
             "--seconds", GameSeconds.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", temp.File($"data-{seed}"), "--report", report,
+            "--data-dir", data, "--report", report,
         ];
         var run = DesktopProgram.Run(args, RunTimeout);
         if (run.ExitCode != 0 || run.TimedOut)
@@ -59,7 +62,9 @@ public class HourOfAutoplaySoakTests
         }
 
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        var problems = SoakVerdict.Problems(json.RootElement, GameSeconds);
+        var badgeFile = DataFolder.Resolve(data, _ => null).PathFor(BadgeSaveManager.FileName);
+        var inFile = File.Exists(badgeFile) ? CountFileManager.Decode(File.ReadAllBytes(badgeFile)) : 0;
+        var problems = SoakVerdict.Problems(json.RootElement, GameSeconds, inFile);
         return problems.Length == 0 ? null : $"seed {seed}: {problems}";
     }
 }

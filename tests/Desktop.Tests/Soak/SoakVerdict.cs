@@ -4,11 +4,15 @@ using System.Text.Json;
 
 namespace Emberline.Desktop.Tests.Soak;
 
-/// <summary>What a long autoplay run's report must show: it ran its time, raised nothing, broke no rule, lost no badge and never stalled.</summary>
+/// <summary>
+/// What a long autoplay run's report must show: it ran its time, raised nothing, broke no rule, lost
+/// no badge (and carries what the badge file on disk holds) and never stalled.
+/// </summary>
 public static class SoakVerdict
 {
     /// <summary>Each problem the report shows, as one line; empty when the run is sound.</summary>
-    public static string Problems(JsonElement report, int gameSeconds)
+    /// <param name="badgesInFile">The count the run's badge file held once the program had ended.</param>
+    public static string Problems(JsonElement report, int gameSeconds, long badgesInFile)
     {
         var problems = new StringBuilder();
         if (report.GetProperty("game_seconds").GetDouble() < gameSeconds)
@@ -22,6 +26,11 @@ public static class SoakVerdict
             {
                 problems.Append(CultureInfo.InvariantCulture, $" {name} {report.GetProperty(name)};");
             }
+        }
+
+        if (report.GetProperty("badges_carried").GetInt64() != badgesInFile)
+        {
+            problems.Append(CultureInfo.InvariantCulture, $" badges_carried {report.GetProperty("badges_carried")} but the badge file holds {badgesInFile};");
         }
 
         var broken = report.GetProperty("invariant_violations").EnumerateObject().Select(rule => $"{rule.Name} {rule.Value}").ToList();

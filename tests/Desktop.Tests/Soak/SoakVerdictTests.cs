@@ -14,13 +14,14 @@ public class SoakVerdictTests
     [InlineData("an exception", "exceptions 1")]
     [InlineData("a frame exception", "frame_exceptions 2")]
     [InlineData("a badge unaccounted for", "badges_unaccounted -1")]
+    [InlineData("a badge file behind the stack", "badges_carried 12 but the badge file holds 11")]
     [InlineData("a broken rule", "broken rules one_tanker_per_point 1")]
     [InlineData("a minute missing", "9 timeline entries for 10 minutes")]
     [InlineData("ten quiet minutes", "no fire put out for 10 minutes from 0 s")]
     [InlineData("no district opened", "No area opened")]
     public void EachFaultOfTheReportIsNamed(string fault, string expected)
     {
-        var problems = SoakVerdict.Problems(Report(fault), Seconds);
+        var problems = SoakVerdict.Problems(Report(fault), Seconds, fault == "a badge file behind the stack" ? 11 : 12);
 
         if (expected.Length == 0)
         {
@@ -51,6 +52,7 @@ public class SoakVerdictTests
             ["exceptions"] = fault == "an exception" ? 1 : 0,
             ["frame_exceptions"] = fault == "a frame exception" ? 2 : 0,
             ["badges_unaccounted"] = fault == "a badge unaccounted for" ? -1 : 0,
+            ["badges_carried"] = 12,
             ["invariant_violations"] = fault == "a broken rule" ? new JsonObject { ["one_tanker_per_point"] = 1 } : new JsonObject(),
             ["timeline"] = timeline,
         };
