@@ -138,6 +138,13 @@ public static class DesktopHost
                 ok &= WriteReport(reportPath, world, stats, options, errors, runner as WindowRunner, logger);
             }
 
+            if (world.Application.ExitCode != 0)
+            {
+                // The game stopped itself because it could not go on; a script must not read that as a good run.
+                logger.LogError("The game stopped itself and exits with {Code}", world.Application.ExitCode);
+                return world.Application.ExitCode;
+            }
+
             return ok ? 0 : FailureExitCode;
         }
     }

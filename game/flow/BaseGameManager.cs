@@ -83,12 +83,12 @@ public abstract class BaseGameManager<TLevelManager, TUIManager, TSaveData, TUpg
     /// <summary>
     /// A scene without one of its managers cannot be played, and half of it running would only hide
     /// why: this wakes first, so switching the scene off here keeps every other behaviour from waking
-    /// or starting, and the host is asked to close after the frame.
+    /// or starting, and the host is asked to close after the frame, reporting the failure.
     /// </summary>
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private void StopStartUp(string manager, string message)
     {
-        World.Application.QuitRequested = true;
+        World.Application.Quit(1);
         foreach (var root in GameObject.Scene!.GetRootGameObjects())
         {
             root.SetActive(false);

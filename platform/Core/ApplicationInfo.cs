@@ -14,4 +14,14 @@ public sealed class ApplicationInfo
 
     /// <summary>Set by the game to ask the host to close; the host honours it after the frame.</summary>
     public bool QuitRequested { get; set; }
+
+    /// <summary>What the program should exit with once the host closes: 0 unless the game stopped because it could not go on.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Asks the host to close after the frame; a non-zero code tells whoever started the program that the game failed.</summary>
+    public void Quit(int exitCode)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
 }

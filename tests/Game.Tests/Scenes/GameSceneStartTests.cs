@@ -118,6 +118,7 @@ public sealed class GameSceneStartTests
         var live = game.World.FindObjectsOfType<Behaviour>(includeInactive: true).Where(b => b.IsLive).Select(b => b.GetType().Name);
         Assert.Empty(live);
         Assert.True(game.World.Application.QuitRequested);
+        Assert.Equal(1, game.World.Application.ExitCode);
     }
 
     /// <summary>Presses and releases the first finger on the middle of a button, as a player's tap does.</summary>
