@@ -15,7 +15,7 @@ public static class PersistentData
 
     public static bool IsBound => s_folder is not null;
 
-    public static DataFolder Folder => s_folder ?? throw new InvalidOperationException("The persistent data folder has not been bound by the host.");
+    public static DataFolder Folder => s_folder ?? throw NotBound();
 
     /// <summary>The progress files of the bound folder, or null before the host binds one.</summary>
     public static ProgressFiles? Progress => s_progress;
@@ -25,7 +25,7 @@ public static class PersistentData
     public static void Bind(DataFolder folder, EngineLog log, IFolderFlush? flush = null)
     {
         // A host that binds again (a restart in the same process) must not drop what the last one marked.
-        s_progress?.Flush();
+        Unbind();
         s_folder = folder;
         s_log = log;
         s_progress = new ProgressFiles(folder, log, flush);
@@ -42,8 +42,7 @@ public static class PersistentData
     }
 
     /// <summary>The progress files, for the save managers: they only exist once the host has bound a folder.</summary>
-    public static ProgressFiles RequireProgress() =>
-        s_progress ?? throw new InvalidOperationException("The persistent data folder has not been bound by the host.");
+    public static ProgressFiles RequireProgress() => s_progress ?? throw NotBound();
 
     /// <summary>The folder followed by a file name that begins with "/", as the save files are named.</summary>
     public static string PathFor(string slashName) => Folder.PathFor(slashName);
@@ -51,4 +50,6 @@ public static class PersistentData
     public static void LogError(string message) => s_log?.Error(message);
 
     public static void LogInfo(string message) => s_log?.Info(message);
+
+    private static InvalidOperationException NotBound() => new("The persistent data folder has not been bound by the host.");
 }
