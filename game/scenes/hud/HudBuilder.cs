@@ -22,7 +22,7 @@ public static class HudBuilder
     public const string OpenSprite = "switch_on";
     public const string ClosedSprite = "switch_off";
     public const string AlarmSprite = "alarm";
-    public const string SaveNoticeText = "Progress is not being saved";
+    public const string SaveNoticeText = "进度没有保存";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f);
