@@ -99,6 +99,7 @@ public sealed class RunTally : Behaviour
         TextTable.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
+        figures["stuck_agents"] = watcher?.StuckAgentCount ?? 0;
         figures["timeline"] = world.FindObjectOfType<RunTally>()?.Timeline ?? [];
         return figures;
     }
