@@ -37,6 +37,9 @@ public sealed record DesktopOptions
     /// <summary>A file of remote-configuration overrides.</summary>
     public string? RemoteConfigPath { get; init; }
 
+    /// <summary>Write every synthesised sound into this folder as a WAV file and exit, instead of running the game.</summary>
+    public string? ExportSoundsDirectory { get; init; }
+
     /// <summary>Name of the scene to open.</summary>
     public string Scene { get; init; } = DefaultScene;
 }

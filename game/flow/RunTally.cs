@@ -1,5 +1,6 @@
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Presentation;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
@@ -95,6 +96,7 @@ public sealed class RunTally : Behaviour
     {
         var figures = Counts(world);
         AddLedger(figures, world);
+        FeedbackTally.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["timeline"] = world.FindObjectOfType<RunTally>()?.Timeline ?? [];
