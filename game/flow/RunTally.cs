@@ -97,6 +97,7 @@ public sealed class RunTally : Behaviour
         var figures = Counts(world);
         AddLedger(figures, world);
         TextTable.AddFigures(figures, world);
+        UIIndicatorController.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["timeline"] = world.FindObjectOfType<RunTally>()?.Timeline ?? [];
