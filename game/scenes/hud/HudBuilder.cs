@@ -39,12 +39,14 @@ public static class HudBuilder
     public static UIManager Build(Scene scene)
     {
         HudIcons.Register(IconLibrary.Of(scene.World));
+        IndicatorIcons.Register(IconLibrary.Of(scene.World));
         var root = scene.CreateObject("HUD");
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         var ui = root.AddComponent<UIManager>();
         root.AddComponent<BackKeyHandler>();
         root.AddComponent<MapWheel>().ui = ui;
+        IndicatorTemplates.Build(root);
 
         var inGame = root.CreateChild("InGameUI");
         RectTransform.Of(inGame).StretchToParent();
