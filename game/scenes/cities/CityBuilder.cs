@@ -35,6 +35,7 @@ public static class CityBuilder
     {
         ArgumentNullException.ThrowIfNull(table);
         ManagersBuilder.Build(scene);
+        scene.World.FindObjectOfType<UpgradeManager>(includeInactive: true)!.allUpgradesList.AddRange(UpgradeCatalog.Create());
         HudBuilder.Build(scene);
         var incidents = scene.CreateObject("IncidentManager").AddComponent<IncidentManager>();
         incidents.minIncidentTime = 8f;

@@ -40,7 +40,7 @@ public sealed class GameHarness : IDisposable
         World = new World(plan.Seed);
         World.Log.AddSink(Data.Sink);
         Host = new HeadlessHost(World, plan.FrameStep);
-        GameBootstrap.Configure(World, Data.Folder, plan.RemoteConfigPath, plan.Autoplay);
+        GameBootstrap.Configure(World, Data.Folder, plan.RemoteConfigPath, plan.Autoplay, language: plan.Language);
         if (plan.CityNumber is { } city)
         {
             World.FindService<Preferences>()!.SetInt(CityEconomy.CurrentLevelKey, city);

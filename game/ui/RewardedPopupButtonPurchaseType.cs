@@ -1,6 +1,6 @@
 namespace _Game.Scripts.UI;
 
-/// <summary>How the ad side of a card or offer sells: one ad, a series of ads, or no ad at all.</summary>
+/// <summary>How a popup card sells for ads: one ad, a series of ads, or not at all.</summary>
 public enum RewardedPopupButtonPurchaseType
 {
     Single = 0,
