@@ -42,6 +42,7 @@ public static class CityBuilder
         incidents.maxIncidentTime = 15f;
         var stages = scene.CreateObject("AutomaticZone").AddComponent<AutomaticZone>();
         stages.remoteKey = table.CityKey;
+        stages.GameObject.AddComponent<StageTally>();
         StageOfferBuilder.Build(stages, table.Stages);
 
         var obstacles = new List<NavObstacle>();
