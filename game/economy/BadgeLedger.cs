@@ -10,9 +10,10 @@ namespace _Game.Scripts.Economy;
 /// </summary>
 public static class BadgeLedger
 {
-    // Each later sink (upgrade cards, offers, desks) reads the badges its own saved records hold.
-    // None keeps badges yet; a new sink adds its reader here and the ledger and start figure follow.
-    private static readonly Func<ActiveSaveData, long>[] SinkReaders = [];
+    // Each later sink (upgrade cards, offers, desks) reads the badges its own saved records hold;
+    // a new sink adds its reader here and the ledger and start figure follow. The item desk holds
+    // every badge that landed on it: those still lying there and those made into kits.
+    private static readonly Func<ActiveSaveData, long>[] SinkReaders = [static save => save.itemDeskBadgesFed];
 
     /// <summary>Loose badges lying or falling in the scene, not yet collected.</summary>
     public static long OnGround(World world) => CountBadges(world, static b => b.CanTrig);
