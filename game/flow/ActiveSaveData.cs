@@ -32,15 +32,7 @@ public sealed class ActiveSaveData : ICorrectable
     public bool isAdTutorialFinished;
     public int extinguishedIncidentCount;
     public bool isGingerPurchased;
-
-    /// <summary>Badges that have landed on the item desk over the city's life, the used ones included.</summary>
-    public int itemDeskBadgesFed;
-
-    /// <summary>Badges on their way to the item desk; a game that stops meanwhile finds them landed.</summary>
-    public int itemDeskBadgesFlying;
-
-    /// <summary>Badges the item desk has turned into kits.</summary>
-    public int itemDeskBadgesUsed;
+    public List<BadgeSinkRecord> badgeSinkList = new();
 
     private readonly BadgeSaveManager _badgeSaveManager;
     private readonly SpendBadgeSaveManager _spendBadgeSaveManager;
@@ -101,11 +93,6 @@ public sealed class ActiveSaveData : ICorrectable
         waterSystemUpgradeCount = SaveRange.Clamp(corrections, nameof(waterSystemUpgradeCount), waterSystemUpgradeCount, 0, MaxProgressNumber);
         extinguishedIncidentCount = SaveRange.Clamp(corrections, nameof(extinguishedIncidentCount), extinguishedIncidentCount, 0, MaxProgressNumber);
         initialWaterLevel = SaveRange.Clamp(corrections, nameof(initialWaterLevel), initialWaterLevel, 0f, DefaultInitialWaterLevel);
-        itemDeskBadgesFed = SaveRange.Clamp(corrections, nameof(itemDeskBadgesFed), itemDeskBadgesFed, 0, MaxProgressNumber);
-        itemDeskBadgesFlying = SaveRange.Clamp(corrections, nameof(itemDeskBadgesFlying), itemDeskBadgesFlying, 0, MaxProgressNumber);
-        itemDeskBadgesFed = Math.Min(MaxProgressNumber, itemDeskBadgesFed + itemDeskBadgesFlying);
-        itemDeskBadgesFlying = 0;
-        itemDeskBadgesUsed = SaveRange.Clamp(corrections, nameof(itemDeskBadgesUsed), itemDeskBadgesUsed, 0, itemDeskBadgesFed);
         for (var i = 0; i < allUpgradeSaveDataList.Count; i++)
         {
             allUpgradeSaveDataList[i].Correct(corrections, i);
@@ -114,6 +101,11 @@ public sealed class ActiveSaveData : ICorrectable
         for (var i = 0; i < ZoneSaveDataList.Count; i++)
         {
             ZoneSaveDataList[i].Correct(corrections, i);
+        }
+
+        for (var i = 0; i < badgeSinkList.Count; i++)
+        {
+            badgeSinkList[i].Correct(corrections, i);
         }
     }
 
@@ -151,8 +143,8 @@ public sealed class ActiveSaveData : ICorrectable
     {
         ResetCityProgress();
         ZoneSaveDataList = new List<ZoneSaveData>();
-        ClearItemDesk();
         allUpgradeSaveDataList.Clear();
+        badgeSinkList.Clear();
         isFirstFireCleared = false;
         isAdTutorialFinished = false;
         isGingerPurchased = false;
@@ -164,14 +156,6 @@ public sealed class ActiveSaveData : ICorrectable
         extinguishedIncidentCount = 0;
         initialWaterLevel = DefaultInitialWaterLevel;
         ZoneSaveDataList = new List<ZoneSaveData>();
-        ClearItemDesk();
-    }
-
-    private void ClearItemDesk()
-    {
-        itemDeskBadgesFed = 0;
-        itemDeskBadgesFlying = 0;
-        itemDeskBadgesUsed = 0;
     }
 
     private void ResetCityProgress()

@@ -20,6 +20,8 @@ public sealed class ItemDeskSpendZone : BaseZone
     public TextMesh? badgeCounter;
     public float distance;
 
+    public const string DeskKey = "item_desk";
+
     private readonly List<IBadge> _badgeList = new();
     private int _usedSeen;
 
@@ -42,14 +44,15 @@ public sealed class ItemDeskSpendZone : BaseZone
         var badge = IsAlive(player) ? player.TakeBadge() : null;
         currentCost = 0;
         SetRadialMesh(0f);
-        if (badge is null)
+        if (badge is not Badge flying)
         {
             return;
         }
 
-        _badgeList.Add(badge);
-        ChangeSave(save => save.itemDeskBadgesFlying++);
-        badge.GoToZone(desk.BadgePlacementTransform ?? desk.Transform, Vector3.Zero, Landed, canDestroyBadge);
+        // Booked as it leaves the stack, so a game that stops mid-flight finds it on the desk.
+        _badgeList.Add(flying);
+        ChangeSave(save => BadgeSinks.Record(save, BadgeSinks.Desk, DeskKey, 1));
+        flying.GoToDesk(desk.BadgePlacementTransform ?? desk.Transform, Vector3.Zero, Landed, canDestroyBadge);
     }
 
     public void ResetZone()
@@ -129,13 +132,13 @@ public sealed class ItemDeskSpendZone : BaseZone
     private void RestoreDeskBadges(ItemDesk desk)
     {
         var save = SaveData();
-        var template = IsAlive(player) ? player.badgeController?.badgeBlueprint : Singleton.Get<PlayerControl.Player>()?.badgeController?.badgeBlueprint;
+        var template = Singleton.Get<PlayerControl.Player>()?.badgeController?.badgeBlueprint;
         if (save is null || !IsAlive(template))
         {
             return;
         }
 
-        var lying = save.itemDeskBadgesFed - save.itemDeskBadgesUsed;
+        var lying = BadgeSinks.Total(save, BadgeSinks.Desk) - BadgeSinks.Total(save, BadgeSinks.DeskUsed);
         var at = desk.BadgePlacementTransform ?? desk.Transform;
         for (var i = 0; i < lying; i++)
         {
@@ -155,11 +158,6 @@ public sealed class ItemDeskSpendZone : BaseZone
 
         var badge = _badgeList[0];
         _badgeList.RemoveAt(0);
-        ChangeSave(save =>
-        {
-            save.itemDeskBadgesFlying = Math.Max(0, save.itemDeskBadgesFlying - 1);
-            save.itemDeskBadgesFed++;
-        });
         if (IsAlive(itemDesk))
         {
             itemDesk.CurrentBadges.Add(badge);
@@ -183,7 +181,7 @@ public sealed class ItemDeskSpendZone : BaseZone
 
         var used = itemDesk.BadgesUsed - _usedSeen;
         _usedSeen = itemDesk.BadgesUsed;
-        ChangeSave(save => save.itemDeskBadgesUsed += used);
+        ChangeSave(save => BadgeSinks.Record(save, BadgeSinks.DeskUsed, DeskKey, used));
     }
 
     private void Reopen()
