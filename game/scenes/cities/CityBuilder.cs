@@ -3,12 +3,12 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
-using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Hud;
 using _Game.Scripts.Scenes.PlayerControl;
 using _Game.Scripts.Scenes.UI;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 using _Game.Scripts.UI;
 using Emberline.Platform;
@@ -62,7 +62,7 @@ public static class CityBuilder
         var station = scene.CreateObject("Station");
         BuildOpening(station, table, areas, badge);
         var player = PlayerBuilder.Build(scene, table.PlayerStart, 0f, badge);
-        ManagersBuilder.BuildCamera(scene, table.PlayerStart).SetFollowForSingleCamera(CameraStateHelper.Preparing, player.Transform);
+        ManagersBuilder.BuildCamera(scene, table.PlayerStart, table.Camera, player.Transform);
         BakeNavigation(scene, table, obstacles);
     }
 
@@ -137,6 +137,11 @@ public static class CityBuilder
         var stageThree = Hidden(station, "StageThree");
         var stageTwo = Hidden(station, "StageTwo");
         Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
+        if (table.Vehicle is { } vehicle)
+        {
+            VehicleBuilder.Build(stageTwo, vehicle);
+        }
+
         var deptTwo = Dept(station, table.DeptLevelTwoZone, stageTwo);
         deptTwo.GameObject.SetActive(false);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -28,4 +29,6 @@ public sealed record CityTable(
     ZonePlan DeptLevelTwoZone,
     ZonePlan DeptLevelThreeZone,
     WaterPlan Water,
-    IReadOnlyList<Vector4> Scenery);
+    IReadOnlyList<Vector4> Scenery,
+    CameraPlan Camera,
+    VehiclePlan? Vehicle);
