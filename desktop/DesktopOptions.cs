@@ -1,3 +1,5 @@
+using _Game.Scripts.UI;
+
 namespace Emberline.Desktop;
 
 /// <summary>
@@ -36,6 +38,11 @@ public sealed record DesktopOptions
 
     /// <summary>A file of remote-configuration overrides.</summary>
     public string? RemoteConfigPath { get; init; }
+
+    /// <summary>The language to show for this run instead of the saved one.</summary>
+    public TextLanguage? Language { get; init; }
+    /// <summary>Write every synthesised sound into this folder as a WAV file and exit, instead of running the game.</summary>
+    public string? ExportSoundsDirectory { get; init; }
 
     /// <summary>Name of the scene to open.</summary>
     public string Scene { get; init; } = DefaultScene;

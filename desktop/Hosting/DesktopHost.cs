@@ -31,6 +31,11 @@ public static class DesktopHost
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
+        if (options.ExportSoundsDirectory is { } exportTo)
+        {
+            return SoundExport.Write(exportTo, options.Seed ?? SoundExport.DefaultSeed, output, error);
+        }
+
         DataFolder folder;
         try
         {
@@ -70,7 +75,7 @@ public static class DesktopHost
         world.Log.AddSink(new EngineLogSink(logging.CreateLogger("Game")));
         try
         {
-            GameBootstrap.Configure(world, folder, options.RemoteConfigPath, options.Autoplay, PosixFolderFlush.ForThisPlatform());
+            GameBootstrap.Configure(world, folder, options.RemoteConfigPath, options.Autoplay, PosixFolderFlush.ForThisPlatform(), options.Language);
         }
         catch (RemoteConfigFileException e)
         {

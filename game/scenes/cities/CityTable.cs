@@ -28,6 +28,7 @@ public sealed record CityTable(
     ZonePlan StationZone,
     ZonePlan DeptLevelTwoZone,
     ZonePlan DeptLevelThreeZone,
+    StagePlan Stages,
     WaterPlan Water,
     IReadOnlyList<Vector4> Scenery,
     CameraPlan Camera,
