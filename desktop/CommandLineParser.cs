@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
+using _Game.Scripts.UI;
 
 namespace Emberline.Desktop;
 
@@ -41,11 +42,26 @@ public static class CommandLineParser
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player script play." };
         var remoteConfig = Text("--remote-config", "PATH", "Read remote-configuration overrides from PATH.");
         var scene = Text("--scene", "NAME", $"Scene to open (default: {DesktopOptions.DefaultScene}).");
+        var language = new Option<TextLanguage?>("--lang")
+        {
+            HelpName = "zh|en",
+            Description = "Show the game in Chinese (zh) or English (en) for this run, instead of the language chosen in the settings.",
+            CustomParser = argument =>
+            {
+                var token = SingleToken(argument);
+                if (TextTable.Parse(token) is { } chosen)
+                {
+                    return chosen;
+                }
+                argument.AddError($"--lang needs zh or en, not '{token}'.");
+                return null;
+            },
+        };
         var exportSounds = Text("--export-sounds", "DIR", "Write every sound of the game to DIR/<name>.wav and exit.");
 
         var root = new RootCommand("Emberline: run the city's fire service.")
         {
-            dataDir, seed, headless, frames, seconds, screenshot, report, autoplay, remoteConfig, scene, exportSounds,
+            dataDir, seed, headless, frames, seconds, screenshot, report, autoplay, remoteConfig, scene, language, exportSounds,
         };
         // Only the flags above exist: no version flag, no "[directive]" tokens and no
         // "@file" expansion, each of which would make an odd argument mean something.
@@ -95,6 +111,7 @@ public static class CommandLineParser
             Autoplay = result.GetValue(autoplay),
             RemoteConfigPath = result.GetValue(remoteConfig),
             Scene = result.GetValue(scene) ?? DesktopOptions.DefaultScene,
+            Language = result.GetValue(language),
             ExportSoundsDirectory = result.GetValue(exportSounds),
         };
         return (options, 0);

@@ -1,3 +1,5 @@
+using _Game.Scripts.UI;
+
 namespace Emberline.Desktop;
 
 /// <summary>
@@ -37,6 +39,8 @@ public sealed record DesktopOptions
     /// <summary>A file of remote-configuration overrides.</summary>
     public string? RemoteConfigPath { get; init; }
 
+    /// <summary>The language to show for this run instead of the saved one.</summary>
+    public TextLanguage? Language { get; init; }
     /// <summary>Write every synthesised sound into this folder as a WAV file and exit, instead of running the game.</summary>
     public string? ExportSoundsDirectory { get; init; }
 

@@ -75,7 +75,7 @@ public static class DesktopHost
         world.Log.AddSink(new EngineLogSink(logging.CreateLogger("Game")));
         try
         {
-            GameBootstrap.Configure(world, folder, options.RemoteConfigPath, options.Autoplay, PosixFolderFlush.ForThisPlatform());
+            GameBootstrap.Configure(world, folder, options.RemoteConfigPath, options.Autoplay, PosixFolderFlush.ForThisPlatform(), options.Language);
         }
         catch (RemoteConfigFileException e)
         {

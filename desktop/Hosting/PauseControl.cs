@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.UI;
 using Emberline.Desktop.Rendering;
 using Emberline.Platform;
 using Raylib_cs;
@@ -13,7 +14,7 @@ namespace Emberline.Desktop.Hosting;
 /// </summary>
 internal sealed class PauseControl(TextPainter text)
 {
-    private const string Title = "PAUSED · 暂停";
+    private const string Title = "暂停";
     private const string Hint = "Esc";
 
     private float _scaleBefore = 1f;
@@ -51,7 +52,7 @@ internal sealed class PauseControl(TextPainter text)
         }
     }
 
-    public void DrawOverlay(int width, int height)
+    public void DrawOverlay(World world, int width, int height)
     {
         if (!IsPaused)
         {
@@ -60,9 +61,10 @@ internal sealed class PauseControl(TextPainter text)
 
         Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(8, 10, 18, 150));
         var size = MathF.Max(28f, height / 10f);
-        var title = text.Measure(Title, size);
+        var shown = TextTable.For(world)?.Shown(Title) ?? Title;
+        var title = text.Measure(shown, size);
         var centre = new Vector2(width * 0.5f, height * 0.5f);
-        text.Draw(Title, centre - (title * 0.5f), size, new Raylib_cs.Color(255, 255, 255, 255), bold: true);
+        text.Draw(shown, centre - (title * 0.5f), size, new Raylib_cs.Color(255, 255, 255, 255), bold: true);
         var hintSize = size * 0.4f;
         var hint = text.Measure(Hint, hintSize);
         text.Draw(Hint, centre + new Vector2(-hint.X * 0.5f, title.Y * 0.6f), hintSize, new Raylib_cs.Color(220, 225, 235, 255), bold: false);

@@ -207,7 +207,7 @@ internal sealed class WindowRunner : IFrameRunner
         try
         {
             _renderer.Draw(_world);
-            _pause.DrawOverlay(_world.Screen.Width, _world.Screen.Height);
+            _pause.DrawOverlay(_world, _world.Screen.Width, _world.Screen.Height);
         }
         catch (Exception e)
         {

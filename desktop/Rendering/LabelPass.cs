@@ -39,7 +39,7 @@ internal sealed class LabelPass(TextPainter text)
         _sizes.Clear();
         foreach (var label in registry.Labels)
         {
-            if (label.Text.Length == 0 || label.Color.A <= 0f || !view.ToWindow(label.Transform.Position, out var pixel, out var depth))
+            if (label.ShownText.Length == 0 || label.Color.A <= 0f || !view.ToWindow(label.Transform.Position, out var pixel, out var depth))
             {
                 continue;
             }
@@ -50,7 +50,7 @@ internal sealed class LabelPass(TextPainter text)
                 continue;
             }
 
-            _layout.Add(_labels.Count, pixel, text.Measure(label.Text, size), depth);
+            _layout.Add(_labels.Count, pixel, text.Measure(label.ShownText, size), depth);
             _labels.Add(label);
             _sizes.Add(size);
         }
@@ -64,8 +64,8 @@ internal sealed class LabelPass(TextPainter text)
                 var label = _labels[slot.Id];
                 var size = _sizes[slot.Id];
                 var shadow = new Vector2(MathF.Max(1f, size * ShadowShare));
-                text.Draw(label.Text, slot.TopLeft + shadow, size, s_shadow with { A = (byte)(s_shadow.A * Math.Clamp(label.Color.A, 0f, 1f)) }, bold: false);
-                text.Draw(label.Text, slot.TopLeft, size, Rgba.From(label.Color), bold: false);
+                text.Draw(label.ShownText, slot.TopLeft + shadow, size, s_shadow with { A = (byte)(s_shadow.A * Math.Clamp(label.Color.A, 0f, 1f)) }, bold: false);
+                text.Draw(label.ShownText, slot.TopLeft, size, Rgba.From(label.Color), bold: false);
             }
         }
     }

@@ -1,5 +1,6 @@
 using _Game.Scripts.Autoplay;
 using _Game.Scripts.Scenes;
+using _Game.Scripts.UI;
 using _QuillCore.Scripts.Analytics;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.Remote;
@@ -17,7 +18,8 @@ public static class GameBootstrap
 {
     /// <param name="autoplay">Puts the built-in player into every scene that loads, to play it with the stick.</param>
     /// <param name="folderFlush">Makes the save files' renames durable; the desktop passes its native one.</param>
-    public static void Configure(World world, DataFolder folder, string? remoteConfigPath, bool autoplay = false, IFolderFlush? folderFlush = null)
+    /// <param name="language">Shows the game in this language for the run instead of the saved one.</param>
+    public static void Configure(World world, DataFolder folder, string? remoteConfigPath, bool autoplay = false, IFolderFlush? folderFlush = null, TextLanguage? language = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(folder);
@@ -28,7 +30,9 @@ public static class GameBootstrap
         PublisherExtension.Bind(RemoteConfigSource.Load(folder, remoteConfigPath, world.Log.Warning));
         Orrin.Bind(new AnalyticsFileSink(folder.PathFor(AnalyticsFileSink.FileName), world.Log));
         world.SetService(folder);
-        world.SetService(new Preferences(folder, world.Log.Warning));
+        var preferences = new Preferences(folder, world.Log.Warning);
+        world.SetService(preferences);
+        TextTable.Install(world, preferences, language);
         SceneCatalog.RegisterAll(world);
         if (autoplay)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
+using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.UI;
 using _QuillCore.Scripts.Input;
 using _QuillCore.Scripts.Pool;
@@ -36,6 +37,7 @@ public static class ManagersBuilder
         scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
         scene.CreateObject("RunTally").AddComponent<RunTally>();
         scene.CreateObject("InvariantWatcher").AddComponent<InvariantWatcher>();
+        CloneTemplates.Fill(scene.CreateObject("InstantiateManager").AddComponent<InstantiateManager>());
         BuildAudio(scene);
         return gameManager;
     }

@@ -79,6 +79,41 @@ public static class Mathq
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
+    /// <summary>
+    /// Turns <paramref name="a"/> towards <paramref name="b"/> along the arc between their directions
+    /// while the length goes linearly from one to the other; <paramref name="t"/> is clamped to 0..1.
+    /// Opposite directions turn through some perpendicular; a zero vector has no direction to turn
+    /// from, so that case is a straight lerp.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = Clamp01(t);
+        var lengthA = a.Length();
+        var lengthB = b.Length();
+        if (lengthA < 1e-6f || lengthB < 1e-6f)
+        {
+            return Vector3.Lerp(a, b, t);
+        }
+
+        var from = a / lengthA;
+        var to = b / lengthB;
+        var cos = Clamp(Vector3.Dot(from, to), -1f, 1f);
+        var angle = MathF.Acos(cos);
+        if (angle < 1e-5f)
+        {
+            return Vector3.Lerp(a, b, t);
+        }
+
+        var across = SafeNormalize(to - (from * cos));
+        if (across == Vector3.Zero)
+        {
+            across = SafeNormalize(Vector3.Cross(from, MathF.Abs(from.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        }
+
+        var turned = (from * MathF.Cos(angle * t)) + (across * MathF.Sin(angle * t));
+        return turned * LerpUnclamped(lengthA, lengthB, t);
+    }
+
     /// <summary>Vector equality as the game compares positions: squared distance below 1e-10.</summary>
     public static bool ApproximatelyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 

@@ -87,6 +87,18 @@ public static class Rotation
 
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Mathq.Clamp01(t));
 
+    /// <summary>
+    /// As <see cref="Slerp"/> without clamping: a factor above 1 carries on past <paramref name="b"/>
+    /// along the same arc (a truck whose turn rate times the step exceeds 1 overshoots and swings
+    /// back), below 0 goes the other way. Always a unit rotation.
+    /// </summary>
+    public static Quaternion SlerpUnclamped(Quaternion a, Quaternion b, float t)
+    {
+        var q = Quaternion.Slerp(a, b, float.IsFinite(t) ? t : 0f);
+        var lengthSquared = q.LengthSquared();
+        return lengthSquared < 1e-12f || !float.IsFinite(lengthSquared) ? a : Quaternion.Normalize(q);
+    }
+
     public static float Angle(Quaternion a, Quaternion b)
     {
         var dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);

@@ -8,8 +8,26 @@ namespace Emberline.Platform;
 /// </summary>
 public sealed class TextMesh : Component, IRenderListItem
 {
-    [field: EditorField]
-    public string Text { get; set; } = string.Empty;
+    [EditorField]
+    private string _text = string.Empty;
+
+    private ShownText _shown = new();
+
+    /// <summary>The text as the game writes it; what the player reads is <see cref="ShownText"/>.</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            _text = value ?? string.Empty;
+
+            // Asked at once, so a text that was written is looked up even when nothing draws it.
+            _ = ShownText;
+        }
+    }
+
+    /// <summary>The text through the world's <see cref="ITextCatalog"/> (its current language).</summary>
+    public string ShownText => _shown.Read(_text, World);
 
     [field: EditorField]
     public Color Color { get; set; } = Color.White;

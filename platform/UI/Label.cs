@@ -15,11 +15,23 @@ public sealed class Label : Graphic
     [EditorField]
     private bool _bold;
 
+    private ShownText _shown = new();
+
+    /// <summary>The text as the game writes it; what the player reads is <see cref="ShownText"/>.</summary>
     public string Text
     {
         get => _text;
-        set => _text = value ?? string.Empty;
+        set
+        {
+            _text = value ?? string.Empty;
+
+            // Asked at once, so a text that was written is looked up even when nothing draws it.
+            _ = ShownText;
+        }
     }
+
+    /// <summary>The text through the world's <see cref="ITextCatalog"/> (its current language).</summary>
+    public string ShownText => _shown.Read(_text, World);
 
     /// <summary>Size in canvas units; the renderer gets it in pixels.</summary>
     public float FontSize

@@ -64,7 +64,7 @@ public readonly record struct UiDrawItem
     internal static UiDrawItem ForLabel(Label label, in UiFrame frame, Color color) => Placed(label, frame, color) with
     {
         Kind = UiDrawKind.Text,
-        Text = label.Text,
+        Text = label.ShownText,
         FontSize = label.FontSize * frame.ScreenScale.Y,
         Alignment = label.Alignment,
         Bold = label.Bold,

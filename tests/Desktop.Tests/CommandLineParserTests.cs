@@ -1,3 +1,5 @@
+using _Game.Scripts.UI;
+
 namespace Emberline.Desktop.Tests;
 
 public class CommandLineParserTests
@@ -21,6 +23,8 @@ public class CommandLineParserTests
         { ["--frames=3", "--seconds=0.25"], new DesktopOptions { Frames = 3, Seconds = 0.25 } },
         { ["--autoplay", "--seed", "0"], new DesktopOptions { Autoplay = true, Seed = 0 } },
         { ["--scene", "LoadingScene_in_Game", "--headless"], new DesktopOptions { Scene = "LoadingScene_in_Game", Headless = true } },
+        { ["--lang", "en"], new DesktopOptions { Language = TextLanguage.English } },
+        { ["--lang=zh"], new DesktopOptions { Language = TextLanguage.Chinese } },
     };
 
     [Theory]
@@ -50,6 +54,9 @@ public class CommandLineParserTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed")]
     [InlineData(new[] { "--seed", "99999999999" }, "--seed")]
     [InlineData(new[] { "--scene" }, "--scene")]
+    [InlineData(new[] { "--lang", "fr" }, "--lang")]
+    [InlineData(new[] { "--lang", "EN" }, "--lang")]
+    [InlineData(new[] { "--lang" }, "--lang")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir")]
     [InlineData(new[] { "--screenshot", "--headless" }, "--screenshot")]
     [InlineData(new[] { "--headless", "maybe" }, "maybe")]

@@ -1,4 +1,5 @@
 using System.Text;
+using _Game.Scripts.UI;
 using Emberline.Desktop.Tests.Support;
 
 namespace Emberline.Desktop.Tests;
@@ -60,6 +61,19 @@ public class FontCoverageTests
                 }
             }
         }
+        Assert.True(problems.Count == 0, "Texts the font cannot draw (run tools/make-font.sh):\n" + string.Join('\n', problems));
+    }
+
+    [Fact]
+    public void FontDrawsBothLinesOfEveryTextInTheTable()
+    {
+        var font = OpenTypeCmap.ReadMappedCodepoints(File.ReadAllBytes(FontPath));
+        var problems = TextTable.EnglishLines
+            .SelectMany(line => new[] { line.Key, line.Value })
+            .Select(text => (text, missing: string.Concat(text.EnumerateRunes().Where(r => !font.Contains(r.Value)).Distinct())))
+            .Where(p => p.missing.Length > 0)
+            .Select(p => $"\"{p.text}\" needs {p.missing}")
+            .ToList();
         Assert.True(problems.Count == 0, "Texts the font cannot draw (run tools/make-font.sh):\n" + string.Join('\n', problems));
     }
 

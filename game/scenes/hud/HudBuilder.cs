@@ -22,7 +22,7 @@ public static class HudBuilder
     public const string OpenSprite = "switch_on";
     public const string ClosedSprite = "switch_off";
     public const string AlarmSprite = "alarm";
-    public const string SaveNoticeText = "Progress is not being saved";
+    public const string SaveNoticeText = "进度没有保存";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -39,12 +39,14 @@ public static class HudBuilder
     public static UIManager Build(Scene scene)
     {
         HudIcons.Register(IconLibrary.Of(scene.World));
+        IndicatorIcons.Register(IconLibrary.Of(scene.World));
         var root = scene.CreateObject("HUD");
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         var ui = root.AddComponent<UIManager>();
         root.AddComponent<BackKeyHandler>();
         root.AddComponent<MapWheel>().ui = ui;
+        IndicatorTemplates.Build(root);
 
         var inGame = root.CreateChild("InGameUI");
         RectTransform.Of(inGame).StretchToParent();
@@ -155,6 +157,7 @@ public static class HudBuilder
     private static void BuildStageBar(GameObject parent, UIManager ui)
     {
         ui.levelSlider = Bar(parent, "StageBar", Top, new Vector2(0f, -108f), new Vector2(360f, 18f), 0f, new Vector2(360f, 18f), Accent);
+        StageBarBuilder.Build(ui.levelSlider);
     }
 
     /// <summary>A read-only progress bar: a rounded back plate and a fill that grows from its left, <paramref name="fillInset"/> in.</summary>

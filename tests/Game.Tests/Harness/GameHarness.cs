@@ -40,7 +40,7 @@ public sealed class GameHarness : IDisposable
         World = new World(plan.Seed);
         World.Log.AddSink(Data.Sink);
         Host = new HeadlessHost(World, plan.FrameStep);
-        GameBootstrap.Configure(World, Data.Folder, plan.RemoteConfigPath, plan.Autoplay);
+        GameBootstrap.Configure(World, Data.Folder, plan.RemoteConfigPath, plan.Autoplay, language: plan.Language);
         if (plan.CityNumber is { } city)
         {
             World.FindService<Preferences>()!.SetInt(CityEconomy.CurrentLevelKey, city);
@@ -66,7 +66,8 @@ public sealed class GameHarness : IDisposable
 
     public IEnumerable<string> Errors => Log.Errors;
 
-    public FireFighter Player => _player ?? throw Missing("player");
+    /// <summary>The player the harness built, or the one a game scene placed.</summary>
+    public FireFighter Player => _player ?? World.FindObjectOfType<FireFighter>() ?? throw Missing("player");
 
     public PlayerBadgeController Stack => Player.badgeController ?? throw Missing("badge stack");
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.UI;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Harness;
@@ -25,6 +26,8 @@ public sealed class GameHarnessBuilder
 
     internal bool Autoplay { get; private set; }
 
+    internal TextLanguage? Language { get; private set; }
+
     internal int? CityNumber { get; private set; }
 
     internal bool HasSpine { get; private set; }
@@ -44,6 +47,13 @@ public sealed class GameHarnessBuilder
     internal bool WaterShownAtLoad { get; private set; }
 
     internal IReadOnlyList<Action<GameHarness, Scene>> Layouts => _layouts;
+
+    /// <summary>Shows the game in <paramref name="language"/>, as <c>--lang</c> does.</summary>
+    public GameHarnessBuilder WithLanguage(TextLanguage language)
+    {
+        Language = language;
+        return this;
+    }
 
     public GameHarnessBuilder WithSeed(int seed)
     {

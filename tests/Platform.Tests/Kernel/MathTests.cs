@@ -54,6 +54,51 @@ public class MathTests
         Assert.Equal(90f, Mathq.SignedAngle(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), 3);
     }
 
+    // from, to, t, expected direction (x, z), expected length
+    [Theory]
+    [InlineData(1f, 0f, 0f, 3f, 0.5f, 0.7071068f, 0.7071068f, 2f)]
+    [InlineData(1f, 0f, 0f, 3f, 0f, 1f, 0f, 1f)]
+    [InlineData(1f, 0f, 0f, 3f, 2f, 0f, 1f, 3f)]
+    [InlineData(1f, 0f, 0f, 3f, -1f, 1f, 0f, 1f)]
+    [InlineData(2f, 0f, -2f, 0f, 0.5f, 0f, 1f, 2f)]
+    [InlineData(0f, 0f, 0f, 4f, 0.25f, 0f, 1f, 1f)]
+    [InlineData(0f, 5f, 0f, 5f, 0.5f, 0f, 1f, 5f)]
+    public void VectorSlerpTurnsAlongTheArcAndBlendsTheLength(float ax, float az, float bx, float bz, float t, float dx, float dz, float length)
+    {
+        var result = Mathq.Slerp(new Vector3(ax, 0f, az), new Vector3(bx, 0f, bz), t);
+        Assert.Equal(length, result.Length(), 4);
+        var direction = Mathq.SafeNormalize(result);
+        if (ax == -bx && az == -bz && ax != 0f)
+        {
+            // Opposite ends: halfway is square to both, whichever side the turn took.
+            Assert.Equal(0f, Vector3.Dot(direction, new Vector3(ax, 0f, az)), 4);
+            return;
+        }
+
+        Assert.True(Vector3.Distance(new Vector3(dx, 0f, dz), direction) < 1e-4f, $"direction was {direction}");
+    }
+
+    [Theory]
+    [InlineData(1.6f, 144f)]
+    [InlineData(1f, 90f)]
+    [InlineData(0.5f, 45f)]
+    [InlineData(-0.5f, 315f)]
+    public void UnclampedSlerpCarriesOnPastTheEnd(float t, float yaw)
+    {
+        var result = Rotation.SlerpUnclamped(Quaternion.Identity, Rotation.Euler(0f, 90f, 0f), t);
+        Assert.Equal(1f, result.Length(), 5);
+        Assert.True(Mathq.ApproximatelyEqual(Rotation.Euler(0f, yaw, 0f), result), $"yaw was {Rotation.ToEuler(result).Y}");
+    }
+
+    [Fact]
+    public void UnclampedSlerpOfNearlyEqualRotationsStaysAUnitRotation()
+    {
+        var near = Rotation.Euler(0f, 0.0001f, 0f);
+        var result = Rotation.SlerpUnclamped(Quaternion.Identity, near, 1.6f);
+        Assert.Equal(1f, result.Length(), 5);
+        Assert.Equal(Quaternion.Identity, Rotation.SlerpUnclamped(Quaternion.Identity, near, float.NaN));
+    }
+
     [Fact]
     public void RandomRangesHonourTheirEnds()
     {
