@@ -57,10 +57,11 @@ public static class CommandLineParser
                 return null;
             },
         };
+        var exportSounds = Text("--export-sounds", "DIR", "Write every sound of the game to DIR/<name>.wav and exit.");
 
         var root = new RootCommand("Emberline: run the city's fire service.")
         {
-            dataDir, seed, headless, frames, seconds, screenshot, report, autoplay, remoteConfig, scene, language,
+            dataDir, seed, headless, frames, seconds, screenshot, report, autoplay, remoteConfig, scene, language, exportSounds,
         };
         // Only the flags above exist: no version flag, no "[directive]" tokens and no
         // "@file" expansion, each of which would make an odd argument mean something.
@@ -75,6 +76,13 @@ public static class CommandLineParser
             {
                 // Without a window nothing is drawn, so there would be no picture to save.
                 command.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            }
+
+            // An export runs no game, so a flag meant for the run would be silently ignored.
+            if (command.GetResult(exportSounds) is not null
+                && new Option[] { dataDir, headless, frames, seconds, screenshot, report, autoplay, remoteConfig, scene }.FirstOrDefault(o => command.GetResult(o) is not null) is { } runFlag)
+            {
+                command.AddError($"--export-sounds writes the sounds and exits; it takes only --seed, not {runFlag.Name}.");
             }
         });
 
@@ -104,6 +112,7 @@ public static class CommandLineParser
             RemoteConfigPath = result.GetValue(remoteConfig),
             Scene = result.GetValue(scene) ?? DesktopOptions.DefaultScene,
             Language = result.GetValue(language),
+            ExportSoundsDirectory = result.GetValue(exportSounds),
         };
         return (options, 0);
     }

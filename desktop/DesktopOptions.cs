@@ -41,6 +41,8 @@ public sealed record DesktopOptions
 
     /// <summary>The language to show for this run instead of the saved one.</summary>
     public TextLanguage? Language { get; init; }
+    /// <summary>Write every synthesised sound into this folder as a WAV file and exit, instead of running the game.</summary>
+    public string? ExportSoundsDirectory { get; init; }
 
     /// <summary>Name of the scene to open.</summary>
     public string Scene { get; init; } = DefaultScene;

@@ -31,6 +31,11 @@ public static class DesktopHost
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
+        if (options.ExportSoundsDirectory is { } exportTo)
+        {
+            return SoundExport.Write(exportTo, options.Seed ?? SoundExport.DefaultSeed, output, error);
+        }
+
         DataFolder folder;
         try
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using _Game.Scripts.Presentation;
 using Emberline.Desktop.Audio;
 using Emberline.Desktop.Input;
 using Emberline.Desktop.Rendering;
@@ -50,8 +51,8 @@ internal sealed class WindowRunner : IFrameRunner
         }
 
         _pause = new PauseControl(_renderer.Text);
-        _audio = new RaylibAudioOutput(new SoundSynth(world.Random.Seed).CreateAll(), logger);
-        AudioService.For(world).Output = new ClipNameMap(_audio);
+        _audio = new RaylibAudioOutput(SoundBook.Synthesize(world.Random.Seed), logger);
+        AudioService.For(world).Output = _audio;
         Haptics.For(world).Output = new GamepadHaptics();
         world.Application.IsWindowed = true;
         SyncScreen();

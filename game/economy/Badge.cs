@@ -35,6 +35,9 @@ public sealed class Badge : Behaviour, IBadge
     /// <summary>True from the moment a spent badge leaves a stack until it lands and goes.</summary>
     public bool IsFlyingToZone { get; private set; }
 
+    /// <summary>True for a badge spent on a purchase booked in a sink record: the record, not the flight, holds it.</summary>
+    public bool IsBookedToSink { get; private set; }
+
     /// <summary>
     /// A new loose badge copied from <paramref name="template"/>: the one way badges come into the
     /// game (fire prizes, free piles), so the run's figures count every one where it is made.
@@ -118,6 +121,13 @@ public sealed class Badge : Behaviour, IBadge
     }
 
     public void GoToZone(Transform newParent, bool isDestroyOnKill) => GoToZone(newParent, null, isDestroyOnKill);
+
+    /// <summary>The ordinary flight, destroyed on landing, of a badge already booked to a sink (a card or offer purchase).</summary>
+    public void GoToSink(Transform target)
+    {
+        IsBookedToSink = true;
+        GoToZone(target, null, true);
+    }
 
     /// <summary>The ordinary flight of a spent badge: a high arc into the zone's centre, shrinking and spinning.</summary>
     public void GoToZone(Transform newParent, Action? complete, bool isDestroyOnKill)

@@ -10,15 +10,19 @@ namespace _Game.Scripts.Economy;
 /// </summary>
 public static class BadgeLedger
 {
-    // Each later sink (upgrade cards, offers, desks) reads the badges its own saved records hold.
-    // None keeps badges yet; a new sink adds its reader here and the ledger and start figure follow.
-    private static readonly Func<ActiveSaveData, long>[] SinkReaders = [];
+    // Each later sink (upgrade cards, offers, desks) reads the badges its own saved records hold;
+    // a new sink adds its reader here and the ledger and start figure follow.
+    private static readonly Func<ActiveSaveData, long>[] SinkReaders =
+    [
+        static save => BadgeSinks.Total(save, BadgeSinks.Card),
+        static save => BadgeSinks.Total(save, BadgeSinks.Offer),
+    ];
 
     /// <summary>Loose badges lying or falling in the scene, not yet collected.</summary>
     public static long OnGround(World world) => CountBadges(world, static b => b.CanTrig);
 
     /// <summary>Spent badges between a stack and the zone that took them.</summary>
-    public static long InFlight(World world) => CountBadges(world, static b => b.IsFlyingToZone);
+    public static long InFlight(World world) => CountBadges(world, static b => b.IsFlyingToZone && !b.IsBookedToSink);
 
     /// <summary>
     /// Badges landed in zones: a zone in the scene that has read its record counts its own; every

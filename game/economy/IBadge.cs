@@ -16,5 +16,7 @@ public interface IBadge
 
     void GoToZone(Transform newParent, Vector3 targetPos, Action? complete, bool isDestroyOnKill);
 
+    void GoToSink(Transform target);
+
     Transform GetTransform();
 }

@@ -32,6 +32,7 @@ public sealed class ActiveSaveData : ICorrectable
     public bool isAdTutorialFinished;
     public int extinguishedIncidentCount;
     public bool isGingerPurchased;
+    public List<BadgeSinkRecord> badgeSinkList = new();
 
     private readonly BadgeSaveManager _badgeSaveManager;
     private readonly SpendBadgeSaveManager _spendBadgeSaveManager;
@@ -101,6 +102,11 @@ public sealed class ActiveSaveData : ICorrectable
         {
             ZoneSaveDataList[i].Correct(corrections, i);
         }
+
+        for (var i = 0; i < badgeSinkList.Count; i++)
+        {
+            badgeSinkList[i].Correct(corrections, i);
+        }
     }
 
     public void SetLevelNumber(int value) => levelNumber = value;
@@ -138,6 +144,7 @@ public sealed class ActiveSaveData : ICorrectable
         ResetCityProgress();
         ZoneSaveDataList = new List<ZoneSaveData>();
         allUpgradeSaveDataList.Clear();
+        badgeSinkList.Clear();
         isFirstFireCleared = false;
         isAdTutorialFinished = false;
         isGingerPurchased = false;

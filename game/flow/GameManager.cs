@@ -80,10 +80,12 @@ public sealed class GameManager : BaseGameManager<LevelManager, UIManager, Activ
             return;
         }
 
+        // Marked first: the registry caches this manager only once this returns, so anything the
+        // bindings start that asks the registry for it comes back here and must not load the save again.
+        _isInitialized = true;
         ActiveSaveData = InGameSaveManager?.Load<ActiveSaveData>() ?? new ActiveSaveData();
         InGameSaveManager?.Save(ActiveSaveData);
         base.Initialize();
-        _isInitialized = true;
     }
 
     /// <summary>A player who switches away may not come back; what the game holds goes to disk now.</summary>

@@ -14,7 +14,9 @@ namespace _Game.Scripts.Flow;
 /// can look healthy in its totals while one of these is broken for good, so each is watched on its
 /// own. It only reads public state and sets nothing, so a watched run plays exactly as an
 /// unwatched one. A rule is logged the first time it breaks, with the frame; every time it breaks
-/// afresh (held the frame before, broken now) it is counted.
+/// afresh (held the frame before, broken now) it is counted. Stuck agents are the navigation's own
+/// finding (an agent standing still, away from where it was sent, for ten seconds of game time);
+/// each such agent counts once.
 /// </summary>
 public sealed class InvariantWatcher : Behaviour
 {
@@ -24,8 +26,9 @@ public sealed class InvariantWatcher : Behaviour
     public const string FiniteTransforms = "finite_transforms";
     public const string SiloWaterInRange = "silo_water_in_range";
     public const string CountsNotNegative = "counts_not_negative";
+    public const string StuckAgents = "stuck_agents";
 
-    private static readonly string[] RuleNames = [OneTankerPerPoint, OneHoseHeld, HeldHoseHasRope, FiniteTransforms, SiloWaterInRange, CountsNotNegative];
+    private static readonly string[] RuleNames = [OneTankerPerPoint, OneHoseHeld, HeldHoseHasRope, FiniteTransforms, SiloWaterInRange, CountsNotNegative, StuckAgents];
 
     private readonly int[] _counts = new int[RuleNames.Length];
     private readonly bool[] _brokenLastFrame = new bool[RuleNames.Length];
@@ -73,6 +76,7 @@ public sealed class InvariantWatcher : Behaviour
         CheckTankers();
         CheckHoses();
         Tally();
+        TallyStuckAgents();
     }
 
     protected override void Start() => StartRoutine(WatchEveryFrame());
@@ -160,6 +164,21 @@ public sealed class InvariantWatcher : Behaviour
                 _waterManager = water;
                 break;
         }
+    }
+
+    /// <summary>The number of agents the navigation has found stuck; the report prints it on its own too.</summary>
+    public int StuckAgentCount => _counts[Array.IndexOf(RuleNames, StuckAgents)];
+
+    private void TallyStuckAgents()
+    {
+        var index = Array.IndexOf(RuleNames, StuckAgents);
+        var stuck = NavigationService.Of(World).StuckAgents;
+        if (stuck > 0 && _counts[index] == 0)
+        {
+            World.Log.Error($"Invariant {StuckAgents} broken at frame {World.Time.FrameCount}: an agent stands still away from where it was sent (see the navigation warning).");
+        }
+
+        _counts[index] = stuck;
     }
 
     /// <summary>A tanker in service is one not driving off: still in the water manager's list, or usable.</summary>

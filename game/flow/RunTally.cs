@@ -1,6 +1,7 @@
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.UI;
+using _Game.Scripts.Presentation;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
@@ -97,9 +98,11 @@ public sealed class RunTally : Behaviour
         var figures = Counts(world);
         AddLedger(figures, world);
         TextTable.AddFigures(figures, world);
+        FeedbackTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
+        figures["stuck_agents"] = watcher?.StuckAgentCount ?? 0;
         figures["timeline"] = world.FindObjectOfType<RunTally>()?.Timeline ?? [];
         return figures;
     }

@@ -32,6 +32,11 @@ public sealed class AudioManager : Behaviour, IInitializable
     private readonly HashSet<object> _burningFires = new();
     private bool _disableAudio;
     private bool _lastStatus;
+
+    // Ads shown one over the other (an interstitial opening under a rewarded one): only the first
+    // start may remember the switch, or the second would remember "silent" and keep the game silent
+    // for good once both have closed.
+    private int _adsShowing;
     private float _continuousTimer;
     private bool _continuousWatcherRunning;
 
@@ -206,11 +211,27 @@ public sealed class AudioManager : Behaviour, IInitializable
 
     public void OnAdStart()
     {
-        _lastStatus = _disableAudio;
+        if (_adsShowing++ == 0)
+        {
+            _lastStatus = _disableAudio;
+        }
+
         DisableAudio = true;
     }
 
-    public void OnAdEnd() => DisableAudio = _lastStatus;
+    /// <summary>The end matching the first start restores the switch; an end without a start changes nothing.</summary>
+    public void OnAdEnd()
+    {
+        if (_adsShowing == 0)
+        {
+            return;
+        }
+
+        if (--_adsShowing == 0)
+        {
+            DisableAudio = _lastStatus;
+        }
+    }
 
     private static void Fill(Dictionary<string, AudioClip> map, List<AudioClip> clips)
     {

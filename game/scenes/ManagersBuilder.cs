@@ -17,15 +17,6 @@ namespace _Game.Scripts.Scenes;
 /// </summary>
 public static class ManagersBuilder
 {
-    /// <summary>Effect clips the game plays by name, with lengths the synthesiser matches.</summary>
-    public static readonly (string Name, float Length)[] EffectClips =
-    {
-        ("SFX_Alarm2", 1.2f), ("SFX_CartoonTruckSiren", 2f), ("SFX_Expand", 0.3f), ("SFX_StackCollect", 0.15f),
-        ("SFX_Upgrade", 0.6f), ("Beauty", 0.8f), ("Bubble", 0.2f), ("LetsGo", 0.6f), ("telvo_coin_collect", 0.12f),
-        ("telvo_coin_spend", 0.12f), ("truckIdle", 1f), ("SFX_HoseSpray", 1f), ("SFX_FireLoop", 2f),
-        ("SFX_TruckSpray", 1f), ("SFX_Pump", 1f),
-    };
-
     public static GameManager Build(Scene scene)
     {
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
@@ -77,23 +68,31 @@ public static class ManagersBuilder
     {
         var go = scene.CreateObject("AudioManager");
         var audio = go.AddComponent<AudioManager>();
-        foreach (var (name, length) in EffectClips)
+        foreach (var recipe in SoundBook.Recipes)
         {
-            audio.sFXClipList.Add(new AudioClip(name, length));
+            audio.sFXClipList.Add(new AudioClip(recipe.Name, (float)recipe.Seconds));
         }
 
-        audio.sfxAudioSource = Source(go, "SFX");
-        audio.sfxAudioSource2 = Source(go, "SFX2");
-        audio.truckAudioSource = Source(go, "Truck");
-        audio.truckMoveAudioSource = Source(go, "TruckMove");
-        audio.soundTrackAudioSource = Source(go, "SoundTrack");
-        audio.uiAudioSource = Source(go, "UI");
-        audio.pumpAudioSource = Source(go, "Pump");
-        audio.fireParticleSource = Source(go, "Fire");
-        audio.sfxAudioSource.Clip = audio.sFXClipList.Find(c => c.Name == "SFX_HoseSpray");
-        audio.fireParticleSource.Clip = audio.sFXClipList.Find(c => c.Name == "SFX_FireLoop");
-        audio.pumpAudioSource.Clip = audio.sFXClipList.Find(c => c.Name == "SFX_Pump");
+        audio.sfxAudioSource = Source(go, "SFX", audio, "SFX_HoseSpray");
+        audio.sfxAudioSource2 = Source(go, "SFX2", audio, clip: null);
+        audio.truckAudioSource = Source(go, "Truck", audio, "SFX_TruckSpray");
+        audio.truckMoveAudioSource = Source(go, "TruckMove", audio, "truckIdle");
+        audio.soundTrackAudioSource = Source(go, "SoundTrack", audio, clip: null);
+        audio.uiAudioSource = Source(go, "UI", audio, clip: null);
+        audio.pumpAudioSource = Source(go, "Pump", audio, "SFX_Pump");
+        audio.fireParticleSource = Source(go, "Fire", audio, "SFX_FireLoop");
     }
 
-    private static AudioSource Source(GameObject parent, string name) => parent.CreateChild(name).AddComponent<AudioSource>();
+    // A source that holds a clip of its own holds one of the loops and plays it looping.
+    private static AudioSource Source(GameObject parent, string name, AudioManager audio, string? clip)
+    {
+        var source = parent.CreateChild(name).AddComponent<AudioSource>();
+        if (clip is not null)
+        {
+            source.Clip = audio.sFXClipList.Find(c => c.Name == clip) ?? throw new InvalidOperationException($"The sound book has no clip '{clip}'.");
+            source.Loop = true;
+        }
+
+        return source;
+    }
 }

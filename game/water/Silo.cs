@@ -53,9 +53,9 @@ public sealed class Silo : Behaviour
     private Color _oldColor = Color.White;
     private bool _isAwaked;
 
-    // The truck-capacity upgrade's highest level divides one load. Until upgrades are sold there is
-    // one level, so a load is the whole base amount.
-    private readonly int _waterTruckMaxCapacity = 1;
+    // The truck-capacity upgrade's highest level divides one load, so the top level brings the whole
+    // base amount (times the capacity value the upgrade publishes). Without that upgrade, one level.
+    private int _waterTruckMaxCapacity = 1;
 
     private Material? _band;
     private int _shownPercent = int.MinValue;
@@ -111,6 +111,7 @@ public sealed class Silo : Behaviour
         _currentMaxWaterLevel = EconomyKeys.siloMaxWaterLevelUpgrade1;
         _waterIncreaseValue = PublisherExtension.GetRemoteFloat(RemoteKeys.WaterIncreaseLiter, EconomyKeys.siloIncreaseValue);
         _loadDuration = EconomyKeys.waterLoadDuration;
+        _waterTruckMaxCapacity = TruckCapacityLevels();
         if (checkUnlockFromStart)
         {
             if (unlockedSilo)
@@ -199,6 +200,13 @@ public sealed class Silo : Behaviour
         }
 
         _fillTween = World.Tweens.Value(0f, 1f, _loadDuration, StepFill).SetTarget(this).OnKill(EndFill);
+    }
+
+    /// <summary>The truck-capacity upgrade's highest level, at least 1; 1 when the scene sells no such upgrade.</summary>
+    private static int TruckCapacityLevels()
+    {
+        var upgrade = Singleton.Get<UpgradeManager>()?.GetUpgradeClone(UpgradeCapacity.TruckWaterCapacityKey);
+        return upgrade is null ? 1 : Math.Max(1, upgrade.maxReachableLevel);
     }
 
     /// <summary>Takes <paramref name="amount"/> out, never below empty.</summary>

@@ -7,6 +7,7 @@ namespace Emberline.Platform;
 /// </summary>
 public sealed class AudioService
 {
+    private readonly Dictionary<string, int> _plays = new(StringComparer.Ordinal);
     private IAudioOutput _output = new NullAudioOutput();
     private bool _muted;
 
@@ -44,6 +45,14 @@ public sealed class AudioService
         }
     }
 
+    /// <summary>
+    /// How many times each clip was started on a source, muted or not, over the world's life: what
+    /// the game asked to be heard, whichever output (or none) took it.
+    /// </summary>
+    public IReadOnlyDictionary<string, int> Plays => _plays;
+
     /// <summary>The listener that was enabled last, if any.</summary>
     public AudioListener? Listener { get; internal set; }
+
+    internal void CountPlay(string clip) => _plays[clip] = _plays.GetValueOrDefault(clip) + 1;
 }

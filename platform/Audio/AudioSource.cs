@@ -124,6 +124,7 @@ public sealed class AudioSource : Component
             return;
         }
 
+        AudioService.For(World).CountPlay(_clip.Name);
         _playing = true;
         _playingLoop = _loop;
         if (_playingLoop)
@@ -160,6 +161,7 @@ public sealed class AudioSource : Component
             throw new ArgumentOutOfRangeException(nameof(volumeScale), volumeScale, "The volume scale must be a number, zero or more.");
         }
 
+        AudioService.For(World).CountPlay(clip.Name);
         _oneShotsEndAt = Math.Max(_oneShotsEndAt, Now + (clip.Length / _pitch));
         if (!_mute)
         {

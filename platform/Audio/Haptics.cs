@@ -6,6 +6,7 @@ namespace Emberline.Platform;
 /// </summary>
 public sealed class Haptics
 {
+    private readonly int[] _passedOn = new int[Enum.GetValues<HapticPattern>().Length];
     private IHapticOutput _output = new NullHapticOutput();
 
     private Haptics()
@@ -27,6 +28,9 @@ public sealed class Haptics
         set => _output = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>How many requests for <paramref name="pattern"/> were passed on to the output over the world's life.</summary>
+    public int PassedOn(HapticPattern pattern) => _passedOn[(int)pattern];
+
     public void Play(HapticPattern pattern)
     {
         if (!Enum.IsDefined(pattern))
@@ -36,6 +40,7 @@ public sealed class Haptics
 
         if (Enabled)
         {
+            _passedOn[(int)pattern]++;
             _output.Play(pattern);
         }
     }

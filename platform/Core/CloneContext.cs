@@ -8,17 +8,22 @@ namespace Emberline.Platform;
 /// <summary>
 /// One instantiate: copies an object tree and then its authored fields, pointing references into
 /// the copied tree at the copies and leaving references to outside objects alone. Plain records are
-/// copied by value; delegates and unmarked private (runtime) fields start fresh.
+/// copied by value; delegates and unmarked private (runtime) fields start fresh, except the
+/// listeners of a component's events (<see cref="UiEvent"/>), which the copy gets retargeted: a
+/// listener on an object of the tree, or a lambda that captured one, calls the copy's object.
 /// </summary>
 public sealed class CloneContext
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
     private static readonly ConcurrentDictionary<Type, bool> s_needsDeepCopy = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_events = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_captures = new();
     private static readonly object s_skip = new();
 
     private readonly World? _world;
     private readonly Dictionary<EngineObject, EngineObject> _map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Source, Component Copy)> _pairs = new();
+    private readonly Dictionary<object, object> _closures = new(ReferenceEqualityComparer.Instance);
 
     internal CloneContext(World? world)
     {
@@ -65,6 +70,26 @@ public sealed class CloneContext
     {
         _map.Clear();
         _pairs.Clear();
+        _closures.Clear();
+    }
+
+    /// <summary>
+    /// The listener the copy gets for a template's <paramref name="listener"/>: the same method on the
+    /// copy of its target when the target lies in the copied tree; a lambda that captured an object of
+    /// the tree gets a copy of its captured variables with those objects remapped (one copy shared by
+    /// every lambda of the instantiate), so a captured number is the copy's own from then on.
+    /// </summary>
+    internal T Retarget<T>(T listener)
+        where T : Delegate
+    {
+        var calls = listener.GetInvocationList();
+        if (calls.Length > 1)
+        {
+            return (T)Delegate.Combine(Array.ConvertAll(calls, c => (Delegate)Retarget((T)c)))!;
+        }
+
+        var target = RetargetObject(listener.Target);
+        return ReferenceEquals(target, listener.Target) ? listener : (T)Delegate.CreateDelegate(typeof(T), target, listener.Method);
     }
 
     internal GameObject CopyTree(GameObject source, Scene scene)
@@ -111,6 +136,77 @@ public sealed class CloneContext
         {
             copy.CopyFrom(source, this);
         }
+
+        // After every field is set, so an event held in a public field is the copy's own by now.
+        foreach (var (source, copy) in _pairs)
+        {
+            foreach (var field in EventsOf(source.GetType()))
+            {
+                if (field.GetValue(source) is { } from && field.GetValue(copy) is ICopiedListeners to && !ReferenceEquals(from, to))
+                {
+                    to.CopyListenersFrom(from, this);
+                }
+            }
+        }
+    }
+
+    private static FieldInfo[] EventsOf(Type type) => s_events.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var c = t; c is not null && c != typeof(object); c = c.BaseType)
+        {
+            fields.AddRange(c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => typeof(ICopiedListeners).IsAssignableFrom(f.FieldType)));
+        }
+
+        return fields.ToArray();
+    });
+
+    private static bool IsCapture(Type type) => type.IsClass && type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false);
+
+    private static FieldInfo[] CapturesOf(Type type) => s_captures.GetOrAdd(type, static t =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
+
+    private object? RetargetObject(object? target)
+    {
+        switch (target)
+        {
+            case null:
+                return null;
+            case EngineObject engineObject:
+                return Remap(engineObject);
+        }
+
+        if (!IsCapture(target.GetType()))
+        {
+            return target;
+        }
+
+        if (_closures.TryGetValue(target, out var known))
+        {
+            return known;
+        }
+
+        // Claimed before its fields are copied, so a capture that reaches itself again stops here.
+        var fields = CapturesOf(target.GetType());
+        var copy = RuntimeHelpers.GetUninitializedObject(target.GetType());
+        _closures[target] = copy;
+        var changed = false;
+        foreach (var field in fields)
+        {
+            var value = field.GetValue(target);
+            var moved = RetargetObject(value);
+            changed |= !ReferenceEquals(moved, value);
+            field.SetValue(copy, moved);
+        }
+
+        if (!changed)
+        {
+            _closures[target] = target;
+            return target;
+        }
+
+        return copy;
     }
 
     private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>

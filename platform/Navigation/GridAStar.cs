@@ -28,6 +28,9 @@ internal sealed class GridAStar
     private int[] _path = [];
     private int _heapCount;
     private int _generation;
+    private int _goal;
+    private int _goalX;
+    private int _goalZ;
 
     public GridAStar(bool[] walkable, int columns, int rows)
     {
@@ -39,37 +42,63 @@ internal sealed class GridAStar
     /// <summary>The cells of the last traced path, start first.</summary>
     public ReadOnlySpan<int> Path(int count) => _path.AsSpan(0, count);
 
-    /// <summary>
-    /// Searches from <paramref name="start"/> to <paramref name="goal"/> (both open cells). True when
-    /// the goal was reached; otherwise <paramref name="end"/> is the reachable cell nearest the goal.
-    /// </summary>
-    public bool Run(int start, int goal, out int end)
+    /// <summary>The reachable cell nearest the goal found so far; the goal itself once reached.</summary>
+    public int End { get; private set; }
+
+    /// <summary>True once the search has reached its goal or run out of cells to try.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>True when the finished search reached its goal.</summary>
+    public bool Reached { get; private set; }
+
+    /// <summary>Starts a search from <paramref name="start"/> to <paramref name="goal"/> (both open cells); <see cref="Continue"/> does the work.</summary>
+    public void Begin(int start, int goal)
     {
         EnsureScratch();
         NextGeneration();
-        var goalX = goal % _columns;
-        var goalZ = goal / _columns;
+        _goalX = goal % _columns;
+        _goalZ = goal / _columns;
+        _goal = goal;
         _heapCount = 0;
-        Discover(start, -1, 0f, goalX, goalZ);
-        end = start;
-        while (_heapCount > 0)
+        Discover(start, -1, 0f, _goalX, _goalZ);
+        End = start;
+        Finished = false;
+        Reached = false;
+    }
+
+    /// <summary>
+    /// Expands at most <paramref name="budget"/> cells, taking what it uses from it, so a long search
+    /// can be spread over frames. True once the search is finished.
+    /// </summary>
+    public bool Continue(ref int budget)
+    {
+        while (!Finished && budget > 0)
         {
+            if (_heapCount == 0)
+            {
+                Finished = true;
+                break;
+            }
+
+            budget--;
             var current = Pop();
-            if (current == goal)
+            if (current == _goal)
             {
-                end = goal;
-                return true;
+                End = _goal;
+                Reached = true;
+                Finished = true;
+                break;
             }
 
-            if (_h[current] < _h[end] || (_h[current] == _h[end] && _g[current] < _g[end]))
+            if (_h[current] < _h[End] || (_h[current] == _h[End] && _g[current] < _g[End]))
             {
-                end = current;
+                End = current;
             }
 
-            Expand(current, goalX, goalZ);
+            Expand(current, _goalX, _goalZ);
         }
 
-        return false;
+        return Finished;
     }
 
     /// <summary>Writes the cells from the search's start to <paramref name="end"/>; returns how many.</summary>

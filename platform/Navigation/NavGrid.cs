@@ -22,8 +22,9 @@ public sealed class NavGrid
 
     private readonly bool[] _walkable;
     private readonly Vector2 _origin;
-    private readonly GridAStar _search;
+    private readonly NavPathSearch _search;
     private readonly int _walkableCount;
+    private NavPathSearch? _queuedSearch;
 
     private NavGrid(Vector2 origin, float cellSize, int columns, int rows, bool[] walkable, float agentRadius)
     {
@@ -34,7 +35,7 @@ public sealed class NavGrid
         AgentRadius = agentRadius;
         _walkable = walkable;
         _walkableCount = walkable.Count(static w => w);
-        _search = new GridAStar(walkable, columns, rows);
+        _search = new NavPathSearch(this, new GridAStar(walkable, columns, rows));
         WorldBounds = new Bounds2D(origin, origin + (new Vector2(columns, rows) * cellSize));
     }
 
@@ -108,10 +109,11 @@ public sealed class NavGrid
     }
 
     /// <summary>
-    /// The point itself when it stands on an open cell; for a point inside an obstacle, the centre
-    /// of the nearest open cell; for a point off the grid, the nearest point of
-    /// <see cref="WorldBounds"/> (or the open cell nearest to that). The height is kept. A grid with
-    /// no open cell at all returns the point clamped to its bounds.
+    /// The point itself when it stands on an open cell; for a point on blocked ground, the nearest
+    /// point of open ground (a hair inside the open cell, so it reads back as walkable and an agent
+    /// sent there stands on it exactly); for a point off the grid, the nearest point of
+    /// <see cref="WorldBounds"/> (or the open ground nearest to that). The height is kept. A grid
+    /// with no open cell at all returns the point clamped to its bounds.
     /// </summary>
     public Vector3 NearestWalkable(Vector3 point)
     {
@@ -123,8 +125,15 @@ public sealed class NavGrid
             return clamped;
         }
 
-        var nearest = NearestOpenCell(cell, new Vector2(clamped.X, clamped.Z));
-        return nearest < 0 ? clamped : CellCenter(nearest, point.Y);
+        var ground = new Vector2(clamped.X, clamped.Z);
+        var nearest = NearestOpenCell(cell, ground);
+        if (nearest < 0)
+        {
+            return clamped;
+        }
+
+        var onCell = ClosestOnCell(nearest, ground);
+        return new Vector3(onCell.X, point.Y, onCell.Y);
     }
 
     /// <summary>
@@ -161,26 +170,20 @@ public sealed class NavGrid
         ArgumentNullException.ThrowIfNull(corners);
         RequireFinite(from, nameof(from));
         RequireFinite(to, nameof(to));
-        corners.Clear();
-        if (_walkableCount == 0)
-        {
-            return false;
-        }
-
-        var start = NearestWalkable(from);
-        var goal = NearestWalkable(to);
-        var goalCell = CellOf(goal);
-        var reached = _search.Run(CellOf(start), goalCell, out var end);
-        if (!reached)
-        {
-            goal = CellCenter(end, goal.Y);
-        }
-
-        var count = _search.Trace(end);
-        StringPull(start, goal, _search.Path(count), corners);
-        BlendHeights(corners, start.Y, goal.Y);
-        return reached;
+        _search.Begin(from, to);
+        var budget = int.MaxValue;
+        _search.Continue(ref budget);
+        return _search.Finish(corners);
     }
+
+    /// <summary>False for a grid where every cell is blocked.</summary>
+    internal bool HasOpenCell => _walkableCount > 0;
+
+    /// <summary>
+    /// The grid's second search, kept apart from the one <see cref="FindPath"/> uses so a path
+    /// planned over several frames survives the immediate queries made in between.
+    /// </summary>
+    internal NavPathSearch QueuedSearch => _queuedSearch ??= new NavPathSearch(this, new GridAStar(_walkable, Columns, Rows));
 
     private static void Stamp(NavObstacle obstacle, bool[] walkable, Vector2 origin, float cellSize, int columns, int rows, float agentRadius)
     {
@@ -219,7 +222,7 @@ public sealed class NavGrid
         }
     }
 
-    private static void BlendHeights(List<Vector3> corners, float startHeight, float endHeight)
+    internal static void BlendHeights(List<Vector3> corners, float startHeight, float endHeight)
     {
         var total = 0f;
         for (var i = 1; i < corners.Count; i++)
@@ -242,7 +245,7 @@ public sealed class NavGrid
     /// Keeps only the corners the line of sight needs: from each kept point, the path runs
     /// straight to the furthest later point it can see without a break.
     /// </summary>
-    private void StringPull(Vector3 start, Vector3 goal, ReadOnlySpan<int> cells, List<Vector3> corners)
+    internal void StringPull(Vector3 start, Vector3 goal, ReadOnlySpan<int> cells, List<Vector3> corners)
     {
         corners.Add(start);
         var anchor = start;
@@ -259,7 +262,7 @@ public sealed class NavGrid
         corners.Add(goal);
     }
 
-    /// <summary>The nearest open cell centre by ring search outwards from a closed cell; -1 when there is none.</summary>
+    /// <summary>The open cell whose ground comes nearest to <paramref name="point"/>, by ring search outwards from a closed cell; -1 when there is none.</summary>
     private int NearestOpenCell(int cell, Vector2 point)
     {
         var cx = cell % Columns;
@@ -269,8 +272,8 @@ public sealed class NavGrid
         var maxRing = Math.Max(Columns, Rows);
         for (var r = 1; r <= maxRing; r++)
         {
-            // Every centre on ring r lies at least r - 1/2 cells away from a point in the middle cell.
-            var closestPossible = (r - 0.5f) * CellSize;
+            // Every cell on ring r lies at least r - 1 cells away from a point in the middle cell.
+            var closestPossible = (r - 1) * CellSize;
             if (best >= 0 && bestDistance <= closestPossible * closestPossible)
             {
                 break;
@@ -288,7 +291,7 @@ public sealed class NavGrid
                     }
 
                     var index = (z * Columns) + x;
-                    var distance = Vector2.DistanceSquared(point, Center2D(index));
+                    var distance = Vector2.DistanceSquared(point, ClosestOnCell(index, point));
                     if (distance < bestDistance)
                     {
                         bestDistance = distance;
@@ -299,6 +302,16 @@ public sealed class NavGrid
         }
 
         return best;
+    }
+
+    // The point of a cell nearest to a ground point, kept a thousandth of a cell inside its edges so
+    // that it never rounds onto the closed neighbour.
+    private Vector2 ClosestOnCell(int cell, Vector2 point)
+    {
+        var inset = CellSize * 1e-3f;
+        var min = _origin + new Vector2(((cell % Columns) * CellSize) + inset, ((cell / Columns) * CellSize) + inset);
+        var max = min + new Vector2(CellSize - (2f * inset));
+        return Vector2.Clamp(point, min, max);
     }
 
     /// <summary>
@@ -368,7 +381,7 @@ public sealed class NavGrid
     private static int CellCoordinate(double u, int count) =>
         u < -EdgeTolerance || u > count + EdgeTolerance ? -1 : Math.Clamp((int)Math.Floor(u), 0, count - 1);
 
-    private int CellOf(Vector3 point)
+    internal int CellOf(Vector3 point)
     {
         var x = CellCoordinate((point.X - (double)_origin.X) / CellSize, Columns);
         var z = CellCoordinate((point.Z - (double)_origin.Y) / CellSize, Rows);
@@ -378,7 +391,7 @@ public sealed class NavGrid
     private Vector2 Center2D(int cell) =>
         _origin + new Vector2(((cell % Columns) + 0.5f) * CellSize, ((cell / Columns) + 0.5f) * CellSize);
 
-    private Vector3 CellCenter(int cell, float height)
+    internal Vector3 CellCenter(int cell, float height)
     {
         var c = Center2D(cell);
         return new Vector3(c.X, height, c.Y);

@@ -6,10 +6,16 @@ namespace Emberline.Platform;
 /// Walks its object along paths on the world's <see cref="NavSurface"/>. Each frame it speeds up
 /// by <see cref="Acceleration"/> towards <see cref="Speed"/>, brakes in time to stop, follows the
 /// path's corners and turns its object towards the way it is going at <see cref="AngularSpeed"/>.
-/// With no stopping distance it ends standing exactly on its destination with zero velocity: the
-/// game compares arrival distances against 0.1, so "close enough" is not enough. Paths are planned
-/// at once, never over several frames. Code may move the object (while the agent is disabled or
-/// not); the agent notices and carries on from the new place. Agents avoid walls, not each other.
+/// With no stopping distance it ends standing exactly on its <see cref="Destination"/> with zero
+/// velocity: the game compares arrival distances against 0.1, so "close enough" is not enough, and
+/// a target on blocked ground becomes the nearest point of open ground, which is where the agent
+/// stands and what callers test arrival against. Paths are planned through the world's
+/// <see cref="NavigationService"/> within a per-frame budget, so a request may wait a few frames
+/// (<see cref="PathPending"/>) while the agent stands. Asking again for the destination it already
+/// has costs nothing. Code may move the object; the agent notices what it reads back and carries on
+/// from the new place. Disabling the agent drops its path and its destination. Agents avoid walls,
+/// not each other, so they never hold each other up. An agent left standing for
+/// <see cref="NavigationService.StuckSeconds"/> away from the point it was asked for is reported once.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -22,12 +28,17 @@ public sealed class NavMeshAgent : Component
     private NavGrid? _pathGrid;
     private Vector3 _requested;
     private Vector3 _destination;
+    private Vector3 _planFrom;
     private bool _hasDestination;
     private bool _hasPath;
+    private bool _arrived;
+    private NavPathStatus _status;
     private int _nextCorner;
     private Vector3 _lastPosition;
     private float _currentSpeed;
     private Vector3 _velocity;
+    private float _restSeconds;
+    private bool _reportedStuck;
 
     /// <summary>While true the agent holds still and keeps its path; clearing it walks on.</summary>
     public bool IsStopped { get; set; }
@@ -61,16 +72,20 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>
-    /// Where the agent is going: the requested point moved onto open ground, or, when that cannot
-    /// be reached, the reachable point nearest to it. The agent's own position before any request.
+    /// Where the agent is going and will stand: the requested point moved onto the nearest open
+    /// ground, or, when that cannot be reached, the reachable point nearest to it. The agent's own
+    /// position when it has no request.
     /// </summary>
     public Vector3 Destination => _hasDestination ? _destination : Transform.Position;
 
     /// <summary>True from a successful request until the agent stands on its destination or the path is reset.</summary>
     public bool HasPath => _hasPath;
 
-    /// <summary>Always false: paths are planned at once.</summary>
-    public bool PathPending => false;
+    /// <summary>True while the latest request waits for the path budget; the agent stands meanwhile.</summary>
+    public bool PathPending => _status == NavPathStatus.Pending;
+
+    /// <summary>How the latest request stands.</summary>
+    public NavPathStatus PathStatus => _status;
 
     /// <summary>Distance left along the path; 0 with no path.</summary>
     public float RemainingDistance => _hasPath ? RemainingFrom(Transform.Position) : 0f;
@@ -86,17 +101,40 @@ public sealed class NavMeshAgent : Component
 
     private NavigationService Navigation => _navigation ??= NavigationService.Of(World);
 
+    /// <summary>The grid the current path or request was planned on.</summary>
+    internal NavGrid? PathGrid => _pathGrid;
+
+    /// <summary>Where the pending request starts from.</summary>
+    internal Vector3 PlanFrom => _planFrom;
+
+    /// <summary>The point the latest request asked for.</summary>
+    internal Vector3 Requested => _requested;
+
+    /// <summary>Bumped by every new request, so a search begun for an older one is started again.</summary>
+    internal int RequestVersion { get; private set; }
+
+    /// <summary>True while the agent sits in the service's queue.</summary>
+    internal bool Queued { get; set; }
+
     /// <summary>
-    /// Plans a path from where the object stands to <paramref name="target"/> and starts walking it
-    /// on the next frame. False when the target cannot be reached; the agent then walks to the
-    /// reachable point nearest to it.
+    /// Asks for a path from where the object stands to <paramref name="target"/>; the agent starts
+    /// walking it on the next frame, or once the path budget reaches it. Asking for the destination
+    /// it already has, unchanged, keeps the current path. False when the target is found at once to
+    /// be out of reach; the agent then walks to the reachable point nearest to it.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
         RequireFinite(target, nameof(target));
+        if (_hasDestination && target == _requested && Navigation.Grid == _pathGrid && (_hasPath || _arrived || PathPending))
+        {
+            return _status != NavPathStatus.Partial;
+        }
+
         _requested = target;
         _hasDestination = true;
-        return Plan(Transform.Position);
+        _restSeconds = 0f;
+        Plan(Transform.Position);
+        return _status != NavPathStatus.Partial;
     }
 
     /// <summary>Puts the object on the open ground nearest to <paramref name="position"/> at once, dropping the path.</summary>
@@ -105,29 +143,127 @@ public sealed class NavMeshAgent : Component
         RequireFinite(position, nameof(position));
         var placed = Navigation.Grid?.NearestWalkable(position) ?? position;
         Transform.Position = placed;
-        _lastPosition = placed;
+        _lastPosition = Transform.Position;
         ResetPath();
     }
 
-    /// <summary>Forgets the path and stands still; the destination is kept for reading.</summary>
+    /// <summary>Forgets the path (and a pending request) and stands still; the destination is kept for reading.</summary>
     public void ResetPath()
     {
         _hasPath = false;
+        _arrived = false;
         _corners.Clear();
         _nextCorner = 0;
+        if (PathPending)
+        {
+            _status = NavPathStatus.Complete;
+        }
+
         Halt();
+    }
+
+    /// <summary>Takes the finished search of the latest request as the agent's path.</summary>
+    internal void ReceivePath(NavPathSearch search)
+    {
+        var reached = search.Finish(_corners);
+        _status = reached ? NavPathStatus.Complete : NavPathStatus.Partial;
+        StartPath();
     }
 
     protected internal override void Update()
     {
+        // What is read back, not what was written: under a turned parent far from the origin the two
+        // differ by a rounding error, and comparing against the written value re-planned every frame.
         var position = Transform.Position;
-        if (_hasPath && (!Mathq.ApproximatelyEqual(position, _lastPosition) || Navigation.Grid != _pathGrid))
+        var moved = position != _lastPosition;
+        _lastPosition = position;
+        if (moved)
+        {
+            _arrived = false;
+        }
+
+        if ((_hasPath || PathPending) && (moved || Navigation.Grid != _pathGrid))
         {
             // Moved by code, or the surface was (re)baked since planning: the old corners no longer fit.
             Plan(position);
         }
 
-        _lastPosition = position;
+        if (PathPending)
+        {
+            Navigation.Pump();
+        }
+
+        Walk(position);
+        WatchRest(World.Time.DeltaTime);
+    }
+
+    protected internal override void OnDisable()
+    {
+        ResetPath();
+        _hasDestination = false;
+        _status = NavPathStatus.Complete;
+        _restSeconds = 0f;
+    }
+
+    protected internal override void CopyFrom(Component source, CloneContext context)
+    {
+        base.CopyFrom(source, context);
+        var agent = (NavMeshAgent)source;
+        _speed = agent._speed;
+        _angularSpeed = agent._angularSpeed;
+        _acceleration = agent._acceleration;
+        _stoppingDistance = agent._stoppingDistance;
+        IsStopped = agent.IsStopped;
+    }
+
+    private static float NonNegative(float value, string what) =>
+        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(what, value, $"An agent's {what} is a finite number of zero or more.");
+
+    private static void RequireFinite(Vector3 point, string name)
+    {
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+        {
+            throw new ArgumentException($"An agent's target must be finite, got {point}.", name);
+        }
+    }
+
+    private void Plan(Vector3 from)
+    {
+        var grid = Navigation.Grid;
+        _pathGrid = grid;
+        _planFrom = from;
+        _lastPosition = from;
+        _hasPath = false;
+        _arrived = false;
+        _corners.Clear();
+        _nextCorner = 0;
+        Halt();
+        if (grid is null)
+        {
+            WarnMissingGrid();
+            _corners.Add(from);
+            _corners.Add(_requested);
+            _status = NavPathStatus.Complete;
+            StartPath();
+            return;
+        }
+
+        // Known at once, so arrival can be tested against it while the path waits for its turn.
+        _destination = grid.NearestWalkable(_requested);
+        _status = NavPathStatus.Pending;
+        RequestVersion++;
+        Navigation.Request(this);
+    }
+
+    private void StartPath()
+    {
+        _nextCorner = 0;
+        _hasPath = _corners.Count > 0;
+        _destination = _hasPath ? _corners[^1] : Transform.Position;
+    }
+
+    private void Walk(Vector3 position)
+    {
         if (!_hasPath || IsStopped)
         {
             Halt();
@@ -158,10 +294,11 @@ public sealed class NavMeshAgent : Component
             // Land on the destination itself, not a rounding error beside it.
             position = _corners[^1];
             _hasPath = false;
+            _arrived = true;
         }
 
         Transform.Position = position;
-        _lastPosition = position;
+        _lastPosition = Transform.Position;
         _velocity = arriving ? Vector3.Zero : direction * _currentSpeed;
         if (arriving)
         {
@@ -171,59 +308,24 @@ public sealed class NavMeshAgent : Component
         Turn(direction, dt);
     }
 
-    protected internal override void OnDisable() => Halt();
-
-    protected internal override void CopyFrom(Component source, CloneContext context)
+    /// <summary>
+    /// Times how long an enabled, unstopped agent with a request has stood still away from the
+    /// point it asked for. An unreachable target ends at the nearest reachable point, so the
+    /// distance left on the path would never show such an agent; the distance to the asked point does.
+    /// </summary>
+    private void WatchRest(float dt)
     {
-        base.CopyFrom(source, context);
-        var agent = (NavMeshAgent)source;
-        _speed = agent._speed;
-        _angularSpeed = agent._angularSpeed;
-        _acceleration = agent._acceleration;
-        _stoppingDistance = agent._stoppingDistance;
-        IsStopped = agent.IsStopped;
-    }
-
-    private static float NonNegative(float value, string what) =>
-        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(what, value, $"An agent's {what} is a finite number of zero or more.");
-
-    private static void RequireFinite(Vector3 point, string name)
-    {
-        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+        var resting = _hasDestination && !IsStopped && !PathPending && _velocity == Vector3.Zero
+            && GroundDistance(_lastPosition, _requested) > NavigationService.StuckDistance;
+        _restSeconds = resting ? _restSeconds + dt : 0f;
+        if (_restSeconds >= NavigationService.StuckSeconds && !_reportedStuck)
         {
-            throw new ArgumentException($"An agent's target must be finite, got {point}.", name);
+            _reportedStuck = true;
+            Navigation.ReportStuck(this, _lastPosition, _requested);
         }
     }
 
-    private bool Plan(Vector3 from)
-    {
-        var grid = Navigation.Grid;
-        _pathGrid = grid;
-        _nextCorner = 0;
-        _lastPosition = from;
-        bool reachable;
-        if (grid is null)
-        {
-            WarnMissingGrid();
-            _corners.Clear();
-            _corners.Add(from);
-            _corners.Add(_requested);
-            reachable = true;
-        }
-        else
-        {
-            reachable = grid.FindPath(from, _requested, _corners);
-        }
-
-        _hasPath = _corners.Count > 0;
-        _destination = _hasPath ? _corners[^1] : from;
-        if (!_hasPath)
-        {
-            Halt();
-        }
-
-        return reachable;
-    }
+    private static float GroundDistance(Vector3 a, Vector3 b) => new Vector2(b.X - a.X, b.Z - a.Z).Length();
 
     private void WarnMissingGrid()
     {

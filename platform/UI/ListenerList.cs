@@ -34,4 +34,13 @@ internal sealed class ListenerList<T>
     }
 
     public T[] Snapshot() => _snapshot ??= _listeners.ToArray();
+
+    /// <summary>Adds <paramref name="source"/>'s listeners, each retargeted by <paramref name="context"/>.</summary>
+    public void CopyFrom(ListenerList<T> source, CloneContext context)
+    {
+        foreach (var listener in source._listeners)
+        {
+            Add(context.Retarget(listener));
+        }
+    }
 }

@@ -1,7 +1,11 @@
 namespace Emberline.Platform;
 
-/// <summary>A UI notification without arguments (a click, a pointer entering...). Copies of an element start with no listeners.</summary>
-public sealed class UiEvent
+/// <summary>
+/// A notification without arguments (a click, a pointer entering, a claim...). An instantiated copy of
+/// an element gets the template's listeners, pointed at the copy's own objects where they pointed
+/// inside the template.
+/// </summary>
+public sealed class UiEvent : ICopiedListeners
 {
     private readonly ListenerList<Action> _listeners = new();
 
@@ -12,6 +16,8 @@ public sealed class UiEvent
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
     public void RemoveAllListeners() => _listeners.Clear();
+
+    void ICopiedListeners.CopyListenersFrom(object source, CloneContext context) => _listeners.CopyFrom(((UiEvent)source)._listeners, context);
 
     /// <summary>Calls every listener in the order they were added.</summary>
     public void Invoke()

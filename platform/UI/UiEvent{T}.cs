@@ -1,7 +1,10 @@
 namespace Emberline.Platform;
 
-/// <summary>A UI notification carrying the element's new value (a toggle's state, a slider's value).</summary>
-public sealed class UiEvent<T>
+/// <summary>
+/// A notification carrying a value (a toggle's state, a slider's value). Copied with its element as
+/// <see cref="UiEvent"/> is.
+/// </summary>
+public sealed class UiEvent<T> : ICopiedListeners
 {
     private readonly ListenerList<Action<T>> _listeners = new();
 
@@ -12,6 +15,8 @@ public sealed class UiEvent<T>
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
 
     public void RemoveAllListeners() => _listeners.Clear();
+
+    void ICopiedListeners.CopyListenersFrom(object source, CloneContext context) => _listeners.CopyFrom(((UiEvent<T>)source)._listeners, context);
 
     /// <summary>Calls every listener in the order they were added.</summary>
     public void Invoke(T value)

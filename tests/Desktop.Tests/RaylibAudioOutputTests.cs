@@ -1,6 +1,8 @@
+using _Game.Scripts.Presentation;
 using Emberline.Desktop.Audio;
 using Emberline.Desktop.Tests.Support;
 using Microsoft.Extensions.Logging;
+using SynthClip = Emberline.Platform.SynthClip;
 
 namespace Emberline.Desktop.Tests;
 
@@ -10,15 +12,15 @@ namespace Emberline.Desktop.Tests;
 /// </summary>
 public class RaylibAudioOutputTests
 {
-    private static readonly IReadOnlyDictionary<string, SynthClip> Clips = new SoundSynth(1).CreateAll();
+    private static readonly IReadOnlyDictionary<string, SynthClip> Clips = SoundBook.Synthesize(1);
 
     [Fact]
     public void LoopsGetTheirOwnHandlesAndStopOnce()
     {
         using var output = new RaylibAudioOutput(Clips, new ListLogger());
-        var spray = output.StartLoop("spray", 0.5f);
-        var fire = output.StartLoop("fire", 1f);
-        var secondSpray = output.StartLoop("spray", 0.2f);
+        var spray = output.StartLoop("SFX_HoseSpray", 0.5f);
+        var fire = output.StartLoop("SFX_FireLoop", 1f);
+        var secondSpray = output.StartLoop("SFX_HoseSpray", 0.2f);
         Assert.All(new[] { spray, fire, secondSpray }, h => Assert.True(h > 0));
         Assert.Equal(3, new[] { spray, fire, secondSpray }.Distinct().Count());
 
@@ -36,12 +38,12 @@ public class RaylibAudioOutputTests
     {
         var log = new ListLogger();
         using var output = new RaylibAudioOutput(Clips, log);
-        foreach (var clip in SoundSynth.ClipNames)
+        foreach (var clip in Clips.Keys)
         {
             output.Play(clip, 1f, 1f);
         }
         output.Muted = true;
-        output.Play("click", 1f, 1.5f);
+        output.Play("Bubble", 1f, 1.5f);
         output.Muted = false;
 
         output.Play("sprinkler", 1f, 1f);

@@ -35,11 +35,14 @@ public static class CityBuilder
     {
         ArgumentNullException.ThrowIfNull(table);
         ManagersBuilder.Build(scene);
+        scene.World.FindObjectOfType<UpgradeManager>(includeInactive: true)!.allUpgradesList.AddRange(UpgradeCatalog.Create());
         HudBuilder.Build(scene);
         var incidents = scene.CreateObject("IncidentManager").AddComponent<IncidentManager>();
         incidents.minIncidentTime = 8f;
         incidents.maxIncidentTime = 15f;
         var stages = scene.CreateObject("AutomaticZone").AddComponent<AutomaticZone>();
+        stages.remoteKey = table.CityKey;
+        StageOfferBuilder.Build(stages, table.Stages);
 
         var obstacles = new List<NavObstacle>();
         BuildGround(scene, table, obstacles);
@@ -60,7 +63,7 @@ public static class CityBuilder
         obstacles.Add(NavObstacle.FromBox(water.TankerPoint.Position, new Vector3(TankerBuilder.Width, 1f, TankerBuilder.Length), water.TankerPoint.EulerAngles.Y));
 
         var station = scene.CreateObject("Station");
-        BuildOpening(station, table, areas, badge);
+        BuildOpening(station, table, areas, badge, stages);
         var player = PlayerBuilder.Build(scene, table.PlayerStart, 0f, badge);
         ManagersBuilder.BuildCamera(scene, table.PlayerStart).SetFollowForSingleCamera(CameraStateHelper.Preparing, player.Transform);
         BakeNavigation(scene, table, obstacles);
@@ -130,14 +133,15 @@ public static class CityBuilder
     /// first fire, the zone that buys the next area and the station step, which shows the first
     /// department zone; each department zone shows the next.
     /// </summary>
-    private static void BuildOpening(GameObject station, CityTable table, Dictionary<string, Area> areas, Badge badge)
+    private static void BuildOpening(GameObject station, CityTable table, Dictionary<string, Area> areas, Badge badge, AutomaticZone stages)
     {
         TutorialTemplates.CreateBadgeSpawner(station, "TutorialBadgeSpawner", table.BadgePile, badge);
 
         var stageThree = Hidden(station, "StageThree");
         var stageTwo = Hidden(station, "StageTwo");
-        Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
+        stages.baseLevel2 = Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
         var deptTwo = Dept(station, table.DeptLevelTwoZone, stageTwo);
+        stages.baseLevel1 = deptTwo;
         deptTwo.GameObject.SetActive(false);
 
         var stationZone = TutorialTemplates.CreateTutorialZone<TutorialZone>(station, "StationZone", table.StationZone.Position, ZoneSize, table.StationZone.Cost, table.StationZone.Id, deptTwo.Transform);

@@ -91,6 +91,7 @@ public static class CityOne
             StationZone: new ZonePlan("c1_tut_station", 10, new Vector3(7f, 0f, -8f)),
             DeptLevelTwoZone: new ZonePlan("c1_dept_2", 40, new Vector3(-5f, 0f, -8f)),
             DeptLevelThreeZone: new ZonePlan("c1_dept_3", 80, new Vector3(-5f, 0f, -13f)),
+            Stages: new StagePlan(new OfferPlan("消防站二级", 30), new OfferPlan("消防站三级", 60)),
             Water: water,
             Scenery: new[]
             {

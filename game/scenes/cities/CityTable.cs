@@ -27,5 +27,6 @@ public sealed record CityTable(
     ZonePlan StationZone,
     ZonePlan DeptLevelTwoZone,
     ZonePlan DeptLevelThreeZone,
+    StagePlan Stages,
     WaterPlan Water,
     IReadOnlyList<Vector4> Scenery);

@@ -157,6 +157,7 @@ public static class HudBuilder
     private static void BuildStageBar(GameObject parent, UIManager ui)
     {
         ui.levelSlider = Bar(parent, "StageBar", Top, new Vector2(0f, -108f), new Vector2(360f, 18f), 0f, new Vector2(360f, 18f), Accent);
+        StageBarBuilder.Build(ui.levelSlider);
     }
 
     /// <summary>A read-only progress bar: a rounded back plate and a fill that grows from its left, <paramref name="fillInset"/> in.</summary>

@@ -21,6 +21,9 @@ public sealed class GameStaticsTests
     {
         [$"{typeof(UpgradeValues).FullName}.{nameof(UpgradeValues.SiloFillSpeed)}"] = () => -1f,
         [$"{typeof(UpgradeValues).FullName}.{nameof(UpgradeValues.WaterTruckCapacity)}"] = () => -1f,
+        [$"{typeof(UpgradeValues).FullName}.{nameof(UpgradeValues.VolunteerRecruitmentSpeed)}"] = () => -1f,
+        [$"{typeof(UpgradeValues).FullName}.{nameof(UpgradeValues.FiremanCount)}"] = () => -1,
+        [$"{typeof(UpgradeValues).FullName}.{nameof(UpgradeValues.VolunteerWaitCount)}"] = () => -1,
         [$"{typeof(PublisherExtension).FullName}.s_source"] = () => RemoteConfigSource.Empty,
     };
 

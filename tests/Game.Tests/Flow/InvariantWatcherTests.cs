@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Water;
+using Emberline.Platform;
 using FireHoseSource = _Game.Scripts.PlayerControl.FireHoseSource;
 using Hero = _Game.Scripts.PlayerControl.Player;
 
@@ -88,6 +89,52 @@ public sealed class InvariantWatcherTests
 
         var reported = (IReadOnlyDictionary<string, int>)GameBootstrap.ReportFigures(run.World)["invariant_violations"];
         Assert.Equal(new Dictionary<string, int> { [InvariantWatcher.CountsNotNegative] = 1 }, reported);
+    }
+
+    [Fact]
+    public void AnAgentStuckAwayFromWhereItWasSentIsCountedOnceAndReported()
+    {
+        using var run = new GameRun(seed: 1);
+        run.Host.RunFor(1);
+        var watcher = run.Find<InvariantWatcher>();
+        var grid = NavigationService.Of(run.World).Grid!;
+
+        // Sent to the middle of a building: it walks to the nearest open ground and stands there.
+        var inside = InsideABuilding(grid);
+        var walker = run.World.CreateGameObject("Lost walker");
+        walker.Transform.Position = grid.NearestWalkable(run.Find<Hero>().Transform.Position);
+        walker.AddComponent<NavMeshAgent>().SetDestination(inside);
+        run.Host.RunFor(8);
+        Assert.Equal(0, watcher.StuckAgentCount);
+
+        run.Host.RunFor(60);
+
+        Assert.Equal(new Dictionary<string, int> { [InvariantWatcher.StuckAgents] = 1 }, watcher.Violations);
+        Assert.Equal(1, GameBootstrap.ReportFigures(run.World)["stuck_agents"]);
+        Assert.Single(run.Data.Sink.Lines, l => l.Contains("'Lost walker'", StringComparison.Ordinal) && l.Contains(inside.ToString(), StringComparison.Ordinal));
+        Assert.Single(run.Data.Sink.Lines, l => l.Contains($"Invariant {InvariantWatcher.StuckAgents} broken", StringComparison.Ordinal));
+    }
+
+    // The blocked point of the grid furthest from open ground, scanning row by row: a building's core.
+    private static Vector3 InsideABuilding(NavGrid grid)
+    {
+        var best = Vector3.Zero;
+        var bestDistance = 0f;
+        for (var row = 0; row < grid.Rows; row += 4)
+        {
+            for (var column = 0; column < grid.Columns; column += 4)
+            {
+                var p = new Vector3(grid.WorldBounds.Min.X + ((column + 0.5f) * grid.CellSize), 0f, grid.WorldBounds.Min.Y + ((row + 0.5f) * grid.CellSize));
+                var distance = Vector3.Distance(p, grid.NearestWalkable(p));
+                if (distance > bestDistance)
+                {
+                    bestDistance = distance;
+                    best = p;
+                }
+            }
+        }
+
+        return best;
     }
 
     private static void Break(GameRun run, string fault)

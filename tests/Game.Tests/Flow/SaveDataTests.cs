@@ -9,7 +9,7 @@ public sealed class SaveDataTests : IDisposable
         "{\"levelNumber\":0,\"levelIndex\":0,\"isRandom\":false,\"allUpgradeSaveDataList\":[],\"hapticDisabled\":false,\"soundDisabled\":false,"
         + "\"ZoneSaveDataList\":[],\"isFirstOpen\":true,\"ratingPopupShown\":false,\"isTutorialFinish\":false,\"idleLevelNumber\":1,\"fireDeptLevel\":0,"
         + "\"reputationCount\":0,\"waterSystemUpgradeCount\":0,\"initialWaterLevel\":25,\"isFirstFireCleared\":false,\"isAdTutorialFinished\":false,"
-        + "\"extinguishedIncidentCount\":0,\"isGingerPurchased\":false}";
+        + "\"extinguishedIncidentCount\":0,\"isGingerPurchased\":false,\"badgeSinkList\":[]}";
 
     private readonly TempDataFolder _data = new();
     private readonly LocalDiskSaveManager _manager = new();

@@ -66,7 +66,8 @@ public sealed class GameHarness : IDisposable
 
     public IEnumerable<string> Errors => Log.Errors;
 
-    public FireFighter Player => _player ?? throw Missing("player");
+    /// <summary>The player the harness built, or the one a game scene placed.</summary>
+    public FireFighter Player => _player ?? World.FindObjectOfType<FireFighter>() ?? throw Missing("player");
 
     public PlayerBadgeController Stack => Player.badgeController ?? throw Missing("badge stack");
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes;
+using _Game.Scripts.Scenes.Economy;
 using Emberline.Game.Tests.Flow;
 using Emberline.Game.Tests.Harness;
 using Emberline.Platform;
@@ -74,6 +75,13 @@ public sealed class GameSceneStartTests
         if (what == "out of range")
         {
             expected = expected.Replace("\"initialWaterLevel\":25", "\"initialWaterLevel\":0", StringComparison.Ordinal);
+        }
+
+        // A save that holds upgrade records gets one for every upgrade the city sells when it loads them.
+        if (what == "null upgrade key")
+        {
+            var added = string.Concat(UpgradeCatalog.Create().Select(u => $",{{\"upgradeKeyName\":\"{u.upgradeKeyName}\",\"upgradeLevel\":0,\"upgradePurchaseCount\":0}}"));
+            expected = expected.Replace("\"upgradePurchaseCount\":0}]", "\"upgradePurchaseCount\":0}" + added + "]", StringComparison.Ordinal);
         }
 
         Assert.Equal(expected, File.ReadAllText(data.File("EmberlineSaveFile.quill")));

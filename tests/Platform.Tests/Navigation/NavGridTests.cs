@@ -69,8 +69,9 @@ public class NavGridTests
     [Theory]
     [InlineData(5f, 5f, 5f, 5f)] // open: the point itself
     [InlineData(-5f, 5f, 0f, 5f)] // off the grid: onto its edge
-    [InlineData(10.1f, 8.3f, 11.25f, 8.25f)] // in the wall: the nearest open cell
-    [InlineData(9.8f, 3.1f, 8.75f, 3.25f)]
+    [InlineData(10.1f, 8.3f, 11.0005f, 8.3f)] // in the wall's margin: the nearest point of open ground, a hair inside it
+    [InlineData(9.8f, 3.1f, 8.9995f, 3.1f)]
+    [InlineData(10.1f, 16.4f, 10.1f, 16.5005f)] // beyond the wall's end: round it, not across
     public void NearestWalkableKeepsTheHeightAndLandsOnOpenGround(float x, float z, float expectedX, float expectedZ)
     {
         var grid = NavScenery.BakeWall();
@@ -79,8 +80,8 @@ public class NavGridTests
 
         Assert.True(grid.IsWalkable(point));
         Assert.Equal(2f, point.Y);
-        Assert.Equal(expectedX, point.X, 3);
-        Assert.Equal(expectedZ, point.Z, 3);
+        Assert.Equal(expectedX, point.X, 1e-4);
+        Assert.Equal(expectedZ, point.Z, 1e-4);
     }
 
     [Fact]

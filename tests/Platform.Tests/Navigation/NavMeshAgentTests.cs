@@ -109,11 +109,11 @@ public class NavMeshAgentTests
 
         agent.Warp(new Vector3(10.1f, 0f, 8.3f));
 
-        Assert.Equal(new Vector3(11.25f, 0f, 8.25f), agent.Transform.Position);
+        Assert.Equal(new Vector3(11.0005f, 0f, 8.3f), agent.Transform.Position);
         Assert.False(agent.HasPath);
         Assert.Equal(Vector3.Zero, agent.Velocity);
         NavScenery.Step(world, 10);
-        Assert.Equal(new Vector3(11.25f, 0f, 8.25f), agent.Transform.Position);
+        Assert.Equal(new Vector3(11.0005f, 0f, 8.3f), agent.Transform.Position);
     }
 
     [Fact]
@@ -123,14 +123,30 @@ public class NavMeshAgentTests
         agent.SetDestination(NavScenery.East);
         NavScenery.Step(world, 30);
 
-        agent.Enabled = false;
         agent.Transform.Position = new Vector3(15f, 0f, 15f);
-        NavScenery.Step(world, 5);
-        agent.Enabled = true;
         var frames = NavScenery.WalkUntilArrived(world, agent);
 
         Assert.Equal(NavScenery.East, agent.Transform.Position);
         Assert.InRange(frames / 60f, 10f / agent.Speed, (10f / agent.Speed) + 1f);
+    }
+
+    [Fact]
+    public void ADisabledAgentDropsItsPathAndStaysPutWhenEnabledAgain()
+    {
+        var (world, _, agent) = NavScenery.AgentWorld(NavScenery.West, NavScenery.Wall);
+        agent.SetDestination(NavScenery.East);
+        NavScenery.Step(world, 30);
+
+        agent.Enabled = false;
+        var held = agent.Transform.Position;
+        Assert.False(agent.HasPath);
+        agent.Enabled = true;
+        NavScenery.Step(world, 120);
+
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.Equal(held, agent.Destination);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(0, NavigationService.Of(world).StuckAgents);
     }
 
     [Fact]

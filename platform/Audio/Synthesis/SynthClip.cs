@@ -1,4 +1,4 @@
-namespace Emberline.Desktop.Audio;
+namespace Emberline.Platform;
 
 /// <summary>
 /// One synthesised sound: 16-bit mono PCM at <see cref="SoundSynth.SampleRate"/>.

@@ -1,0 +1,34 @@
+using _Game.Scripts.Flow;
+using _QuillCore.Scripts.Registry;
+using Emberline.Platform;
+
+namespace _Game.Scripts.AI.Volunteer;
+
+/// <summary>The person a rescuer carries out; set down, it cheers on the street for a few seconds and goes.</summary>
+public sealed class Victim : Behaviour
+{
+    public const float CheerTime = 4f;
+
+    public Animator? animator;
+
+    /// <summary>True from being set down until the figure goes.</summary>
+    public bool IsCheering { get; private set; }
+
+    public void Cheer()
+    {
+        var gameManager = Singleton.Get<GameManager>();
+        Transform.SetParent(IsAlive(gameManager) ? gameManager.RopeSolver : null, true);
+        if (IsAlive(animator))
+        {
+            animator.SetTrigger("Cheer");
+        }
+
+        var p = Transform.Position;
+        Transform.Position = new System.Numerics.Vector3(p.X, 0f, p.Z);
+        Transform.Rotation = System.Numerics.Quaternion.Identity;
+        IsCheering = true;
+        Invoke(nameof(DestroyYourself), CheerTime);
+    }
+
+    public void DestroyYourself() => Destroy(GameObject);
+}

@@ -1,0 +1,376 @@
+using System.Collections;
+using _Game.Scripts.City;
+using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
+using _Game.Scripts.Presentation;
+using _QuillCore.Scripts.Pool;
+using _QuillCore.Scripts.Registry;
+using _QuillCore.Scripts.Remote;
+using Emberline.Platform;
+
+namespace _Game.Scripts.AI.Volunteer;
+
+/// <summary>
+/// The recruitment line: keeps making volunteers at the spawn points, within limits set by the open
+/// wait areas and the kits in stock, and sends a full group to a fire nobody fights. Incidents reach
+/// it through their completion event, subscribed by the incident manager when it starts one, and the
+/// player reaches it when he hands a fire to his assistants.
+/// </summary>
+public sealed class VolunteerSpawner : Behaviour
+{
+    public const string LetsGoSound = "LetsGo";
+    public const float FirstSpawnDelay = 1f;
+    public const float ZoneOpenDelay = 1f;
+    public const float SendCooldown = 0.5f;
+    public const int VolunteersPerWaitArea = 5;
+    public const int KitStockThatAllowsMore = 9;
+    public const int MostWithoutKit = 4;
+    public const int MostStandingInArea = 3;
+    public const int DefaultNewIncidentRatio = 5;
+
+    public List<VolunteerAI> volunteerPrefabs = new();
+    public List<Transform> spawnTransforms = new();
+    public ItemDesk? itemDesk;
+    public RegisterDesk? registerDesk;
+    public UniformDesk? uniformDesk;
+    public List<WaitArea> waitAreas = new();
+    public List<Transform> pathToFollow = new();
+    public GameObject? zone;
+    public List<GameObjectZone> gameObjectZonesList = new();
+    public string offerName = string.Empty;
+
+    private readonly List<WaitArea> _activeAreas = new();
+    private int _prefabIndex;
+    private int _spawnIndex;
+    private VolunteerAI? _volunteerToSpawn;
+    private readonly bool _isSpawning = true;
+    private bool _isSent;
+    private float _interval = 1f;
+
+    public List<VolunteerAI> SpawnedVolunteers { get; } = new();
+
+    public RegisterDesk? RegisterDesk
+    {
+        get => registerDesk;
+        set => registerDesk = value;
+    }
+
+    public List<WaitArea> WaitAreas => waitAreas;
+
+    public List<GameObjectZone> GameObjectZonesList => gameObjectZonesList;
+
+    /// <summary>Volunteers made over this scene's life.</summary>
+    public int VolunteersSpawned { get; private set; }
+
+    /// <summary>Volunteers sent to fires over this scene's life.</summary>
+    public int VolunteersSent { get; private set; }
+
+    /// <summary>People carried out of buildings by volunteers and set down.</summary>
+    public int Rescues { get; private set; }
+
+    /// <summary>Volunteers alive now, from their creation until they are removed.</summary>
+    public int LiveVolunteers { get; private set; }
+
+    /// <summary>True while some active fire is not complete and has neither assistants nor volunteers.</summary>
+    public static bool HasUnattendedIncident()
+    {
+        var manager = Singleton.Get<IncidentManager>();
+        if (!IsAlive(manager))
+        {
+            return false;
+        }
+
+        foreach (var incident in manager.ActiveIncidents)
+        {
+            if (IsAlive(incident) && !incident.IsComplete && !incident.HasAssistants && !incident.HasVolunteers)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void SpawnVolunteer()
+    {
+        if (volunteerPrefabs.Count == 0 || spawnTransforms.Count == 0)
+        {
+            return;
+        }
+
+        _volunteerToSpawn ??= volunteerPrefabs[0];
+        ActiveAreas();
+        if (SpawnedVolunteers.Count >= VolunteersPerWaitArea * _activeAreas.Count)
+        {
+            return;
+        }
+
+        if (IsAlive(itemDesk) && itemDesk.ProducedObjectCount <= KitStockThatAllowsMore && WithoutKit() > MostWithoutKit)
+        {
+            return;
+        }
+
+        if (!HasRoomToWait())
+        {
+            return;
+        }
+
+        var spawnPoint = spawnTransforms[_spawnIndex];
+        _spawnIndex = (_spawnIndex + 1) % spawnTransforms.Count;
+        var gameManager = Singleton.Get<GameManager>();
+        var solver = IsAlive(gameManager) ? gameManager.RopeSolver : null;
+        var volunteer = IsAlive(_volunteerToSpawn)
+            ? World.Instantiate(_volunteerToSpawn, spawnPoint.Position, System.Numerics.Quaternion.Identity, solver)
+            : throw new ArgumentNullException(nameof(volunteerPrefabs), "Instantiate(_volunteerToSpawn, spawnPoint.position, Quaternion.identity, solver)");
+        ChangeVolunteerToSpawn();
+        volunteer.ConstructVolunteer(registerDesk, itemDesk, uniformDesk, pathToFollow);
+        SpawnedVolunteers.Add(volunteer);
+        volunteer.GameObject.Name = string.Format(System.Globalization.CultureInfo.InvariantCulture, VolunteerAI.NameFormat, SpawnedVolunteers.Count);
+        volunteer.OnCompleteIncident += OnVolunteerCompleteIncident;
+        VolunteersSpawned++;
+        LiveVolunteers++;
+    }
+
+    public void ChangeVolunteerToSpawn()
+    {
+        _prefabIndex++;
+        if (_prefabIndex >= volunteerPrefabs.Count)
+        {
+            _prefabIndex = 0;
+            ShuffleVolunteerList();
+        }
+
+        _volunteerToSpawn = volunteerPrefabs[_prefabIndex];
+    }
+
+    public void ShuffleVolunteerList() => volunteerPrefabs.QiShuffle();
+
+    public void RemoveVolunteer(VolunteerAI volunteer) => SpawnedVolunteers.Remove(volunteer);
+
+    /// <summary>A press of the send-in button or zone; presses within half a second of a send are ignored.</summary>
+    public void SendVolunteersForButton()
+    {
+        if (_isSent)
+        {
+            return;
+        }
+
+        SendVolunteers();
+        _isSent = true;
+        Invoke(nameof(SetIsSentFalse), SendCooldown);
+    }
+
+    public void SendVolunteers()
+    {
+        WaitArea? full = null;
+        foreach (var area in waitAreas)
+        {
+            if (area.IsFull)
+            {
+                full = area;
+                break;
+            }
+        }
+
+        if (full is null)
+        {
+            return;
+        }
+
+        full.GiveIncidentToVolunteers();
+        SpawnNewIncidents();
+        var audio = Singleton.Get<AudioManager>();
+        if (IsAlive(audio))
+        {
+            audio.PlaySfxAudio(LetsGoSound, false);
+        }
+
+        full.IsFull = false;
+        if (!AnyAreaFull() || !HasUnattendedIncident())
+        {
+            CloseZone();
+        }
+        else
+        {
+            ActivateZone();
+        }
+    }
+
+    /// <summary>A dispatch may stir up another fire, more likely as the department grows.</summary>
+    public void SpawnNewIncidents()
+    {
+        var manager = Singleton.Get<IncidentManager>();
+        var ratio = PublisherExtension.GetRemoteInt(RemoteKeys.VolunteerSpawnNewIncidentRatio, DefaultNewIncidentRatio);
+        if (World.Random.Range(0, 10) >= ratio || !IsAlive(manager))
+        {
+            return;
+        }
+
+        var gameManager = Singleton.Get<GameManager>();
+        var level = IsAlive(gameManager) ? gameManager.FireDeptLevel : 0;
+        var r2 = World.Random.Range(0, 10);
+        if ((level == 2 && r2 > 4) || (level > 2 && r2 > 2))
+        {
+            manager.CreateNewIncident();
+        }
+    }
+
+    public void ActivateZone()
+    {
+        if (AnyAreaFull() && HasUnattendedIncident())
+        {
+            CloseZone();
+            Invoke(nameof(OpenZone), ZoneOpenDelay);
+        }
+    }
+
+    public void OpenZone()
+    {
+        if (IsAlive(zone))
+        {
+            zone.SetActive(true);
+        }
+    }
+
+    public void CloseZone()
+    {
+        if (IsAlive(zone))
+        {
+            zone.SetActive(false);
+        }
+    }
+
+    /// <summary>An incident finished, or the player gave one to his assistants: the send-in zone shows only while a group and a free fire are both waiting.</summary>
+    public void HideZone(object? sender, Incident? incident)
+    {
+        if (HasUnattendedIncident() && AnyAreaFull())
+        {
+            OpenZone();
+        }
+        else
+        {
+            CloseZone();
+        }
+    }
+
+    /// <summary>The wait-count upgrade opens as many wait areas as it counts, the first always.</summary>
+    public void OpenNextGameObject()
+    {
+        var n = UpgradeValues.VolunteerWaitCount;
+        if (n < 2)
+        {
+            n = 1;
+        }
+
+        n = Math.Min(n, gameObjectZonesList.Count);
+        for (var i = 0; i < n; i++)
+        {
+            var areaZone = gameObjectZonesList[i];
+            if (IsAlive(areaZone) && !areaZone.isComplete)
+            {
+                areaZone.CompleteDirect();
+            }
+        }
+    }
+
+    internal void CountSent(int count) => VolunteersSent += count;
+
+    internal void CountRescue() => Rescues++;
+
+    internal void CountGone() => LiveVolunteers--;
+
+    protected override void OnEnable()
+    {
+        CloseZone();
+        StartRoutine(SpawnRoutine());
+    }
+
+    protected override void Start() => UpgradeValues.OnVolunteerWaitPurchased += OpenNextGameObject;
+
+    protected override void OnDisable() => UpgradeValues.OnVolunteerWaitPurchased -= OpenNextGameObject;
+
+    private IEnumerator SpawnRoutine()
+    {
+        yield return new WaitForSeconds(FirstSpawnDelay);
+        while (_isSpawning)
+        {
+            if (UpgradeValues.VolunteerRecruitmentSpeed > 0f)
+            {
+                _interval = UpgradeValues.VolunteerRecruitmentSpeed;
+            }
+
+            SpawnVolunteer();
+            yield return new WaitForSeconds(_interval);
+        }
+    }
+
+    private void SetIsSentFalse() => _isSent = false;
+
+    private void OnVolunteerCompleteIncident(object? sender, EventArgs e)
+    {
+        if (sender is VolunteerAI volunteer)
+        {
+            RemoveVolunteer(volunteer);
+        }
+    }
+
+    private void ActiveAreas()
+    {
+        _activeAreas.Clear();
+        foreach (var area in waitAreas)
+        {
+            if (IsAlive(area) && area.GameObject.ActiveInHierarchy)
+            {
+                _activeAreas.Add(area);
+            }
+        }
+    }
+
+    private int WithoutKit()
+    {
+        var count = 0;
+        foreach (var volunteer in SpawnedVolunteers)
+        {
+            if (!volunteer.HasItem)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private bool HasRoomToWait()
+    {
+        foreach (var area in _activeAreas)
+        {
+            if (area.Volunteers.Count > MostStandingInArea)
+            {
+                continue;
+            }
+
+            foreach (var point in area.WaitPoints)
+            {
+                if (!point.IsFull)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private bool AnyAreaFull()
+    {
+        foreach (var area in waitAreas)
+        {
+            if (area.IsFull)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
