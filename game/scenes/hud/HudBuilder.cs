@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Flow;
 using _Game.Scripts.UI;
+using _Game.Scripts.Vehicles;
 using _Game.Scripts.Water;
 using Emberline.Platform;
 
@@ -39,12 +40,14 @@ public static class HudBuilder
     public static UIManager Build(Scene scene)
     {
         HudIcons.Register(IconLibrary.Of(scene.World));
+        IndicatorIcons.Register(IconLibrary.Of(scene.World));
         var root = scene.CreateObject("HUD");
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         var ui = root.AddComponent<UIManager>();
         root.AddComponent<BackKeyHandler>();
         root.AddComponent<MapWheel>().ui = ui;
+        IndicatorTemplates.Build(root);
 
         var inGame = root.CreateChild("InGameUI");
         RectTransform.Of(inGame).StretchToParent();
@@ -176,10 +179,14 @@ public static class HudBuilder
 
     private static void BuildVehicleButtons(GameObject parent, UIManager ui)
     {
-        ui.vehicleEnter = UiKit.Button(parent, "VehicleEnter", BottomRight, new Vector2(-24f, 110f), new Vector2(150f, 64f), "上车", Accent);
-        ui.vehicleEnter.GameObject.SetActive(false);
-        ui.vehicleExit = UiKit.Button(parent, "VehicleExit", BottomRight, new Vector2(-24f, 110f), new Vector2(150f, 64f), "下车", Accent);
-        ui.vehicleExit.GameObject.SetActive(false);
+        var enter = UiKit.Button(parent, "VehicleEnter", BottomRight, new Vector2(-24f, 110f), new Vector2(150f, 64f), "上车", Accent);
+        ui.vehicleEnter = enter.GameObject.AddComponent<VehicleEnter>();
+        enter.OnClick.AddListener(ui.vehicleEnter.Click);
+        enter.GameObject.SetActive(false);
+        var exit = UiKit.Button(parent, "VehicleExit", BottomRight, new Vector2(-24f, 110f), new Vector2(150f, 64f), "下车", Accent);
+        ui.vehicleExit = exit.GameObject.AddComponent<VehicleExit>();
+        exit.OnClick.AddListener(ui.vehicleExit.Click);
+        exit.GameObject.SetActive(false);
     }
 
     private static void BuildJoystick(GameObject parent)
