@@ -52,6 +52,36 @@ public sealed class TextTableTests
     }
 
     [Fact]
+    public void TheSettingsLanguageButtonSwitchesEveryTextAndBack()
+    {
+        using var data = new TempDataFolder();
+        using var game = GameHarness.Build().WithSave(data).WithGameScene("GameScene").Start();
+        var ui = game.Find<UIManager>();
+        var settings = game.Find<SettingsManager>();
+        Tap(game, ui.settingsButton!);
+        var title = settings.GetComponentsInChildren<Label>().Single(l => l.Text == "设置");
+        var language = settings.languageButtonText!;
+        Assert.Equal(("设置", "中文"), (title.ShownText, language.ShownText));
+
+        Tap(game, settings.languageButton!);
+        Assert.Equal(("Settings", "English", "On"), (title.ShownText, language.ShownText, settings.soundButtonText!.ShownText));
+        Assert.Equal("en", new Preferences(data.Folder, _ => { }).GetString(TextTable.LanguageKey));
+
+        Tap(game, settings.languageButton!);
+        Assert.Equal(("设置", "中文"), (title.ShownText, language.ShownText));
+        Assert.Empty(TextTable.For(game.World)!.Untranslated);
+    }
+
+    private static void Tap(GameHarness game, Button button)
+    {
+        var at = button.RectTransform.GetScreenRect().Center;
+        game.World.Input.SetPointer(0, at, true);
+        game.Step();
+        game.World.Input.SetPointer(0, at, false);
+        game.Step(2);
+    }
+
+    [Fact]
     public void ATextWithoutALineShowsAsWrittenAndIsCountedOnceWhileNumbersNeedNone()
     {
         using var game = GameHarness.Build().WithLanguage(TextLanguage.English).Start();
