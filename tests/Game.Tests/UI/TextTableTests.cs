@@ -99,15 +99,19 @@ public sealed class TextTableTests
         Assert.Equal(("en", 1), ((string)figures["lang"], (int)figures["untranslated_texts_shown"]));
     }
 
-    /// <summary>Everything the city shows, built, opened and played a while in English, reads in English.</summary>
+    /// <summary>Everything the city shows, built, played a while in English and in every popup it can open, reads in English.</summary>
     [Fact]
     public void EveryTextOfTheCityHasAnEnglishLine()
     {
         using var game = GameHarness.Build().WithGameScene("GameScene", autoplay: true).WithLanguage(TextLanguage.English).Start();
         game.Host.RunFor(60);
 
+        var templates = game.Find<PopupManager>().popupBaseList.Select(p => p.GameObject).ToList();
+        Assert.NotEmpty(templates);
         var shown = game.World.FindObjectsOfType<Label>(includeInactive: true).Select(l => l.ShownText)
-            .Concat(game.World.FindObjectsOfType<TextMesh>(includeInactive: true).Select(t => t.ShownText));
+            .Concat(game.World.FindObjectsOfType<TextMesh>(includeInactive: true).Select(t => t.ShownText))
+            .Concat(templates.SelectMany(t => t.GetComponentsInChildren<Label>(includeInactive: true)).Select(l => l.ShownText))
+            .Concat(templates.SelectMany(t => t.GetComponentsInChildren<TextMesh>(includeInactive: true)).Select(l => l.ShownText));
         var chinese = shown.Where(TextTable.NeedsLine).Distinct().ToList();
 
         Assert.True(chinese.Count == 0, "No English line for: " + string.Join(", ", chinese));
