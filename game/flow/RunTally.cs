@@ -99,6 +99,7 @@ public sealed class RunTally : Behaviour
         var figures = Counts(world);
         AddLedger(figures, world);
         TextTable.AddFigures(figures, world);
+        PopupManager.AddFigures(figures, world);
         FeedbackTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
         StageTally.AddFigures(figures, world);

@@ -38,6 +38,7 @@ public static class CityBuilder
         ManagersBuilder.Build(scene);
         scene.World.FindObjectOfType<UpgradeManager>(includeInactive: true)!.allUpgradesList.AddRange(UpgradeCatalog.Create());
         HudBuilder.Build(scene);
+        PopupsBuilder.Build(scene);
         var incidents = scene.CreateObject("IncidentManager").AddComponent<IncidentManager>();
         incidents.minIncidentTime = 8f;
         incidents.maxIncidentTime = 15f;
