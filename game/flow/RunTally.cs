@@ -1,7 +1,7 @@
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
-using _Game.Scripts.UI;
 using _Game.Scripts.Presentation;
+using _Game.Scripts.UI;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;

@@ -139,6 +139,7 @@ public static class CityBuilder
 
         var stageThree = Hidden(station, "StageThree");
         var stageTwo = Hidden(station, "StageTwo");
+        UpgradeBuilder.Build(station, stageTwo, table.Upgrades, UpgradeCatalog.TruckWaterCapacity());
         stages.baseLevel2 = Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
         var deptTwo = Dept(station, table.DeptLevelTwoZone, stageTwo);
         stages.baseLevel1 = deptTwo;

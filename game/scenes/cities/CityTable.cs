@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Water;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -29,4 +30,5 @@ public sealed record CityTable(
     ZonePlan DeptLevelThreeZone,
     StagePlan Stages,
     WaterPlan Water,
+    UpgradePlan Upgrades,
     IReadOnlyList<Vector4> Scenery);

@@ -60,4 +60,25 @@ public static class UpgradeCatalog
             startCost = 15, costMultiplier = 5, isResettable = true, manuelStart = true, hasCityMultiplier = true,
         },
     ];
+
+    /// <summary>
+    /// The tanker-load upgrade, also held by the zone that sells it. Not listed yet: listed, it cuts a
+    /// tanker load to a third (its top level divides a load), which only pays once the autoplayer buys
+    /// water (the fill-all card, the zone); until then its zone stays hidden, as it has no live copy.
+    /// </summary>
+    public static UpgradeCapacity TruckWaterCapacity() => new()
+    {
+        upgradeKeyName = UpgradeCapacity.TruckWaterCapacityKey,
+        upgradeType = UpgradeType.Water,
+        upgradeText = "水车容量",
+        upgradeSprite = "upgrade_truck_capacity",
+        startCost = 15,
+        costMultiplier = 10,
+        maxReachableLevel = 3,
+        isResettable = true,
+        hasCityMultiplier = true,
+        capacityTarget = CapacityTargets.WaterTruckCapacity,
+        capacityCurve = UpgradeCurve.PerLevel(1f, 2f, 3f, 4f),
+        roundToInt = true,
+    };
 }
