@@ -1,6 +1,8 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.Scenes.Economy;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -30,5 +32,8 @@ public sealed record CityTable(
     ZonePlan DeptLevelThreeZone,
     StagePlan Stages,
     WaterPlan Water,
+    IReadOnlyList<Vector4> Scenery,
+    CameraPlan Camera,
+    VehiclePlan? Vehicle,
     UpgradePlan Upgrades,
-    IReadOnlyList<Vector4> Scenery);
+    CrewPlan? Crew = null);
