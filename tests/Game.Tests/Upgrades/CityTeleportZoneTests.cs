@@ -11,14 +11,15 @@ public sealed class CityTeleportZoneTests
 {
     private static readonly Vector3 ZoneAt = new(6f, 0f, 0f);
 
-    // The city, the price it asks, and what it shows left after 12 badges, before and after a restart.
+    // The city, the price it asks, and the zone's id: without one only the saved reputation count keeps the payment.
     [Theory]
-    [InlineData(0, 50)]
-    [InlineData(1, 100)]
-    public void WhatWasPaidTowardsTheTripIsKeptWhenThePlayerLeavesAndAfterARestart(int city, int price)
+    [InlineData(0, 50, "t_city_teleport")]
+    [InlineData(1, 100, "t_city_teleport")]
+    [InlineData(0, 50, "")]
+    public void WhatWasPaidTowardsTheTripIsKeptWhenThePlayerLeavesAndAfterARestart(int city, int price, string id)
     {
         using var data = new TempDataFolder();
-        using (var game = Start(data, city))
+        using (var game = Start(data, city, id))
         {
             var zone = game.Find<CityTeleportZone>();
             Assert.Equal(price, zone.cost);
@@ -32,18 +33,21 @@ public sealed class CityTeleportZoneTests
             Assert.Equal(12, game.Save.reputationCount);
         }
 
-        using var again = Start(data, city);
+        using var again = Start(data, city, id);
         var restored = again.Find<CityTeleportZone>();
         again.Step();
         Assert.Equal((12, (price - 12).ToString(System.Globalization.CultureInfo.InvariantCulture), 12f), (restored.currentCost, restored.countText!.Text, restored.reputationSlider!.Value));
-        Assert.Equal(12L, Ledger.Balanced(again.World, "after the restart").InZones);
+        if (id.Length > 0)
+        {
+            Assert.Equal(12L, Ledger.Balanced(again.World, "after the restart").InZones);
+        }
     }
 
-    private static GameHarness Start(TempDataFolder data, int city) =>
+    private static GameHarness Start(TempDataFolder data, int city, string id) =>
         GameHarness.Build().WithSave(data).WithCityNumber(city).WithSpine().WithGround(40f).WithPlayer(Vector3.Zero)
             .With((h, _) =>
             {
-                var zone = ZoneTemplates.CreateZone<CityTeleportZone>(h.Root, "Teleport", ZoneAt, 2.5f, 50, "t_city_teleport");
+                var zone = ZoneTemplates.CreateZone<CityTeleportZone>(h.Root, "Teleport", ZoneAt, 2.5f, 50, id);
                 zone.reputationSlider = h.Root.CreateChild("Slider").AddComponent<Slider>();
             }).Start();
 }
