@@ -13,10 +13,14 @@ public static class UpgradeBuilder
 
     private static readonly Color LabelColor = new(0.75f, 0.9f, 1f);
 
-    /// <summary>The tanker-load zone under <paramref name="stageTwo"/>, with its controller on <paramref name="managers"/>.</summary>
+    /// <summary>
+    /// The tanker-load zone under <paramref name="stageTwo"/>, with its controller on <paramref name="managers"/>,
+    /// and the upgrades' pictures in the world's icon library.
+    /// </summary>
     public static WaterTruckUpgradeZone Build(GameObject managers, GameObject stageTwo, UpgradePlan plan, UpgradeBase truckCapacity)
     {
         ArgumentNullException.ThrowIfNull(plan);
+        UpgradeIcons.Register(IconLibrary.Of(managers.World));
         var zonePlan = plan.TruckCapacityZone;
         var zone = ZoneTemplates.CreateZone<WaterTruckUpgradeZone>(stageTwo, "TruckCapacityZone", stageTwo.Transform.InverseTransformPoint(zonePlan.Position), ZoneSize, zonePlan.Cost, zonePlan.Id);
         zone.level2Cost = zonePlan.Cost;
