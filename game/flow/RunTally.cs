@@ -104,6 +104,7 @@ public sealed class RunTally : Behaviour
         UIIndicatorController.AddFigures(figures, world);
         StageTally.AddFigures(figures, world);
         PedestrianTally.AddFigures(figures, world);
+        UpgradeTally.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["stuck_agents"] = watcher?.StuckAgentCount ?? 0;

@@ -142,6 +142,7 @@ public static class CityBuilder
 
         var stageThree = Hidden(station, "StageThree");
         var stageTwo = Hidden(station, "StageTwo");
+        UpgradeBuilder.Build(station, stageTwo, table.Upgrades, UpgradeCatalog.TruckWaterCapacity());
         stages.baseLevel2 = Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
         if (table.Vehicle is { } vehicle)
         {

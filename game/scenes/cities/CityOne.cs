@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 using Emberline.Platform;
@@ -94,6 +95,13 @@ public static class CityOne
             DeptLevelThreeZone: new ZonePlan("c1_dept_3", 80, new Vector3(-5f, 0f, -13f)),
             Stages: new StagePlan(new OfferPlan("消防站二级", 30), new OfferPlan("消防站三级", 60)),
             Water: water,
+            Upgrades: new UpgradePlan(
+                TruckCapacityZone: new ZonePlan("c1_truck_capacity_upgrade", 15, new Vector3(-21f, 0f, -12.5f)),
+                TruckLevel3Cost: 25,
+                TruckLevel4Cost: 35,
+                PlayerSpot: new Vector3(13f, 0f, -6f),
+                WaterSpot: new Vector3(-10f, 0f, -3.5f),
+                DeptSpot: new Vector3(13f, 0f, -12f)),
             Scenery: new[]
             {
                 // x, z, width, depth: the station house behind the yard.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Crew;
+using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 
@@ -34,4 +35,5 @@ public sealed record CityTable(
     IReadOnlyList<Vector4> Scenery,
     CameraPlan Camera,
     VehiclePlan? Vehicle,
+    UpgradePlan Upgrades,
     CrewPlan? Crew = null);
