@@ -2,6 +2,7 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Monetization;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.UI;
 using _QuillCore.Scripts.Analytics;
 using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
@@ -30,6 +31,7 @@ public static class GameStatics
         GlobalHolder.Instance = null;
         Ground.Instance = null;
         IndicatorArrow.Instance = null;
+        PopupManager.Instance = null;
         if (scope == StaticScope.Scene)
         {
             return;

@@ -28,5 +28,7 @@ public sealed record CityTable(
     ZonePlan DeptLevelTwoZone,
     ZonePlan DeptLevelThreeZone,
     StagePlan Stages,
+    IReadOnlyList<ProtectionPlan> Protections,
+    OfferPlan FillWaterOffer,
     WaterPlan Water,
     IReadOnlyList<Vector4> Scenery);
