@@ -1,4 +1,5 @@
 using System.Collections;
+using _Game.Scripts.AI.Pedestrian;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Presentation;
@@ -111,6 +112,7 @@ public sealed class RunTally : Behaviour
         UIIndicatorController.AddFigures(figures, world);
         StageTally.AddFigures(figures, world);
         OfferTally.AddFigures(figures, world);
+        PedestrianTally.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["stuck_agents"] = watcher?.StuckAgentCount ?? 0;
