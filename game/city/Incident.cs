@@ -384,17 +384,16 @@ public sealed class Incident : Behaviour, IIncident
     }
 
     /// <summary>
-    /// After the tutorial fire the player is shown the building's protection offer. Claiming it is
-    /// meant to bring the next fire, but a building without an offer, or an offer that cannot be
-    /// claimed yet, would leave the city without fires for good: the next one is asked for at once.
+    /// After the tutorial fire the player is shown the building's protection offer, and its claim
+    /// brings the next fire. A building without an offer would leave the city without fires for
+    /// good, so then the next one is asked for at once.
     /// </summary>
     private void WaitForProtect()
     {
         var nonFire = IsAlive(_environment) ? _environment.NonFire : null;
-        if (IsAlive(nonFire))
+        if (IsAlive(nonFire) && nonFire.StartProtectionLesson())
         {
-            nonFire.GameObject.SetActive(true);
-            nonFire.EnableZone();
+            return;
         }
 
         var manager = Singleton.Get<IncidentManager>();

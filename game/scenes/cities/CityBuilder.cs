@@ -45,12 +45,15 @@ public static class CityBuilder
         var stages = scene.CreateObject("AutomaticZone").AddComponent<AutomaticZone>();
         stages.remoteKey = table.CityKey;
         stages.GameObject.AddComponent<StageTally>();
+        stages.GameObject.AddComponent<OfferTally>();
         StageOfferBuilder.Build(stages, table.Stages);
 
         var obstacles = new List<NavObstacle>();
         BuildGround(scene, table, obstacles);
         var badge = BadgeTemplates.CreateBadge(scene.World);
         var areas = BuildAreas(scene, table, badge, obstacles);
+        ProtectionBuilder.Build(areas, table.Protections);
+        StageOfferBuilder.BuildFillWater(scene, table.FillWaterOffer, areas.Values);
         stages.stageOneAreas.stageAreas.AddRange(Pick(areas, table.StageOneAreas));
         stages.stageTwoAreas.stageAreas.AddRange(Pick(areas, table.StageTwoAreas));
         stages.stageThreeAreas.stageAreas.AddRange(Pick(areas, table.StageThreeAreas));

@@ -31,6 +31,8 @@ public sealed record CityTable(
     ZonePlan DeptLevelTwoZone,
     ZonePlan DeptLevelThreeZone,
     StagePlan Stages,
+    IReadOnlyList<ProtectionPlan> Protections,
+    OfferPlan FillWaterOffer,
     WaterPlan Water,
     IReadOnlyList<Vector4> Scenery,
     CameraPlan Camera,
