@@ -7,6 +7,7 @@ using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Hud;
+using _Game.Scripts.Scenes.Pedestrians;
 using _Game.Scripts.Scenes.PlayerControl;
 using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.Scenes.Water;
@@ -67,6 +68,10 @@ public static class CityBuilder
         var player = PlayerBuilder.Build(scene, table.PlayerStart, 0f, badge);
         ManagersBuilder.BuildCamera(scene, table.PlayerStart).SetFollowForSingleCamera(CameraStateHelper.Preparing, player.Transform);
         BakeNavigation(scene, table, obstacles);
+        if (table.Pedestrians is { } pedestrians)
+        {
+            PedestrianBuilder.Build(scene, pedestrians);
+        }
     }
 
     private static void BuildGround(Scene scene, CityTable table, List<NavObstacle> obstacles)

@@ -97,7 +97,8 @@ public static class CityOne
             {
                 // x, z, width, depth: the station house behind the yard.
                 new Vector4(0f, -19f, 16f, 6f),
-            });
+            },
+            Pedestrians: CityOnePedestrians.Plan);
     }
 
     private static AreaPlan Area(string key, Vector3 centre, Vector2 footprint, params BuildingPlan[] buildings) =>

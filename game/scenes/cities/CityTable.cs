@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Pedestrians;
 using _Game.Scripts.Scenes.Water;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -29,4 +30,5 @@ public sealed record CityTable(
     ZonePlan DeptLevelThreeZone,
     StagePlan Stages,
     WaterPlan Water,
-    IReadOnlyList<Vector4> Scenery);
+    IReadOnlyList<Vector4> Scenery,
+    PedestrianPlan? Pedestrians = null);
