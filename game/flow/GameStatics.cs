@@ -3,6 +3,7 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Monetization;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Vehicles;
 using _QuillCore.Scripts.Analytics;
 using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
@@ -26,6 +27,7 @@ public static class GameStatics
         IncidentHelper.Reset();
         FireParticleHelper.Reset();
         BadgeTrackerHelper.Reset();
+        VehicleHelper.Reset();
         UpgradeValues.Reset();
         CoinSpawner.ForgetInstance();
         GlobalHolder.Instance = null;

@@ -101,6 +101,7 @@ public sealed class RunTally : Behaviour
         TextTable.AddFigures(figures, world);
         FeedbackTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
+        StageTally.AddFigures(figures, world);
         PedestrianTally.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 using Emberline.Platform;
 
@@ -98,6 +99,14 @@ public static class CityOne
                 // x, z, width, depth: the station house behind the yard.
                 new Vector4(0f, -19f, 16f, 6f),
             },
+            Crew: CityOneCrew.Plan,
+            Camera: CameraPlan.Standard,
+            Vehicle: new VehiclePlan(
+                VehicleID: 1,
+                BasePosition: new Vector3(20f, 0f, -22f),
+                BaseYaw: 180f,
+                GarageZone: new ZonePlan("c1_garage", 20, new Vector3(13f, 0f, -20f)),
+                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(13f, 0f, -25f))),
             Pedestrians: CityOnePedestrians.Plan);
     }
 

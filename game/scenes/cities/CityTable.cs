@@ -1,6 +1,8 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.Scenes.Pedestrians;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -31,4 +33,7 @@ public sealed record CityTable(
     StagePlan Stages,
     WaterPlan Water,
     IReadOnlyList<Vector4> Scenery,
+    CameraPlan Camera,
+    VehiclePlan? Vehicle,
+    CrewPlan? Crew = null,
     PedestrianPlan? Pedestrians = null);
