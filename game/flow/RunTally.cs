@@ -1,4 +1,5 @@
 using _Game.Scripts.AI.Pedestrian;
+using _Game.Scripts.AI.WaterCarrier;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Presentation;
@@ -103,6 +104,7 @@ public sealed class RunTally : Behaviour
         UIIndicatorController.AddFigures(figures, world);
         StageTally.AddFigures(figures, world);
         PedestrianTally.AddFigures(figures, world);
+        WaterGuyTally.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["stuck_agents"] = watcher?.StuckAgentCount ?? 0;

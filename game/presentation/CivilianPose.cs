@@ -4,9 +4,11 @@ using Emberline.Platform;
 namespace _Game.Scripts.Presentation;
 
 /// <summary>
-/// Poses a civilian figure from its animator every frame: legs and arms swing with the "Walk"
-/// speed, both arms go up and the figure hops while "Cheer" is set, and the hands come up to the
-/// face with a small crouch while "Afraid" is set. Cheering wins over fright, fright over walking.
+/// Poses a civilian figure from its animator every frame: legs and arms swing with the walking
+/// speed (a pedestrian's "Walk"), both arms go up and the figure hops while its cheering bool is set
+/// ("Cheer"; the water carrier's "HireMe" waves the same way), and the hands come up to the face
+/// with a small crouch while its fright bool is set ("Afraid"). Cheering wins over fright, fright
+/// over walking; a parameter named null is never read.
 /// </summary>
 public sealed class CivilianPose : Behaviour
 {
@@ -14,6 +16,9 @@ public sealed class CivilianPose : Behaviour
     private const float StridesPerUnit = 3.2f;
 
     public Animator? animator;
+    public string walkParameter = "Walk";
+    public string? cheerParameter = "Cheer";
+    public string? afraidParameter = "Afraid";
     public Transform? body;
     public Transform? leftLeg;
     public Transform? rightLeg;
@@ -29,16 +34,16 @@ public sealed class CivilianPose : Behaviour
             return;
         }
 
-        var walk = animator.GetFloat("Walk");
+        var walk = animator.GetFloat(walkParameter);
         _phase = (_phase + (World.Time.DeltaTime * walk * StridesPerUnit)) % (2f * MathF.PI);
         var swing = MathF.Sin(_phase) * StrideDegrees * MathF.Min(walk * 0.5f, 1f);
         var time = (float)World.Time.Time;
-        if (animator.GetBool("Cheer"))
+        if (cheerParameter is not null && animator.GetBool(cheerParameter))
         {
             var wave = MathF.Sin(time * 12f) * 15f;
             Pose(0f, 0f, 0f, 150f + wave, MathF.Abs(MathF.Sin(time * 8f)) * 0.15f);
         }
-        else if (animator.GetBool("Afraid"))
+        else if (afraidParameter is not null && animator.GetBool(afraidParameter))
         {
             Pose(0f, -125f, -125f, 25f, -0.06f);
         }

@@ -293,6 +293,25 @@ public sealed class WaterManager : Behaviour
         }
     }
 
+    /// <summary>The water carrier's hose goes back to its tanker when it is not plugged in; every other hose stays out.</summary>
+    public void GiveBackRope(PlayerHydrantRope rope)
+    {
+        for (var i = _activeWaterTankInfoList.Count - 1; i >= 0; i--)
+        {
+            var info = _activeWaterTankInfoList[i];
+            if (!ReferenceEquals(info.rope, rope) || info.onConnectSilo)
+            {
+                continue;
+            }
+
+            _activeWaterTankInfoList.RemoveAt(i);
+            if (EngineObject.IsAlive(info.tanker))
+            {
+                info.tanker.GiveBackOutlet(info);
+            }
+        }
+    }
+
     protected override void Awake()
     {
         if (EngineObject.IsAlive(coolDownRenderer))

@@ -12,6 +12,7 @@ using _Game.Scripts.Scenes.PlayerControl;
 using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.Scenes.WaterCarrier;
 using _Game.Scripts.UI;
 using Emberline.Platform;
 
@@ -150,6 +151,11 @@ public static class CityBuilder
         if (table.Vehicle is { } vehicle)
         {
             VehicleBuilder.Build(stageTwo, vehicle);
+        }
+
+        if (table.WaterGuy is { } carrier)
+        {
+            WaterGuyBuilder.Build(stageThree, carrier);
         }
 
         var deptTwo = Dept(station, table.DeptLevelTwoZone, stageTwo);

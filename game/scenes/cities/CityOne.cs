@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.Scenes.WaterCarrier;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -107,7 +108,8 @@ public static class CityOne
                 BaseYaw: 180f,
                 GarageZone: new ZonePlan("c1_garage", 20, new Vector3(13f, 0f, -20f)),
                 TruckZone: new ZonePlan("truck_zone", 40, new Vector3(13f, 0f, -25f))),
-            Pedestrians: CityOnePedestrians.Plan);
+            Pedestrians: CityOnePedestrians.Plan,
+            WaterGuy: new WaterGuyPlan(WaitPoint: new Vector3(-12f, 0f, -7f), ZonePosition: new Vector3(-12f, 0f, -16f), ZoneCost: 10));
     }
 
     private static AreaPlan Area(string key, Vector3 centre, Vector2 footprint, params BuildingPlan[] buildings) =>

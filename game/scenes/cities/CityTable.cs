@@ -4,6 +4,7 @@ using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.Scenes.Pedestrians;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.Scenes.WaterCarrier;
 
 namespace _Game.Scripts.Scenes.Cities;
 
@@ -36,4 +37,5 @@ public sealed record CityTable(
     CameraPlan Camera,
     VehiclePlan? Vehicle,
     CrewPlan? Crew = null,
-    PedestrianPlan? Pedestrians = null);
+    PedestrianPlan? Pedestrians = null,
+    WaterGuyPlan? WaterGuy = null);

@@ -70,9 +70,7 @@ public static class PedestrianBuilder
         animator.AddLayer("Afraid");
         animator.AddLayer("Cheer");
 
-        var pose = go.AddComponent<CivilianPose>();
-        pose.animator = animator;
-        BuildBody(go, top, pose);
+        CivilianFigure(go, animator, top);
 
         var pedestrian = go.AddComponent<PedestrianAI>();
         pedestrian.animator = animator;
@@ -81,8 +79,12 @@ public static class PedestrianBuilder
         return pedestrian;
     }
 
-    private static void BuildBody(GameObject go, Color top, CivilianPose pose)
+    /// <summary>A civilian figure in <paramref name="top"/> with legs and arms on pivots, posed from <paramref name="animator"/>.</summary>
+    public static CivilianPose CivilianFigure(GameObject go, Animator animator, Color top)
     {
+        ArgumentNullException.ThrowIfNull(go);
+        var pose = go.AddComponent<CivilianPose>();
+        pose.animator = animator;
         var figure = go.CreateChild("Civilian");
         pose.body = figure.Transform;
         pose.leftLeg = Limb(figure, "LegL", new Vector3(-0.12f, 0.8f, 0f), new Vector3(0.18f, 0.8f, 0.22f), Trousers);
@@ -92,6 +94,7 @@ public static class PedestrianBuilder
         SceneKit.Shape(figure, "Hair", PrimitiveMesh.Sphere, new Vector3(0f, 1.67f, -0.04f), new Vector3(0.33f, 0.2f, 0.33f), Hair);
         pose.leftArm = Limb(figure, "ArmL", new Vector3(-0.34f, 1.32f, 0f), new Vector3(0.13f, 0.6f, 0.15f), top);
         pose.rightArm = Limb(figure, "ArmR", new Vector3(0.34f, 1.32f, 0f), new Vector3(0.13f, 0.6f, 0.15f), top);
+        return pose;
     }
 
     // A limb hangs from a pivot at its top, so turning the pivot swings it like a hip or a shoulder.
