@@ -57,6 +57,9 @@ public static class WaterGuyBuilder
 
         var zone = ZoneTemplates.CreateZone<RewardedZone>(parent, "WaterGuyZone", plan.ZonePosition, ZoneSize, plan.ZoneCost, string.Empty);
         zone.Transform.Position = plan.ZonePosition;
+
+        // She is hired by standing, never with badges.
+        zone.canCheckPlayerBadges = false;
         zone.onComplete.AddListener(() => Hire(carrier));
         carrier.holo = zone;
         go.SetActive(true);
