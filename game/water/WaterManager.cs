@@ -366,21 +366,45 @@ public sealed class WaterManager : Behaviour
         }
     }
 
-    /// <summary>A silo began to fill: the newest hose out is the one plugged in, and its outlet starts to drain.</summary>
+    /// <summary>
+    /// A silo began to fill: the hose out whose end hangs on that silo is the one plugged in, and its
+    /// outlet starts to drain. Taking the newest hose out instead marked the wrong one when the water
+    /// carrier and the player each had one out.
+    /// </summary>
     private void OnSiloFillingStarted(object? sender, EventArgs args)
     {
-        if (_activeWaterTankInfoList.Count == 0)
+        if (sender is not Silo silo)
         {
             return;
         }
 
-        var info = _activeWaterTankInfoList[^1];
+        var info = PluggedInto(silo);
+        if (info is null)
+        {
+            return;
+        }
+
         info.waterPoint?.Discharge();
         info.onConnectSilo = true;
         if (CheckSiloCountAndRopeCount() && EngineObject.IsAlive(info.tanker))
         {
             info.tanker.CloseHoloIndicators();
         }
+    }
+
+    private WaterTankInfo? PluggedInto(Silo silo)
+    {
+        var point = silo.ConnectPoint;
+        for (var i = _activeWaterTankInfoList.Count - 1; i >= 0; i--)
+        {
+            var info = _activeWaterTankInfoList[i];
+            if (!info.onConnectSilo && EngineObject.IsAlive(info.rope) && info.rope.Source is { } end && end.Parent == point)
+            {
+                return info;
+            }
+        }
+
+        return null;
     }
 
     private void OnSiloFillingComplete(object? sender, EventArgs args) => GetNewTanker();

@@ -216,7 +216,7 @@ public sealed class WaterGuyAI : Behaviour
     {
         var silo = CurrentSilo;
         var hose = PlayerHydrantRope;
-        if (!EngineObject.IsAlive(silo) || silo.IsFilling || !EngineObject.IsAlive(hose) || !EngineObject.IsAlive(hose.Source))
+        if (!EngineObject.IsAlive(silo) || silo.IsFilling || silo.CheckFull() || !EngineObject.IsAlive(hose) || !EngineObject.IsAlive(hose.Source))
         {
             // The player filled it first, or the hose went with its tanker: nothing to plug in, and a fill is never started twice.
             ReturnToWaitPoint();
@@ -442,7 +442,7 @@ public sealed class WaterGuyAI : Behaviour
             return;
         }
 
-        var siloLost = !HasSilo || !EngineObject.IsAlive(CurrentSilo);
+        var siloLost = !HasSilo || !EngineObject.IsAlive(CurrentSilo) || CurrentSilo.CheckFull();
         var hoseLost = ConnectedToWaterTank && (!EngineObject.IsAlive(PlayerHydrantRope) || !HasHose);
         var tankerLost = !ConnectedToWaterTank && Tanker is not { IsAvailable: true };
         if (siloLost || hoseLost || tankerLost)
@@ -460,10 +460,10 @@ public sealed class WaterGuyAI : Behaviour
             silo.OnFillingStarted -= RemoveSilo;
         }
 
-        var hose = PlayerHydrantRope;
-        if (EngineObject.IsAlive(hose))
+        // By reference: a hose destroyed under her still has its outlet booked on the tanker.
+        if (PlayerHydrantRope is { } hose && EngineObject.IsAlive(_waterManager))
         {
-            _waterManager?.GiveBackRope(hose);
+            _waterManager.GiveBackRope(hose);
         }
 
         DeactivateAim();
