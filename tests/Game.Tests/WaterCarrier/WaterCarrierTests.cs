@@ -60,6 +60,10 @@ public sealed class WaterCarrierTests
 
         Assert.Equal(chosen, carrier.CurrentSilo is { } silo ? city.Silos.ToList().IndexOf(silo) : -1);
         Assert.Equal(chosen < 0, carrier.CanWait);
+        if (chosen < 0)
+        {
+            StaysAtHerWaitPoint(city, carrier._siloCheckTimeLimit * 2);
+        }
     }
 
     [Fact]
@@ -73,9 +77,8 @@ public sealed class WaterCarrierTests
         // Every outlet spent while none is counted in use: a tanker of fewer outlets than the limit of four.
         city.Tanker.waterPointList.Clear();
         carrier.EnableAI();
-        city.Run.Host.RunFor(carrier._siloCheckTimeLimit * 3);
+        StaysAtHerWaitPoint(city, carrier._siloCheckTimeLimit * 3);
 
-        Assert.Null(carrier.CurrentSilo);
         Assert.False(carrier.HasHose);
         Assert.Empty(city.Data.Sink.Errors);
 
@@ -176,6 +179,18 @@ public sealed class WaterCarrierTests
         Assert.InRange(Vector3.Distance(carrier.Transform.Position, CarrierStand(carrier)), 0f, 0.1f);
         Assert.False(city.Water.HasWaterGuy);
         Assert.True(carrier.holo!.GameObject.ActiveSelf);
+    }
+
+    // Every frame for the given time she has no silo and stands where she waits.
+    private static void StaysAtHerWaitPoint(CarrierRun city, float seconds)
+    {
+        var carrier = city.Carrier;
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            city.Run.Host.Step();
+            Assert.Null(carrier.CurrentSilo);
+            Assert.InRange(Vector3.Distance(carrier.Transform.Position, CarrierStand(carrier)), 0f, 0.1f);
+        }
     }
 
     private static Vector3 CarrierStand(WaterGuyAI carrier) => Ground.Instance!.GetNearPoint(carrier.waitPoint!.Position);
