@@ -104,10 +104,10 @@ public static class CityOne
             Camera: CameraPlan.Standard,
             Vehicle: new VehiclePlan(
                 VehicleID: 1,
-                BasePosition: new Vector3(20f, 0f, -22f),
+                BasePosition: new Vector3(-28f, 0f, -24f),
                 BaseYaw: 180f,
-                GarageZone: new ZonePlan("c1_garage", 20, new Vector3(13f, 0f, -20f)),
-                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(13f, 0f, -25f))),
+                GarageZone: new ZonePlan("c1_garage", 20, new Vector3(-35f, 0f, -21f)),
+                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(-35f, 0f, -26f))),
             Pedestrians: CityOnePedestrians.Plan,
             WaterGuy: new WaterGuyPlan(WaitPoint: new Vector3(-12f, 0f, -7f), ZonePosition: new Vector3(-12f, 0f, -16f), ZoneCost: 10));
     }
