@@ -26,6 +26,7 @@ public sealed class Autoplayer : Behaviour
     private const float BackOffTime = 1.5f;
 
     private readonly AutoplaySteering _steering = new();
+    private readonly CarrierPlay _carrierPlay = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
@@ -134,7 +135,11 @@ public sealed class Autoplayer : Behaviour
         {
             FightFire(player, burning, position);
         }
-        else if (IsAlive(water) && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
+        else if (_carrierPlay.ZoneToStandOn(World) is { } carrierZone)
+        {
+            Go(AutoplayGoal.HireCarrier, carrierZone, carrierZone.Transform.Position, 0.4f);
+        }
+        else if (IsAlive(water) && !water.HasWaterGuy && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
         {
             Go(AutoplayGoal.FetchTankerHose, tanker, (tanker.HoloIndicator ?? tanker.GameObject).Transform.Position, 0.4f);
         }
@@ -210,7 +215,7 @@ public sealed class Autoplayer : Behaviour
     /// </summary>
     private void WatchProgress(Vector3 position)
     {
-        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone)
+        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.HireCarrier)
         {
             return;
         }
