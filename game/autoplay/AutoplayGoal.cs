@@ -15,4 +15,5 @@ public enum AutoplayGoal
     PayZone,
     BackOff,
     Protect,
+    HireCarrier,
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using _Game.Scripts.AI.Pedestrian;
+using _Game.Scripts.AI.WaterCarrier;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Presentation;
@@ -114,6 +115,7 @@ public sealed class RunTally : Behaviour
         OfferTally.AddFigures(figures, world);
         PedestrianTally.AddFigures(figures, world);
         UpgradeTally.AddFigures(figures, world);
+        WaterGuyTally.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["stuck_agents"] = watcher?.StuckAgentCount ?? 0;

@@ -3,6 +3,7 @@ using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.Scenes.WaterCarrier;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -116,7 +117,9 @@ public static class CityOne
                 BasePosition: new Vector3(-28f, 0f, -24f),
                 BaseYaw: 180f,
                 GarageZone: new ZonePlan("c1_garage", 20, new Vector3(-35f, 0f, -21f)),
-                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(-35f, 0f, -26f))));
+                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(-35f, 0f, -26f))),
+            Pedestrians: CityOnePedestrians.Plan,
+            WaterGuy: new WaterGuyPlan(WaitPoint: new Vector3(-12f, 0f, -7f), ZonePosition: new Vector3(-12f, 0f, -16f), ZoneCost: 10));
     }
 
     private static AreaPlan Area(string key, Vector3 centre, Vector2 footprint, params BuildingPlan[] buildings) =>
