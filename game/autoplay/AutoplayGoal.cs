@@ -14,4 +14,5 @@ public enum AutoplayGoal
     FetchTankerHose,
     PayZone,
     BackOff,
+    CrewZone,
 }

@@ -26,6 +26,7 @@ public sealed class Autoplayer : Behaviour
     private const float BackOffTime = 1.5f;
 
     private readonly AutoplaySteering _steering = new();
+    private readonly CrewPlay _crew = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
@@ -126,6 +127,10 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.Waypoint, waypoint, waypoint.Transform.Position, 0.3f);
         }
+        else if (!player.HasHose && _crew.ZoneToStandOn(World, player) is { } crewZone)
+        {
+            Go(AutoplayGoal.CrewZone, crewZone, crewZone.Transform.Position, 0.4f);
+        }
         else if (ZoneToPayBetweenFires(player) is { } due)
         {
             Go(AutoplayGoal.PayZone, due, due.Transform.Position, 0.4f);
@@ -210,7 +215,7 @@ public sealed class Autoplayer : Behaviour
     /// </summary>
     private void WatchProgress(Vector3 position)
     {
-        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone)
+        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.CrewZone)
         {
             return;
         }
@@ -351,7 +356,7 @@ public sealed class Autoplayer : Behaviour
         BaseZone? best = null;
         foreach (var zone in _zones)
         {
-            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || zone.isComplete || zone.cost <= 0)
+            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || zone.isComplete || zone.cost <= 0 || zone is ItemDeskSpendZone or CallFireMenZone)
             {
                 continue;
             }
