@@ -12,14 +12,15 @@ namespace _Game.Scripts.Autoplay;
 /// <summary>
 /// The built-in player's crew sense, seeing only what is on screen: stand on the send-in zone while
 /// it shows (a group and a fire are waiting); call the assistants once per fire nobody fights, but
-/// only past the first stage, where badges are no longer all needed for the department; and feed
-/// the kit desk, badges in hand, while fewer kits lie on it than volunteers are waiting for one.
+/// only past the first stage; and feed the kit desk, badges in hand, while fewer kits lie on it
+/// than volunteers are waiting for one. Neither spends badges the next department level could take.
 /// </summary>
 public sealed class CrewPlay
 {
     private readonly List<ChargeVolunteerZone> _sendIn = new();
     private readonly List<ItemDeskSpendZone> _deskSpend = new();
     private readonly List<CallFireMenZone> _call = new();
+    private readonly List<GameObjectZone> _departments = new();
     private readonly HashSet<int> _firesWithCall = new();
     private World? _world;
     private CallFireMenZone? _calling;
@@ -33,6 +34,8 @@ public sealed class CrewPlay
             world.FindObjectsOfType(_sendIn, includeInactive: true);
             world.FindObjectsOfType(_deskSpend, includeInactive: true);
             world.FindObjectsOfType(_call, includeInactive: true);
+            world.FindObjectsOfType(_departments, includeInactive: true);
+            _departments.RemoveAll(static z => !z.isFireDept);
         }
 
         foreach (var zone in _sendIn)
@@ -43,7 +46,8 @@ public sealed class CrewPlay
             }
         }
 
-        if (!player.CheckHaveBadge())
+        // The department comes first: with its next level affordable, the badges go there.
+        if (!player.CheckHaveBadge() || DepartmentAffordable(player))
         {
             _calling = null;
             return null;
@@ -79,6 +83,19 @@ public sealed class CrewPlay
     private static bool Shown(BaseZone zone) => EngineObject.IsAlive(zone) && zone.GameObject.ActiveInHierarchy;
 
     private static int Carried(Player player) => EngineObject.IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0;
+
+    private bool DepartmentAffordable(Player player)
+    {
+        foreach (var zone in _departments)
+        {
+            if (Shown(zone) && !zone.isComplete && zone.cost - zone.currentCost <= Carried(player))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static int WaitingForKit(World world)
     {

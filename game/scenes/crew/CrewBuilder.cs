@@ -93,11 +93,29 @@ public static class CrewBuilder
         sendIn.OnComplete.AddListener(spawner.SendVolunteersForButton);
         spawner.zone = sendIn.GameObject;
 
+        BuildWaitCountUpgrade(world, root, plan);
+
         var spend = ZoneTemplates.CreateZone<ItemDeskSpendZone>(root, "DeskSpendZone", plan.DeskSpendZone.Position, ZoneSize, plan.DeskSpendZone.Cost, plan.DeskSpendZone.Id);
         spend.itemDesk = item;
         spend.badgeCounter = spend.countText;
         spend.countText = null;
         return root;
+    }
+
+    /// <summary>The zone that sells the wait-count upgrade, and the controller that hides it between purchases and at the cap.</summary>
+    private static void BuildWaitCountUpgrade(World world, GameObject root, CrewPlan plan)
+    {
+        var upgrades = world.FindObjectOfType<UpgradeManager>(includeInactive: true);
+        var asset = upgrades?.allUpgradesList.Find(static u => u.upgradeKeyName == UpgradeCatalog.VolunteerWaitCountKey);
+        if (asset is null)
+        {
+            return;
+        }
+
+        var zone = ZoneTemplates.CreateZone<VolunteerUpgradeZone>(root, "WaitCountZone", plan.WaitCountZone.Position, ZoneSize, plan.WaitCountZone.Cost, plan.WaitCountZone.Id);
+        zone.upgradeBase = asset;
+        zone.costList.AddRange(plan.WaitCountPrices);
+        root.CreateChild("VolunteerUpgradeController").AddComponent<VolunteerUpgradeController>().upgradeZoneList.Add(zone);
     }
 
     private static T BuildDesk<T>(GameObject root, string name, DeskPlan plan, Color slotColor, List<NavObstacle> obstacles)
