@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Vehicles;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -176,16 +177,24 @@ public sealed class Badge : Behaviour, IBadge
             return;
         }
 
+        var id = other.GameObject.InstanceId;
         var player = Singleton.Get<Player>();
-        if (!EngineObject.IsAlive(player) || !player.CheckPlayer(other.GameObject.InstanceId))
+        if (EngineObject.IsAlive(player) && player.CheckPlayer(id))
         {
+            _canTrig = false;
+            CloseGravity();
+            player.AddBadge(this);
+            DestroyPhysics();
             return;
         }
 
-        _canTrig = false;
-        CloseGravity();
-        player.AddBadge(this);
-        DestroyPhysics();
+        if (VehicleHelper.GetVehicle(id) is { Controllable: true } vehicle)
+        {
+            _canTrig = false;
+            CloseGravity();
+            vehicle.AddBadge(this);
+            DestroyPhysics();
+        }
     }
 
     /// <summary>

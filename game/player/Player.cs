@@ -71,7 +71,7 @@ public sealed class Player : Behaviour, IInitializable
     /// <summary>The incident served by the source whose hose the player holds; the only one he can aim at.</summary>
     public Incident? CurrentIncident { get; set; }
 
-    public IVehicle? ActiveVehicle { get; set; }
+    public Vehicle? ActiveVehicle { get; set; }
 
     public bool IsIncidentState { get; set; }
 
@@ -128,7 +128,7 @@ public sealed class Player : Behaviour, IInitializable
             var startState = PublisherExtension.GetRemoteBool(RemoteKeys.EnablePlayerZoomStart, DefaultValueKeys.EnablePlayerZoomStart)
                 ? CameraStateHelper.Preparing
                 : CameraStateHelper.BeforeBonus;
-            cameraManager.SetFollowForSingleCamera(startState, Transform);
+            cameraManager.SetAllFollowTarget(Transform);
             cameraManager.ChangeCameraState(startState);
             cameraManager.CurrentCameraStateHelper = startState;
         }

@@ -3,13 +3,13 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
-using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Hud;
 using _Game.Scripts.Scenes.PlayerControl;
 using _Game.Scripts.Scenes.UI;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 using _Game.Scripts.UI;
 using Emberline.Platform;
@@ -43,6 +43,7 @@ public static class CityBuilder
         incidents.maxIncidentTime = 15f;
         var stages = scene.CreateObject("AutomaticZone").AddComponent<AutomaticZone>();
         stages.remoteKey = table.CityKey;
+        stages.GameObject.AddComponent<StageTally>();
         StageOfferBuilder.Build(stages, table.Stages);
 
         var obstacles = new List<NavObstacle>();
@@ -66,7 +67,7 @@ public static class CityBuilder
         var station = scene.CreateObject("Station");
         var player = PlayerBuilder.Build(scene, table.PlayerStart, 0f, badge);
         BuildOpening(scene, station, table, areas, badge, stages, player, obstacles);
-        ManagersBuilder.BuildCamera(scene, table.PlayerStart).SetFollowForSingleCamera(CameraStateHelper.Preparing, player.Transform);
+        ManagersBuilder.BuildCamera(scene, table.PlayerStart, table.Camera, player.Transform);
         BakeNavigation(scene, table, obstacles);
     }
 
@@ -141,6 +142,11 @@ public static class CityBuilder
         var stageThree = Hidden(station, "StageThree");
         var stageTwo = Hidden(station, "StageTwo");
         stages.baseLevel2 = Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
+        if (table.Vehicle is { } vehicle)
+        {
+            VehicleBuilder.Build(stageTwo, vehicle);
+        }
+
         var deptTwo = Dept(station, table.DeptLevelTwoZone, stageTwo);
         stages.baseLevel1 = deptTwo;
         deptTwo.GameObject.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Crew;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -31,4 +32,6 @@ public sealed record CityTable(
     StagePlan Stages,
     WaterPlan Water,
     IReadOnlyList<Vector4> Scenery,
+    CameraPlan Camera,
+    VehiclePlan? Vehicle,
     CrewPlan? Crew = null);
