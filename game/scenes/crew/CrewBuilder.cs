@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.AI.Assistant;
+using _Game.Scripts.AI.Common;
 using _Game.Scripts.AI.Volunteer;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
@@ -171,9 +172,11 @@ public static class CrewBuilder
         var civilian = CrewBodies.Civilian(root, CrewPalette.Civilian[index]);
         var walk = civilian.AddComponent<Animator>();
         walk.AddParameter("Walk", AnimatorParameterType.Float);
+        Pose(civilian, walk, civilian: true);
         var fireman = CrewBodies.Firefighter(root);
         var work = FiremanAnimator(fireman, "LowerBody");
         work.AddParameter("Hose", AnimatorParameterType.Trigger);
+        Pose(fireman, work, civilian: false);
         fireman.SetActive(false);
 
         var volunteer = root.AddComponent<VolunteerAI>();
@@ -199,6 +202,13 @@ public static class CrewBuilder
         animator.AddParameter("BreakDoor", AnimatorParameterType.Bool);
         animator.AddLayer(layer);
         return animator;
+    }
+
+    private static void Pose(GameObject body, Animator animator, bool civilian)
+    {
+        var pose = body.AddComponent<CrewPose>();
+        pose.animator = animator;
+        pose.civilian = civilian;
     }
 
     private static HoseHeadController CrewNozzle(GameObject root)
@@ -263,6 +273,7 @@ public static class CrewBuilder
         var model = CrewBodies.Firefighter(go);
         var animator = FiremanAnimator(model, "FullBody");
         animator.AddLayer("Hose");
+        Pose(model, animator, civilian: false);
         return (go, model, animator);
     }
 
