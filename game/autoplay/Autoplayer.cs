@@ -127,7 +127,7 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.Waypoint, waypoint, waypoint.Transform.Position, 0.3f);
         }
-        else if (!player.HasHose && _crew.ZoneToStandOn(World, player, burning is not null) is { } crewZone)
+        else if (!player.HasHose && _crew.ZoneToStandOn(World, player) is { } crewZone)
         {
             Go(AutoplayGoal.CrewZone, crewZone, crewZone.Transform.Position, 0.4f);
         }

@@ -12,8 +12,9 @@ namespace _Game.Scripts.Autoplay;
 /// <summary>
 /// The built-in player's crew sense, seeing only what is on screen: stand on the send-in zone while
 /// it shows (a group and a fire are waiting); call the assistants once per fire nobody fights, but
-/// only past the first stage; and, between fires, feed the kit desk, badges in hand, while fewer
-/// kits lie on it than volunteers are waiting for one. Neither spends badges the next department level could take.
+/// only past the first stage; and feed the kit desk, badges in hand, while fewer kits lie on it
+/// than volunteers are waiting for one: every volunteer sent adds a badge to its fire's prize and
+/// fights it, so kits pay for themselves. Neither spends badges the next department level could take.
 /// </summary>
 public sealed class CrewPlay
 {
@@ -26,7 +27,7 @@ public sealed class CrewPlay
     private CallFireMenZone? _calling;
 
     /// <summary>The crew zone to stand on now, or none.</summary>
-    public BaseZone? ZoneToStandOn(World world, Player player, bool fireBurning)
+    public BaseZone? ZoneToStandOn(World world, Player player)
     {
         if (!ReferenceEquals(_world, world))
         {
@@ -67,12 +68,6 @@ public sealed class CrewPlay
                 _calling = zone;
                 return zone;
             }
-        }
-
-        // Kits are bought between fires: while one burns the player's place is at the hose.
-        if (fireBurning)
-        {
-            return null;
         }
 
         foreach (var zone in _deskSpend)
