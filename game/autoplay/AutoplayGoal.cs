@@ -16,4 +16,5 @@ public enum AutoplayGoal
     BackOff,
     Protect,
     HireCarrier,
+    CrewZone,
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using _Game.Scripts.AI.Common;
 using _Game.Scripts.AI.Pedestrian;
 using _Game.Scripts.AI.WaterCarrier;
 using _Game.Scripts.City;
@@ -111,6 +112,7 @@ public sealed class RunTally : Behaviour
         PopupManager.AddFigures(figures, world);
         FeedbackTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
+        CrewTally.AddFigures(figures, world);
         StageTally.AddFigures(figures, world);
         OfferTally.AddFigures(figures, world);
         PedestrianTally.AddFigures(figures, world);
