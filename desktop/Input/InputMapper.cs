@@ -8,7 +8,8 @@ namespace Emberline.Desktop.Input;
 /// Hands the window's keyboard, mouse, wheel and first gamepad to the game's input state once a
 /// frame. The game was made for a touch screen, so the left mouse button is finger 0 (a drag on
 /// open ground plants the on-screen joystick, a click on a button presses it); WASD, the arrows
-/// and the gamepad's left stick push the joystick without a finger.
+/// and the gamepad's left stick push the joystick without a finger; the pad's A and Y buttons come
+/// in as keys of their own.
 /// </summary>
 public sealed class InputMapper
 {
@@ -67,12 +68,14 @@ public sealed class InputMapper
             input.SetKey(key, Raylib.IsKeyDown(keyboard));
         }
 
+        var hasPad = Raylib.IsGamepadAvailable(Gamepad);
+        PadButton(input, hasPad, Key.GamepadA, GamepadButton.RightFaceDown);
+        PadButton(input, hasPad, Key.GamepadY, GamepadButton.RightFaceUp);
         if (_stickTaken)
         {
             return;
         }
 
-        var hasPad = Raylib.IsGamepadAvailable(Gamepad);
         input.AxisOverride = StickAxes.Combine(
             Held(KeyboardKey.A, KeyboardKey.Left),
             Held(KeyboardKey.D, KeyboardKey.Right),
@@ -99,6 +102,17 @@ public sealed class InputMapper
                 _queued[code] = true;
             }
         }
+    }
+
+    // Pad buttons reach the game as keys, so a press is one frame's key-down whichever device made it.
+    private static void PadButton(InputState input, bool hasPad, Key key, GamepadButton button)
+    {
+        if (hasPad && Raylib.IsGamepadButtonPressed(Gamepad, button))
+        {
+            input.SetKey(key, down: true);
+        }
+
+        input.SetKey(key, hasPad && Raylib.IsGamepadButtonDown(Gamepad, button));
     }
 
     // A key tapped and released within one frame still pushes the stick for that frame.

@@ -65,4 +65,10 @@ public enum Key
     RightShift,
     LeftControl,
     RightControl,
+
+    /// <summary>The lower face button of a gamepad (A on most pads).</summary>
+    GamepadA,
+
+    /// <summary>The upper face button of a gamepad (Y on most pads).</summary>
+    GamepadY,
 }
