@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using _Game.Scripts.AI.Assistant;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
@@ -268,6 +269,12 @@ public sealed class Incident : Behaviour, IIncident
         if (IsAlive(_environment))
         {
             _environment.ShowSolid();
+        }
+
+        var assistants = Singleton.Get<AssistantManager>();
+        if (HasAssistants && IsAlive(assistants))
+        {
+            assistants.HideAssistants();
         }
 
         StartRoutine(CompletionRoutine());

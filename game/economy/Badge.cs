@@ -153,6 +153,13 @@ public sealed class Badge : Behaviour, IBadge
             .OnKill(() => Landed(newParent, complete, isDestroyOnKill));
     }
 
+    /// <summary>The flight onto a desk of a badge already booked to the desk's sink; it lies there, uncollectable, until the desk uses it.</summary>
+    public void GoToDesk(Transform desk, Vector3 targetPos, Action? complete, bool isDestroyOnKill)
+    {
+        IsBookedToSink = true;
+        GoToZone(desk, targetPos, complete, isDestroyOnKill);
+    }
+
     /// <summary>The flight to a point offset from a parent (a desk's badge slot), growing back to full size.</summary>
     public void GoToZone(Transform newParent, Vector3 targetPos, Action? complete, bool isDestroyOnKill)
     {

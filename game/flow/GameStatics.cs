@@ -1,3 +1,4 @@
+using _Game.Scripts.AI.Pedestrian;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Monetization;
@@ -32,6 +33,7 @@ public static class GameStatics
         GlobalHolder.Instance = null;
         Ground.Instance = null;
         IndicatorArrow.Instance = null;
+        PedestrianPathManager.Instance = null;
         if (scope == StaticScope.Scene)
         {
             return;

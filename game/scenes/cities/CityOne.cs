@@ -99,6 +99,7 @@ public static class CityOne
                 // x, z, width, depth: the station house behind the yard.
                 new Vector4(0f, -19f, 16f, 6f),
             },
+            Crew: CityOneCrew.Plan,
             Camera: CameraPlan.Standard,
             Vehicle: new VehiclePlan(
                 VehicleID: 1,

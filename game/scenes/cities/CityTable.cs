@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 
@@ -32,4 +33,5 @@ public sealed record CityTable(
     WaterPlan Water,
     IReadOnlyList<Vector4> Scenery,
     CameraPlan Camera,
-    VehiclePlan? Vehicle);
+    VehiclePlan? Vehicle,
+    CrewPlan? Crew = null);

@@ -96,13 +96,13 @@ public static class PlayerBuilder
         return gun;
     }
 
-    /// <summary>A nozzle pointing along its parent's facing, the player's or a truck cannon's; its water volume rides at the jet's end.</summary>
-    public static HoseHeadController BuildNozzle(GameObject root, Vector3 localPosition, bool isPlayer)
+    /// <summary>A nozzle pointing along its holder's facing, the player's, a crew member's or a truck cannon's; its water volume rides at the jet's end.</summary>
+    public static HoseHeadController BuildNozzle(GameObject root, Vector3 localPosition, bool isPlayer, bool isVehicle = false)
     {
         var nozzleObject = root.CreateChild("Nozzle", localPosition);
         var nozzle = nozzleObject.AddComponent<HoseHeadController>();
         nozzle.isPlayer = isPlayer;
-        nozzle.isVehicle = !isPlayer;
+        nozzle.isVehicle = isVehicle;
         nozzle.hoseWidth = 1f;
         nozzle.lineRendererSegmentCountForPerUnit = 8;
         nozzle.lineRendererOffset = new Vector3(0f, -0.2f, 0f);

@@ -121,7 +121,7 @@ public static class VehicleBuilder
         var muzzle = muzzleObject.AddComponent<VehicleMuzzleController>();
         muzzle.vehicleID = vehicleID;
         muzzle.hoseObject = SceneKit.Shape(muzzleObject, "Cannon", PrimitiveMesh.Cylinder, new Vector3(0f, -0.15f, 0f), new Vector3(0.35f, 0.3f, 0.35f), PlayerPalette.Nozzle).GameObject;
-        muzzle.hoseHeadController = PlayerBuilder.BuildNozzle(muzzleObject, Vector3.Zero, isPlayer: false);
+        muzzle.hoseHeadController = PlayerBuilder.BuildNozzle(muzzleObject, Vector3.Zero, isPlayer: false, isVehicle: true);
 
         var vehicle = truck.AddComponent<Vehicle>();
         vehicle.vehicleID = vehicleID;
