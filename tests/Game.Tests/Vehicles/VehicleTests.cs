@@ -1,7 +1,10 @@
 using System.Numerics;
+using _Game.Scripts.AI.Assistant;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Presentation;
+using _Game.Scripts.Scenes.Cities;
+using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.Vehicles;
 using _QuillCore.Scripts.Registry;
 using Emberline.Game.Tests.City;
@@ -130,6 +133,27 @@ public sealed class VehicleTests
         var expected = backHome ? world.Vehicle.Transform.Parent!.TransformPoint(Vehicle.BaseLocalPosition) : away;
         Assert.True(Vector3.Distance(expected, world.Vehicle.Transform.Position) < 0.05f, $"truck at {world.Vehicle.Transform.Position}");
         Assert.Equal(backHome, world.Vehicle.truckArrow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AssistantsHideWhileHeDrivesAndComeBackWhenHeGetsOut()
+    {
+        AssistantManager? assistants = null;
+        using var world = new TruckWorld((w, scene) =>
+        {
+            var station = scene.CreateObject("Station");
+            assistants = CrewBuilder.Build(scene, station, station, w.Game.Player, CityOneCrew.Plan, new List<NavObstacle>()).Assistants;
+        });
+        assistants!.SetAssistantsToFollow();
+        world.Game.RunUntil(() => assistants.ActiveCount == 2 && assistants.Assistants.All(a => !a.GameObject.ActiveInHierarchy || a.InFollow), 20, "two assistants following");
+        var hired = assistants.Assistants.Where(a => a.GameObject.ActiveInHierarchy).ToList();
+
+        world.GetIn();
+        Assert.All(hired, a => Assert.True(a.IsHidden));
+
+        world.GetOut();
+        world.Game.RunUntil(() => hired.All(a => !a.IsHidden), 3, "the assistants back");
+        Assert.All(hired, a => Assert.True(Vector3.Distance(a.Transform.Position, world.Game.Player.Transform.Position) < 6f, $"assistant at {a.Transform.Position}"));
     }
 
     [Fact]
