@@ -14,4 +14,7 @@ public enum AutoplayGoal
     FetchTankerHose,
     PayZone,
     BackOff,
+    EnterTruck,
+    Drive,
+    ExitTruck,
 }

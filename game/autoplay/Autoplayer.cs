@@ -26,6 +26,7 @@ public sealed class Autoplayer : Behaviour
     private const float BackOffTime = 1.5f;
 
     private readonly AutoplaySteering _steering = new();
+    private readonly VehiclePlay _vehicles = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
@@ -62,7 +63,7 @@ public sealed class Autoplayer : Behaviour
         }
 
         var dt = World.Time.DeltaTime;
-        var position = player!.Transform.Position;
+        var position = VehiclePlay.DriverPosition(player!);
         _sinceDecision += dt;
         if (_backOffLeft > 0f)
         {
@@ -117,6 +118,10 @@ public sealed class Autoplayer : Behaviour
         {
             var silo = EmptiestSilo(water);
             Go(AutoplayGoal.CarryTankerHose, silo, silo?.ConnectPoint.Position ?? position, 0.8f);
+        }
+        else if (_vehicles.Decide(World, player, burning, NearestLooseBadge(position), Go))
+        {
+            // Getting into the truck, driving it or getting out: the truck's play chose the goal.
         }
         else if (NearestLooseBadge(position) is { } badge)
         {
@@ -348,7 +353,12 @@ public sealed class Autoplayer : Behaviour
     private BaseZone? CheapestAffordableZone(Player player)
     {
         var carried = IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0;
-        BaseZone? best = null;
+        BaseZone? best = VehiclePlay.ZoneFirst(_zones, carried);
+        if (best is not null)
+        {
+            return best;
+        }
+
         foreach (var zone in _zones)
         {
             if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || zone.isComplete || zone.cost <= 0)
