@@ -103,10 +103,10 @@ public static class CityOne
             Camera: CameraPlan.Standard,
             Vehicle: new VehiclePlan(
                 VehicleID: 1,
-                BasePosition: new Vector3(50f, 0f, -22f),
+                BasePosition: new Vector3(-28f, 0f, -24f),
                 BaseYaw: 180f,
-                GarageZone: new ZonePlan("c1_garage", 20, new Vector3(56.5f, 0f, -19f)),
-                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(56.5f, 0f, -24f))));
+                GarageZone: new ZonePlan("c1_garage", 20, new Vector3(-35f, 0f, -21f)),
+                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(-35f, 0f, -26f))));
     }
 
     private static AreaPlan Area(string key, Vector3 centre, Vector2 footprint, params BuildingPlan[] buildings) =>
