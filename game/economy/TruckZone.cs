@@ -82,12 +82,16 @@ public sealed class TruckZone : BaseZone
         }
     }
 
+    /// <summary>
+    /// A truck bought in an earlier game: the zone goes at once, and the truck is shown with it, since
+    /// a zone hidden before it starts never gets to build itself.
+    /// </summary>
     protected override void OnEnable()
     {
         base.OnEnable();
         if (checkEnableBuild && GetSaveData() && myData.IsPurchased)
         {
-            GameObject.SetActive(false);
+            Open();
         }
     }
 }

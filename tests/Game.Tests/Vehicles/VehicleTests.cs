@@ -34,6 +34,30 @@ public sealed class VehicleTests
     }
 
     [Fact]
+    public void AGarageAndATruckBoughtOnceAreThereAfterARestart()
+    {
+        using var data = new TempDataFolder();
+        using (var world = new TruckWorld(data: data, bought: false))
+        {
+            Assert.False(world.Vehicle.GameObject.ActiveInHierarchy);
+            world.Game.GiveBadges(4);
+            world.Game.WalkTo(TruckWorld.GarageZoneAt);
+            world.Game.RunUntil(() => world.Game.Find<TruckZone>().GameObject.ActiveInHierarchy, 6, "the truck zone shown");
+            Assert.False(world.Vehicle.GameObject.ActiveInHierarchy);
+            world.Game.WalkTo(TruckWorld.TruckZoneAt);
+            world.Game.RunUntil(() => world.Vehicle.GameObject.ActiveInHierarchy, 6, "the truck shown");
+            world.Game.Step(2);
+        }
+
+        using var again = new TruckWorld(data: data, bought: false);
+        again.Game.RunFor(1);
+        Assert.True(again.Vehicle.GameObject.ActiveInHierarchy);
+        Assert.False(again.Game.Find<GarageZone>().GameObject.ActiveInHierarchy);
+        Assert.False(again.Game.Find<TruckZone>().GameObject.ActiveInHierarchy);
+        Assert.Equal(0, again.Game.World.ExceptionCount);
+    }
+
+    [Fact]
     public void GettingInHidesTheFirefighterBlinksTheSirenAndDrivesByTheStick()
     {
         using var world = new TruckWorld();
