@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.PlayerControl;
@@ -71,6 +72,11 @@ public static class VehicleBuilder
         var truckZone = ZoneTemplates.CreateZone<TruckZone>(zones, "TruckZone", plan.TruckZone.Position, ZoneSize, plan.TruckZone.Cost, plan.TruckZone.Id);
         truckZone.truckUnlocker = unlocker;
         truckZone.GameObject.SetActive(false);
+        if (parent.World.FindObjectOfType<GlobalHolder>(includeInactive: true) is { } holder)
+        {
+            holder.truckZone = truckZone.GameObject;
+        }
+
         garageZone.unlockEvent.AddListener(() => truckZone.GameObject.SetActive(true));
         return vehicle;
     }

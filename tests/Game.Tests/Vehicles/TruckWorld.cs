@@ -35,7 +35,7 @@ public sealed class TruckWorld : IDisposable
             {
                 Game = game;
                 WaterManager = PlayerWorld.AddWater(scene);
-                Vehicle = VehicleBuilder.Build(game.Root, new VehiclePlan(1, BaseAt, 0f, new ZonePlan("test_garage", 2, GarageZoneAt), new ZonePlan("test_truck", 2, TruckZoneAt)));
+                Vehicle = VehicleBuilder.Build(game.Root, new VehiclePlan(1, BaseAt, 0f, new ZonePlan("test_garage", 2, GarageZoneAt), new ZonePlan("truck_zone", 2, TruckZoneAt)));
                 layout?.Invoke(this, scene);
             });
         if (data is not null)

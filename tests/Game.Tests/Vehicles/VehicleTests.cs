@@ -5,6 +5,7 @@ using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes.Cities;
 using _Game.Scripts.Scenes.Crew;
+using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Vehicles;
 using _QuillCore.Scripts.Registry;
 using Emberline.Game.Tests.City;
@@ -54,6 +55,30 @@ public sealed class VehicleTests
         Assert.True(again.Vehicle.GameObject.ActiveInHierarchy);
         Assert.False(again.Game.Find<GarageZone>().GameObject.ActiveInHierarchy);
         Assert.False(again.Game.Find<TruckZone>().GameObject.ActiveInHierarchy);
+        Assert.Equal(0, again.Game.World.ExceptionCount);
+    }
+
+    [Fact]
+    public void ATruckGrantedThroughItsUpgradeNeedsNoBadgesAndIsThereAfterARestart()
+    {
+        using var data = new TempDataFolder();
+        static void Catalog(TruckWorld world, Scene scene) =>
+            scene.World.FindObjectOfType<UpgradeManager>(includeInactive: true)!.allUpgradesList.AddRange(UpgradeCatalog.Create());
+        using (var world = new TruckWorld(Catalog, data, bought: false))
+        {
+            var upgrade = Singleton.Get<UpgradeManager>()!.GetUpgradeClone(UpgradePurchaseVehicle.TruckKey)!;
+            Assert.True(upgrade.IsActive);
+            upgrade.OnUpgraded();
+            world.Game.RunUntil(() => world.Vehicle.GameObject.ActiveInHierarchy, 3, "the truck shown");
+            Assert.False(upgrade.IsActive);
+            Assert.False(world.Game.Find<TruckZone>().GameObject.ActiveInHierarchy);
+            world.Game.Step(2);
+        }
+
+        using var again = new TruckWorld(Catalog, data, bought: false);
+        again.Game.RunFor(1);
+        Assert.True(again.Vehicle.GameObject.ActiveInHierarchy);
+        Assert.False(Singleton.Get<UpgradeManager>()!.GetUpgradeClone(UpgradePurchaseVehicle.TruckKey)!.IsActive);
         Assert.Equal(0, again.Game.World.ExceptionCount);
     }
 
