@@ -29,6 +29,7 @@ public sealed class Autoplayer : Behaviour
     private readonly StagePlay _stages = new();
     private readonly CarrierPlay _carrierPlay = new();
     private readonly CrewPlay _crew = new();
+    private readonly VehiclePlay _vehicles = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
@@ -66,7 +67,7 @@ public sealed class Autoplayer : Behaviour
         }
 
         var dt = World.Time.DeltaTime;
-        var position = player!.Transform.Position;
+        var position = VehiclePlay.DriverPosition(player!);
         _sinceDecision += dt;
         if (_backOffLeft > 0f)
         {
@@ -121,6 +122,10 @@ public sealed class Autoplayer : Behaviour
         {
             var silo = EmptiestSilo(water);
             Go(AutoplayGoal.CarryTankerHose, silo, silo?.ConnectPoint.Position ?? position, 0.8f);
+        }
+        else if (_vehicles.Decide(World, player, burning, NearestLooseBadge(position), Go))
+        {
+            // Getting into the truck, driving it or getting out: the truck's play chose the goal.
         }
         else if (NearestLooseBadge(position) is { } badge)
         {
@@ -366,6 +371,13 @@ public sealed class Autoplayer : Behaviour
     private BaseZone? CheapestAffordableZone(Player player)
     {
         var carried = IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0;
+        // The garage and the truck come first among what the stage allows: driving makes every later fire quicker.
+        var first = VehiclePlay.ZoneFirst(_zones, carried);
+        if (first is not null && _stages.Rank(first, carried) >= 0)
+        {
+            return first;
+        }
+
         BaseZone? best = null;
         var bestRank = int.MaxValue;
         foreach (var zone in _zones)

@@ -6,6 +6,7 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.UI;
+using _Game.Scripts.Vehicles;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
@@ -118,6 +119,7 @@ public sealed class RunTally : Behaviour
         PedestrianTally.AddFigures(figures, world);
         UpgradeTally.AddFigures(figures, world);
         WaterGuyTally.AddFigures(figures, world);
+        VehicleFigures.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["stuck_agents"] = watcher?.StuckAgentCount ?? 0;
