@@ -18,6 +18,10 @@ public static class PopupsBuilder
     private static readonly Func<World, PopupBase>[] Templates =
     [
         CooldownTemplate,
+        OfferTemplates.Offer,
+        OfferTemplates.OfferCentered,
+        OfferTemplates.OfferZoneCentered,
+        OfferTemplates.MiniOffer,
     ];
 
     public static PopupManager Build(Scene scene)
