@@ -97,11 +97,13 @@ public sealed class InputMapper
             return;
         }
 
+        // While a popup takes the arrows, only WASD and the left stick walk.
+        var arrows = !input.ArrowsForUI;
         input.AxisOverride = StickAxes.Combine(
-            Held(KeyboardKey.A, KeyboardKey.Left),
-            Held(KeyboardKey.D, KeyboardKey.Right),
-            Held(KeyboardKey.W, KeyboardKey.Up),
-            Held(KeyboardKey.S, KeyboardKey.Down),
+            Held(KeyboardKey.A) || (arrows && Held(KeyboardKey.Left)),
+            Held(KeyboardKey.D) || (arrows && Held(KeyboardKey.Right)),
+            Held(KeyboardKey.W) || (arrows && Held(KeyboardKey.Up)),
+            Held(KeyboardKey.S) || (arrows && Held(KeyboardKey.Down)),
             hasPad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f,
             hasPad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f);
     }
@@ -129,6 +131,5 @@ public sealed class InputMapper
     }
 
     // A key tapped and released within one frame still pushes the stick for that frame.
-    private bool Held(KeyboardKey a, KeyboardKey b) =>
-        Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) || WasPressed(a) || WasPressed(b);
+    private bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || WasPressed(key);
 }

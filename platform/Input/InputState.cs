@@ -116,6 +116,12 @@ public sealed class InputState
 
     // ---------------------------------------------------------------- stick, mouse, wheel
 
+    /// <summary>
+    /// The game uses the arrow keys and the d-pad for its UI now (moving between a popup's buttons), so a
+    /// host leaves them out of <see cref="AxisOverride"/>: a player choosing a button does not walk away.
+    /// </summary>
+    public bool ArrowsForUI { get; set; }
+
     /// <summary>The keyboard or gamepad stick, each axis -1..1, set by the host; the on-screen joystick reads it when no finger drives it.</summary>
     public Vector2 AxisOverride
     {

@@ -68,7 +68,11 @@ public class CooldownPopupBase : PopupBase
         Forget();
     }
 
-    protected override void OnDestroy() => Forget();
+    protected override void OnDestroy()
+    {
+        Forget();
+        base.OnDestroy();
+    }
 
     private void OnChronometerChanged(float elapsed)
     {

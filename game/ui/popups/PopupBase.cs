@@ -108,6 +108,7 @@ public class PopupBase : Behaviour
         }
 
         _closed = false;
+        Manager?.Opened(this);
         IsLoading = true;
         StartRoutine(OpeningRoutineMain());
         OnOpened?.Invoke();
@@ -177,6 +178,7 @@ public class PopupBase : Behaviour
         }
 
         _closed = true;
+        Manager?.Closed(this);
         if (isPersistent)
         {
             GameObject.SetActive(false);
@@ -254,6 +256,8 @@ public class PopupBase : Behaviour
         from.X + ((to.X - from.X) * x.Evaluate(share)),
         from.Y + ((to.Y - from.Y) * y.Evaluate(share)),
         from.Z + ((to.Z - from.Z) * z.Evaluate(share)));
+
+    protected override void OnDestroy() => Manager?.Closed(this);
 
     // Routines stop when the popup is hidden: whatever entrance was running ends where it was going,
     // or a persistent popup would stay half-grown, and "loading" for ever, the next time it opens.

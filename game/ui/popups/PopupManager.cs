@@ -27,6 +27,7 @@ public sealed class PopupManager : Behaviour
     private readonly Queue<PopupType> _popupQueue = new();
     private readonly Dictionary<PopupType, PopupBase> _persistentPopupDict = new();
     private readonly SortedDictionary<string, int> _opened = new(StringComparer.Ordinal);
+    private readonly List<PopupBase> _open = new();
 
     public static PopupManager? Instance { get; set; }
 
@@ -34,6 +35,9 @@ public sealed class PopupManager : Behaviour
 
     /// <summary>How many times each popup type opened in this scene, by type name.</summary>
     public IReadOnlyDictionary<string, int> OpenedCounts => _opened;
+
+    /// <summary>The popups this manager opened that have not closed since, oldest first.</summary>
+    public IReadOnlyList<PopupBase> OpenPopups => _open;
 
     /// <summary>The types waiting in the queue, head first.</summary>
     public IReadOnlyCollection<PopupType> Queued => _popupQueue;
@@ -167,6 +171,16 @@ public sealed class PopupManager : Behaviour
             }
         }
     }
+
+    internal void Opened(PopupBase popup)
+    {
+        if (!_open.Contains(popup))
+        {
+            _open.Add(popup);
+        }
+    }
+
+    internal void Closed(PopupBase popup) => _open.Remove(popup);
 
     protected override void Awake()
     {

@@ -6,22 +6,31 @@ namespace _Game.Scripts.UI;
 /// <summary>
 /// Keyboard and gamepad play for popups: the arrows or the d-pad move between the newest open
 /// popup's buttons, Tab and Shift+Tab go round them, Enter, Space or A press the one in focus (the
-/// first press with nothing in focus only shows where the focus is). The back key and B go through
-/// <see cref="BackKeyHandler"/>, as Esc does.
+/// first press with nothing in focus only shows where the focus is). While such a popup is open the
+/// arrows stop walking the firefighter (WASD and the stick still do), so choosing a button on an
+/// upgrade spot does not walk him off it. The back key and B go through <see cref="BackKeyHandler"/>,
+/// as Esc does.
 /// </summary>
 public sealed class PopupNavigator : Behaviour
 {
-    private readonly List<PopupBase> _popups = new();
+    private readonly List<Selectable> _buttons = new();
 
     /// <summary>The open popup that came last, the one the keys work on; null when none is open.</summary>
-    public PopupBase? Newest()
+    public static PopupBase? Newest()
     {
-        World.FindObjectsOfType(_popups);
+        var manager = PopupManager.Instance;
+        if (!IsAlive(manager))
+        {
+            return null;
+        }
+
         PopupBase? newest = null;
         var newestAt = long.MinValue;
-        foreach (var popup in _popups)
+        var open = manager.OpenPopups;
+        for (var i = 0; i < open.Count; i++)
         {
-            if (!popup.IsOpen)
+            var popup = open[i];
+            if (!IsAlive(popup) || !popup.IsOpen)
             {
                 continue;
             }
@@ -40,16 +49,12 @@ public sealed class PopupNavigator : Behaviour
     protected override void Update()
     {
         var input = World.Input;
+        var scope = Newest();
+        input.ArrowsForUI = scope is not null && HasButtons(scope);
         var direction = Direction(input);
         var cycle = input.GetKeyDown(Key.Tab);
         var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.GamepadA);
-        if (direction == Vector2.Zero && !cycle && !submit)
-        {
-            return;
-        }
-
-        var scope = Newest();
-        if (scope is null)
+        if (scope is null || (direction == Vector2.Zero && !cycle && !submit))
         {
             return;
         }
@@ -75,6 +80,21 @@ public sealed class PopupNavigator : Behaviour
         {
             ui.MoveFocus(scope.GameObject, direction);
         }
+    }
+
+    protected override void OnDisable() => World.Input.ArrowsForUI = false;
+
+    private bool HasButtons(PopupBase popup)
+    {
+        popup.GameObject.GetComponentsInChildren(_buttons);
+        var any = false;
+        foreach (var button in _buttons)
+        {
+            any |= button.IsInteractableInHierarchy;
+        }
+
+        _buttons.Clear();
+        return any;
     }
 
     private static Vector2 Direction(InputState input)

@@ -72,6 +72,35 @@ public sealed class PopupNavigationTests
         Assert.Equal(closes, popup.IsDestroyed);
     }
 
+    /// <summary>Someone whose cooldown shows in the banner.</summary>
+    private sealed class Resting : ICooldownTarget
+    {
+        public string GetName() => "运水工";
+
+        public string? GetSprite() => null;
+
+        public int GetDuration() => 5;
+    }
+
+    [Fact]
+    public void TheArrowsAreTheUisWhileAPopupWithButtonsIsOpenAndNoLonger()
+    {
+        using var rig = Rig();
+        rig.Manager.OpenCooldownPopup(new Resting(), new _Game.Scripts.City.Chronometer(rig.Manager, 5f));
+        rig.Game.Step();
+        Assert.False(rig.World.Input.ArrowsForUI);
+
+        var (popup, _) = Open(rig);
+        Assert.True(rig.World.Input.ArrowsForUI);
+
+        popup.OnPopupClosed();
+        rig.Game.Step(2);
+        Assert.False(rig.World.Input.ArrowsForUI);
+        Assert.Single(rig.Manager.OpenPopups);
+        rig.Game.RunFor(6);
+        Assert.Empty(rig.Manager.OpenPopups);
+    }
+
     [Fact]
     public void KeysDoNothingWithoutAnOpenPopupAndTheFocusIsDrawnAsAFrame()
     {
