@@ -26,6 +26,7 @@ public sealed class Autoplayer : Behaviour
     private const float BackOffTime = 1.5f;
 
     private readonly AutoplaySteering _steering = new();
+    private readonly GingerPlay _ginger = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
@@ -56,7 +57,7 @@ public sealed class Autoplayer : Behaviour
             return;
         }
 
-        if (TapStartPrompt())
+        if (TapStartPrompt() || _ginger.Tap(World, player))
         {
             return;
         }

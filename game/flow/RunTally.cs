@@ -1,5 +1,6 @@
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.UI;
 using _Game.Scripts.Water;
@@ -99,6 +100,7 @@ public sealed class RunTally : Behaviour
         AddLedger(figures, world);
         TextTable.AddFigures(figures, world);
         FeedbackTally.AddFigures(figures, world);
+        GingerTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);

@@ -3,6 +3,7 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
+using _Game.Scripts.UI;
 using _Game.Scripts.Vehicles;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
@@ -546,6 +547,13 @@ public sealed class Player : Behaviour, IInitializable
         if (EngineObject.IsAlive(playerGinger))
         {
             playerGinger.GameObject.SetActive(riding);
+        }
+
+        var ui = Singleton.Get<UIManager>();
+        var looks = EngineObject.IsAlive(ui) ? ui.GingerButton?.GetComponent<GingerButton>() : null;
+        if (EngineObject.IsAlive(looks))
+        {
+            looks.SwitchObj(riding);
         }
     }
 

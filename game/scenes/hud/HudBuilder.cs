@@ -57,6 +57,7 @@ public static class HudBuilder
         BuildMapButton(inGame, ui);
         BuildStageBar(inGame, ui);
         BuildVehicleButtons(inGame, ui);
+        GingerButtonsBuilder.Build(inGame, ui);
         BuildJoystick(inGame);
 
         var brand = UiKit.Label(inGame, "Brand", new Vector2(1f, 0f), new Vector2(-24f, 96f), new Vector2(160f, 28f), "Emberline", 22f, new Color(1f, 1f, 1f, 0.7f));
