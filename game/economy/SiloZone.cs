@@ -1,3 +1,4 @@
+using _Game.Scripts.UI;
 using _Game.Scripts.Water;
 using Emberline.Platform;
 
@@ -73,6 +74,12 @@ public sealed class SiloZone : BaseZone
         WriteCount();
         FetchMaterials();
         _completeCount = currentCost;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        OnComplete += CloneObject.TutorialArrowAbove(Transform, 1f).DestroyClone;
     }
 
     protected override void OnDisable() => FireOnComplete();

@@ -1,5 +1,6 @@
 using _Game.Scripts.City;
 using _Game.Scripts.Presentation;
+using _Game.Scripts.UI;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
@@ -15,6 +16,9 @@ namespace _Game.Scripts.PlayerControl;
 /// </summary>
 public class FireHoseSource : Behaviour
 {
+    /// <summary>How high above the source its tutorial arrow floats.</summary>
+    public const float ArrowHeight = 2.5f;
+
     public bool isOpen = true;
     public FireHydrantPoint point1 = new();
     public FireHydrantPoint point2 = new();
@@ -34,6 +38,8 @@ public class FireHoseSource : Behaviour
     private int incidentCount;
     private bool _haveWater;
     private bool _hasOpened;
+    private int _arrowCount;
+    private CloneObject? _arrow;
 
     public event EventHandler? OnEnableConnection;
 
@@ -107,9 +113,42 @@ public class FireHoseSource : Behaviour
     {
         isAvailable = true;
         incidentCount++;
+        if (_arrowCount == 0)
+        {
+            PlaceArrow();
+        }
+
         OnEnableConnection?.Invoke(this, EventArgs.Empty);
         ShowServing();
         _haveWater = WaterRatio() > 0f;
+    }
+
+    /// <summary>Tutorial arrows above the source now: one while it serves a fire, none otherwise.</summary>
+    public int ArrowCount => _arrowCount;
+
+    // The arrow stays until the source serves no fire any more, whichever of these comes then.
+    private void PlaceArrow()
+    {
+        _arrow = CloneObject.TutorialArrowAbove(Transform, ArrowHeight);
+        _arrowCount++;
+        OnDisableConnection += RemoveArrow;
+        OnPlayerConnected += RemoveArrow;
+        OnCloseWithEmptyWater += RemoveArrow;
+    }
+
+    private void RemoveArrow(object? sender, EventArgs args)
+    {
+        if (incidentCount > 0)
+        {
+            return;
+        }
+
+        _arrow?.DestroyClone(sender, args);
+        _arrow = null;
+        _arrowCount = Math.Max(0, _arrowCount - 1);
+        OnDisableConnection -= RemoveArrow;
+        OnPlayerConnected -= RemoveArrow;
+        OnCloseWithEmptyWater -= RemoveArrow;
     }
 
     /// <summary>One service request ends.</summary>

@@ -29,6 +29,14 @@ public sealed class CloneObject
 
     public GameObject? GetClone() => Make(false, 0f);
 
+    /// <summary>A floating tutorial arrow <paramref name="height"/> above <paramref name="target"/>, for the caller to remove when its step is over.</summary>
+    public static CloneObject TutorialArrowAbove(Transform target, float height)
+    {
+        var arrow = new CloneObject(CloneTutorialArrow);
+        arrow.GetClone(target.Position + new Vector3(0f, height, 0f), false, 0f);
+        return arrow;
+    }
+
     /// <summary>A clone placed at <paramref name="pos"/>; nothing when no clone service is registered or it has no such template.</summary>
     public GameObject? GetClone(Vector3 pos, bool destroyInTime, float timeToDestroy)
     {

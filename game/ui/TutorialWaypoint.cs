@@ -18,6 +18,9 @@ public sealed class TutorialWaypoint : TutorialMono
     public List<GameObject> openObjects = new();
     public List<GameObject> closeObjects = new();
     public Transform? indicator;
+
+    /// <summary>What the floating arrow hovers over while the step is open; the waypoint itself when unset.</summary>
+    public Transform? tutorialArrowTarget;
     public float invokedCheckValue;
     public float invokedTrigger;
     public bool allowIncident;
@@ -75,6 +78,7 @@ public sealed class TutorialWaypoint : TutorialMono
     {
         SceneSwitch.SetAllActive(openObjects, false);
         SceneSwitch.SetAllActive(closeObjects, true);
+        OnComplete += CloneObject.TutorialArrowAbove(EngineObject.IsAlive(tutorialArrowTarget) ? tutorialArrowTarget : Transform, 1f).DestroyClone;
         var arrow = IndicatorArrow.Instance;
         if (EngineObject.IsAlive(arrow))
         {

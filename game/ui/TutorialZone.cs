@@ -29,6 +29,12 @@ public class TutorialZone : BaseZone
         _completeCount = myData.currentCost;
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        OnComplete += CloneObject.TutorialArrowAbove(Transform, 1f).DestroyClone;
+    }
+
     /// <summary>Raised as the zone finishes or goes away, so whatever hovers over it can leave too.</summary>
     protected override void OnDisable() => FireOnComplete();
 

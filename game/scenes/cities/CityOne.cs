@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 using Emberline.Platform;
 
@@ -97,7 +98,15 @@ public static class CityOne
             {
                 // x, z, width, depth: the station house behind the yard.
                 new Vector4(0f, -19f, 16f, 6f),
-            });
+            },
+            Crew: CityOneCrew.Plan,
+            Camera: CameraPlan.Standard,
+            Vehicle: new VehiclePlan(
+                VehicleID: 1,
+                BasePosition: new Vector3(-28f, 0f, -24f),
+                BaseYaw: 180f,
+                GarageZone: new ZonePlan("c1_garage", 20, new Vector3(-35f, 0f, -21f)),
+                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(-35f, 0f, -26f))));
     }
 
     private static AreaPlan Area(string key, Vector3 centre, Vector2 footprint, params BuildingPlan[] buildings) =>

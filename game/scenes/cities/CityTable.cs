@@ -1,5 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Crew;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -29,4 +31,7 @@ public sealed record CityTable(
     ZonePlan DeptLevelThreeZone,
     StagePlan Stages,
     WaterPlan Water,
-    IReadOnlyList<Vector4> Scenery);
+    IReadOnlyList<Vector4> Scenery,
+    CameraPlan Camera,
+    VehiclePlan? Vehicle,
+    CrewPlan? Crew = null);

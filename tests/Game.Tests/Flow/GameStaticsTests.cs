@@ -37,6 +37,7 @@ public sealed class GameStaticsTests
         $"{typeof(PublisherEvents).FullName}.{nameof(PublisherEvents.AttributionDict)}",
         $"{typeof(RunTally).FullName}.{nameof(RunTally.TimelineFigures)}",
         $"{typeof(SoundBook).FullName}.{nameof(SoundBook.Recipes)}",
+        "_Game.Scripts.Scenes.Hud.StageBarBuilder.StepPlaces",
     };
 
     [Fact]
