@@ -30,6 +30,7 @@ public sealed class Autoplayer : Behaviour
     private readonly CarrierPlay _carrierPlay = new();
     private readonly CrewPlay _crew = new();
     private readonly VehiclePlay _vehicles = new();
+    private readonly GingerPlay _ginger = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
@@ -60,7 +61,7 @@ public sealed class Autoplayer : Behaviour
             return;
         }
 
-        if (TapStartPrompt() || _stages.AnswerOffer(World))
+        if (TapStartPrompt() || _stages.AnswerOffer(World) || _ginger.Tap(World, player))
         {
             World.Input.AxisOverride = Vector2.Zero;
             return;

@@ -4,6 +4,7 @@ using _Game.Scripts.AI.Pedestrian;
 using _Game.Scripts.AI.WaterCarrier;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.UI;
 using _Game.Scripts.Vehicles;
@@ -112,6 +113,7 @@ public sealed class RunTally : Behaviour
         TextTable.AddFigures(figures, world);
         PopupManager.AddFigures(figures, world);
         FeedbackTally.AddFigures(figures, world);
+        GingerTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
         CrewTally.AddFigures(figures, world);
         StageTally.AddFigures(figures, world);
