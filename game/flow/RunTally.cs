@@ -100,6 +100,7 @@ public sealed class RunTally : Behaviour
         TextTable.AddFigures(figures, world);
         FeedbackTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
+        SecureArea.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["stuck_agents"] = watcher?.StuckAgentCount ?? 0;

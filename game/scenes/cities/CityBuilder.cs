@@ -146,6 +146,7 @@ public static class CityBuilder
 
         var stationZone = TutorialTemplates.CreateTutorialZone<TutorialZone>(station, "StationZone", table.StationZone.Position, ZoneSize, table.StationZone.Cost, table.StationZone.Id, deptTwo.Transform);
         stationZone.targetObjList.Add(deptTwo.GameObject);
+        stationZone.targetObjList.Add(StationBuilder.Build(station, table.Station, badge).GameObject);
         stationZone.GameObject.SetActive(false);
 
         var areaZone = ZoneTemplates.CreateZone<AreaZone>(station, "AreaZone_" + table.BoughtAreaKey, table.AreaZone.Position, ZoneSize, table.AreaZone.Cost, table.AreaZone.Id);

@@ -97,7 +97,16 @@ public static class CityOne
             {
                 // x, z, width, depth: the station house behind the yard.
                 new Vector4(0f, -19f, 16f, 6f),
-            });
+            },
+            Station: new StationPlan(
+                TriggerCentre: new Vector3(0f, 2.5f, -8f),
+                TriggerSize: new Vector3(24f, 5f, 24f),
+                SecureYard: new Vector3(21f, 0f, -20f),
+                YardSize: new Vector2(9f, 9f),
+                BadgeSpawn: new Vector3(18.5f, 0f, -17.5f),
+                AlarmLight: new Vector3(24.5f, 0f, -23.5f),
+                DrillFire: new Vector3(23.5f, 0f, -17.5f),
+                Jets: new[] { new Vector3(18.5f, 0f, -23f), new Vector3(24.5f, 0f, -20.5f) }));
     }
 
     private static AreaPlan Area(string key, Vector3 centre, Vector2 footprint, params BuildingPlan[] buildings) =>

@@ -29,4 +29,5 @@ public sealed record CityTable(
     ZonePlan DeptLevelThreeZone,
     StagePlan Stages,
     WaterPlan Water,
-    IReadOnlyList<Vector4> Scenery);
+    IReadOnlyList<Vector4> Scenery,
+    StationPlan Station);
