@@ -25,6 +25,7 @@ public static class DefaultValueKeys
     public static readonly float WaterPowerMultiplier = 0.6f;
     public static readonly bool CanLandToEnvironment = false;
     public static readonly bool EnableLevelOneTruckHose = false;
+    public static readonly bool EnableIncidentCameraZoomV132 = false;
 #pragma warning disable IDE1006 // The development switch keeps the name the card code has always used.
     public static readonly bool isCheatOpen = false;
 #pragma warning restore IDE1006

@@ -31,6 +31,7 @@ internal sealed class WindowRunner : IFrameRunner
     private readonly ILogger _logger;
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudioOutput _audio;
+    private readonly GamepadHaptics _haptics;
     private readonly InputMapper _input;
     private readonly PauseControl _pause;
     private readonly Font _font;
@@ -53,7 +54,8 @@ internal sealed class WindowRunner : IFrameRunner
         _pause = new PauseControl(_renderer.Text);
         _audio = new RaylibAudioOutput(SoundBook.Synthesize(world.Random.Seed), logger);
         AudioService.For(world).Output = _audio;
-        Haptics.For(world).Output = new GamepadHaptics();
+        _haptics = new GamepadHaptics(logger, TimeProvider.System);
+        Haptics.For(world).Output = _haptics;
         world.Application.IsWindowed = true;
         SyncScreen();
     }
@@ -119,6 +121,7 @@ internal sealed class WindowRunner : IFrameRunner
         }
 
         _audio.Update();
+        _haptics.Update();
         Raylib.BeginDrawing();
         Draw();
         Raylib.EndDrawing();
@@ -189,6 +192,7 @@ internal sealed class WindowRunner : IFrameRunner
     public void Dispose()
     {
         _audio.Dispose();
+        _haptics.Dispose();
         _renderer.Dispose();
         if (_font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
         {

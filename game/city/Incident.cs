@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using _Game.Scripts.AI.Assistant;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
@@ -17,6 +18,9 @@ namespace _Game.Scripts.City;
 /// </summary>
 public sealed class Incident : Behaviour, IIncident
 {
+    public const float CameraZoomHoldTime = 1f;
+    public const float CameraZoomEaseTime = 1f;
+
     private const float BadgeDropHeight = 5f;
     private const float BadgeStackStep = 0.2f;
     private const float BadgeScatter = 0.5f;
@@ -110,6 +114,7 @@ public sealed class Incident : Behaviour, IIncident
         AddUITargetObject();
         IncidentHelper.AddIncident(this);
         BadgePrizeCount = CityEconomy.Scale(World, EconomyKeys.badgeCount);
+        ZoomCameraOnTheFire();
         var ui = Singleton.Get<UIManager>();
         if (IsAlive(ui))
         {
@@ -131,6 +136,16 @@ public sealed class Incident : Behaviour, IIncident
     {
         IncidentHelper.RemoveIncident(this);
         IncidentHelper.RemoveAvailableIncident(this);
+    }
+
+    /// <summary>With the remote switch on, the camera takes a short look at a new fire and comes back (to the driving view while he drives).</summary>
+    private void ZoomCameraOnTheFire()
+    {
+        var cameraManager = Singleton.Get<CameraManager>();
+        if (IsAlive(cameraManager) && PublisherExtension.GetRemoteBool(RemoteKeys.EnableIncidentCameraZoomV132, DefaultValueKeys.EnableIncidentCameraZoomV132))
+        {
+            cameraManager.ChangeCameraFollowForAWhile(CameraStateHelper.Special2, Transform, CameraZoomHoldTime, CameraZoomEaseTime, cameraManager.CurrentCameraStateHelper);
+        }
     }
 
     public void Construct(List<FireHoseSource> hydrants, EnvironmentObject environment)
@@ -254,6 +269,12 @@ public sealed class Incident : Behaviour, IIncident
         if (IsAlive(_environment))
         {
             _environment.ShowSolid();
+        }
+
+        var assistants = Singleton.Get<AssistantManager>();
+        if (HasAssistants && IsAlive(assistants))
+        {
+            assistants.HideAssistants();
         }
 
         StartRoutine(CompletionRoutine());

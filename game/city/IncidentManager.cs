@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.AI.Volunteer;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _QuillCore.Scripts.Pool;
@@ -251,6 +252,13 @@ public sealed class IncidentManager : Behaviour
         _activeIncidentPrefabName.Add(template.Name);
         copy.OriginalPrefabName = template.Name;
         _activeIncidents.Add(copy);
+        var spawner = Singleton.Get<VolunteerSpawner>();
+        if (IsAlive(spawner))
+        {
+            copy.OnComplete += spawner.HideZone;
+            spawner.ActivateZone();
+        }
+
         var at = copy.Transform.Position;
         SortByDistance(_hydrants, at);
         SortByDistance(_buildings, at);

@@ -24,6 +24,11 @@ public sealed class AutomaticZone : Behaviour
 
     public const string CityOneKey = "City1";
 
+    /// <summary>Upgrades that wait for a stage: the volunteer centre opens at stage two, the water carrier at stage three.</summary>
+    public static readonly string[] StageTwoUpgrades = ["upgrade_volunteer_spawn_speed", "upgrade_volunteer_wait_count"];
+
+    public static readonly string[] StageThreeUpgrades = ["upgrade_water_girl"];
+
     public AreaData allAreas = new();
     public AreaData stageOneAreas = new();
     public AreaData stageTwoAreas = new();
@@ -145,6 +150,11 @@ public sealed class AutomaticZone : Behaviour
             {
                 _progressManager.SetProgressPart(level);
             }
+
+            foreach (var key in level switch { 2 => StageTwoUpgrades, 3 => StageThreeUpgrades, _ => [] })
+            {
+                StartUpgrade(key);
+            }
         }
 
         var gameManager = Singleton.Get<GameManager>();
@@ -226,6 +236,20 @@ public sealed class AutomaticZone : Behaviour
             gameManager.OnFireDeptUpgrade -= FireOnFireDeptUpgrade;
             gameManager.OnIncidentExtinguished -= FireOnIncidentFinished;
         }
+    }
+
+    public UpgradeManager? UpgradeManager => Singleton.Get<UpgradeManager>();
+
+    private void StartUpgrade(string key)
+    {
+        var upgrade = UpgradeManager?.GetUpgradeClone(key);
+        if (upgrade is null)
+        {
+            return;
+        }
+
+        upgrade.SetManuel(false);
+        upgrade.SetActiveStatus(true);
     }
 
     private static bool IsOpen(GameObject? popup) => EngineObject.IsAlive(popup) && popup.ActiveInHierarchy;

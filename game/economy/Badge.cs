@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Vehicles;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -152,6 +153,13 @@ public sealed class Badge : Behaviour, IBadge
             .OnKill(() => Landed(newParent, complete, isDestroyOnKill));
     }
 
+    /// <summary>The flight onto a desk of a badge already booked to the desk's sink; it lies there, uncollectable, until the desk uses it.</summary>
+    public void GoToDesk(Transform desk, Vector3 targetPos, Action? complete, bool isDestroyOnKill)
+    {
+        IsBookedToSink = true;
+        GoToZone(desk, targetPos, complete, isDestroyOnKill);
+    }
+
     /// <summary>The flight to a point offset from a parent (a desk's badge slot), growing back to full size.</summary>
     public void GoToZone(Transform newParent, Vector3 targetPos, Action? complete, bool isDestroyOnKill)
     {
@@ -169,16 +177,24 @@ public sealed class Badge : Behaviour, IBadge
             return;
         }
 
+        var id = other.GameObject.InstanceId;
         var player = Singleton.Get<Player>();
-        if (!EngineObject.IsAlive(player) || !player.CheckPlayer(other.GameObject.InstanceId))
+        if (EngineObject.IsAlive(player) && player.CheckPlayer(id))
         {
+            _canTrig = false;
+            CloseGravity();
+            player.AddBadge(this);
+            DestroyPhysics();
             return;
         }
 
-        _canTrig = false;
-        CloseGravity();
-        player.AddBadge(this);
-        DestroyPhysics();
+        if (VehicleHelper.GetVehicle(id) is { Controllable: true } vehicle)
+        {
+            _canTrig = false;
+            CloseGravity();
+            vehicle.AddBadge(this);
+            DestroyPhysics();
+        }
     }
 
     /// <summary>

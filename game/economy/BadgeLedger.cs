@@ -16,6 +16,7 @@ public static class BadgeLedger
     [
         static save => BadgeSinks.Total(save, BadgeSinks.Card),
         static save => BadgeSinks.Total(save, BadgeSinks.Offer),
+        static save => BadgeSinks.Total(save, BadgeSinks.Desk),
     ];
 
     /// <summary>Loose badges lying or falling in the scene, not yet collected.</summary>

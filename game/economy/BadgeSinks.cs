@@ -14,6 +14,12 @@ public static class BadgeSinks
     public const string Card = "card";
     public const string Offer = "offer";
 
+    /// <summary>Badges fed to a desk, from the moment they leave the stack: those on the desk and those made into kits.</summary>
+    public const string Desk = "desk";
+
+    /// <summary>Of the badges fed to a desk, how many it has used; not badges of their own, so the ledger does not read it.</summary>
+    public const string DeskUsed = "desk_used";
+
     /// <summary>Adds <paramref name="badges"/> to the record of this kind and key, making it when there is none.</summary>
     public static void Record(ActiveSaveData save, string kind, string key, int badges)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Flow;
+using _Game.Scripts.Vehicles;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -127,11 +128,15 @@ public sealed class PlayerBadgeController : Behaviour
 
     public void ShowBadges() => Anchor.GameObject.SetActive(true);
 
+    /// <summary>
+    /// Writes what the player carries: his stack and whatever rides in a truck he drove, which is
+    /// his as soon as the truck picked it up. Buying still asks the stack alone.
+    /// </summary>
     public void Save()
     {
         if (_activeSaveData is not null)
         {
-            _activeSaveData.BadgeCount = BadgeCount;
+            _activeSaveData.BadgeCount = SaturatingAdd(BadgeCount, VehicleHelper.BadgesInVehicles());
         }
     }
 

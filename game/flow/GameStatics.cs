@@ -1,7 +1,9 @@
+using _Game.Scripts.AI.Pedestrian;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Monetization;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Vehicles;
 using _QuillCore.Scripts.Analytics;
 using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
@@ -25,11 +27,13 @@ public static class GameStatics
         IncidentHelper.Reset();
         FireParticleHelper.Reset();
         BadgeTrackerHelper.Reset();
+        VehicleHelper.Reset();
         UpgradeValues.Reset();
         CoinSpawner.ForgetInstance();
         GlobalHolder.Instance = null;
         Ground.Instance = null;
         IndicatorArrow.Instance = null;
+        PedestrianPathManager.Instance = null;
         if (scope == StaticScope.Scene)
         {
             return;

@@ -1,3 +1,4 @@
+using _Game.Scripts.AI.Pedestrian;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Presentation;
@@ -101,6 +102,8 @@ public sealed class RunTally : Behaviour
         FeedbackTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
         SecureArea.AddFigures(figures, world);
+        StageTally.AddFigures(figures, world);
+        PedestrianTally.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["stuck_agents"] = watcher?.StuckAgentCount ?? 0;

@@ -22,8 +22,8 @@ public sealed class UIManager : BaseUIManager
     public WaterLevelSlider? waterLevelSlider;
     public Alarm? alarm;
     public Slider? levelSlider;
-    public Button? vehicleExit;
-    public Button? vehicleEnter;
+    public VehicleExit? vehicleExit;
+    public VehicleEnter? vehicleEnter;
     public WaterTankEmpty? waterTankEmpty;
     public Button? mapButton;
     public Image? mapIcon;
@@ -36,7 +36,6 @@ public sealed class UIManager : BaseUIManager
 
     private bool _canClickButton = true;
     private bool _flipFlopCamera;
-    private IVehicle? _vehicleToEnter;
 
     public Slider? LevelSlider => levelSlider;
 
@@ -49,7 +48,8 @@ public sealed class UIManager : BaseUIManager
     /// <summary>The map button's next press pulls the camera out to the city view (else it comes back in to the player).</summary>
     public bool ZoomsOutNext => _flipFlopCamera;
 
-    public IVehicle? VehicleToEnter => _vehicleToEnter;
+    /// <summary>The truck "上车" would get the player into now; none while the button is hidden.</summary>
+    public Vehicle? VehicleToEnter => EngineObject.IsAlive(vehicleEnter) && vehicleEnter.GameObject.ActiveSelf ? vehicleEnter.Vehicle : null;
 
     protected override void Start()
     {
@@ -192,21 +192,13 @@ public sealed class UIManager : BaseUIManager
         }
     }
 
-    public void ActivateCarExitButton() => vehicleExit?.GameObject.SetActive(true);
+    public void ActivateCarExitButton() => vehicleExit?.Open();
 
-    public void DisableCarExitButton() => vehicleExit?.GameObject.SetActive(false);
+    public void DisableCarExitButton() => vehicleExit?.Close();
 
-    public void ActivateCarEnterButton(IVehicle vehicle)
-    {
-        _vehicleToEnter = vehicle;
-        vehicleEnter?.GameObject.SetActive(true);
-    }
+    public void ActivateCarEnterButton(Vehicle vehicle) => vehicleEnter?.Open(vehicle);
 
-    public void DisableCarEnterButton()
-    {
-        _vehicleToEnter = null;
-        vehicleEnter?.GameObject.SetActive(false);
-    }
+    public void DisableCarEnterButton() => vehicleEnter?.Close();
 
     public void ActivateWaterEmpty()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.City;
+using _Game.Scripts.Vehicles;
 using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
@@ -66,6 +67,11 @@ public sealed class AimObject : Behaviour, IAimable
             return;
         }
 
+        if (VehiclesTakeTheBox())
+        {
+            return;
+        }
+
         var player = _player!;
         if (ContainsFlat(player.Transform.Position))
         {
@@ -85,6 +91,20 @@ public sealed class AimObject : Behaviour, IAimable
             }
 
             player.DeactivateAim();
+        }
+    }
+
+    /// <summary>A box that goes away leaves no truck spraying at it.</summary>
+    protected override void OnDisable()
+    {
+        var vehicles = VehicleHelper.GetVehicleList();
+        for (var i = vehicles.Count - 1; i >= 0; i--)
+        {
+            var vehicle = vehicles[i];
+            if (vehicle.MuzzleController is { HasAimTarget: true } muzzle && ReferenceEquals(muzzle.AimTargetObj, this))
+            {
+                vehicle.DeactivateAim(this);
+            }
         }
     }
 
@@ -118,6 +138,42 @@ public sealed class AimObject : Behaviour, IAimable
         var point = watchPoints[_watchPointIndex % watchPoints.Count];
         _watchPointIndex = (_watchPointIndex + 1) % watchPoints.Count;
         return point;
+    }
+
+    /// <summary>
+    /// Trucks come before the player: a driven truck with a cannon that rolls into the box starts
+    /// spraying and the player is not looked at this step; one that leaves stops. A truck that is
+    /// inside but cannot spray (parked, dry, no cannon) does not shut the player out of his fire.
+    /// </summary>
+    private bool VehiclesTakeTheBox()
+    {
+        var vehicles = VehicleHelper.GetVehicleList();
+        for (var i = 0; i < vehicles.Count; i++)
+        {
+            var vehicle = vehicles[i];
+            if (vehicle.MuzzleController is not { } muzzle)
+            {
+                continue;
+            }
+
+            if (ContainsFlat(vehicle.GetTransform().Position))
+            {
+                if (!muzzle.HasAimTarget)
+                {
+                    vehicle.ActivateAim(this);
+                    if (muzzle.HasAimTarget)
+                    {
+                        return true;
+                    }
+                }
+            }
+            else if (muzzle.HasAimTarget)
+            {
+                vehicle.DeactivateAim(this);
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Height is ignored: a player on a kerb or a ramp is still in front of the building.</summary>

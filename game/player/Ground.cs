@@ -18,10 +18,14 @@ public sealed class Ground : Behaviour
         }
     }
 
-    /// <summary>The closest point to <paramref name="position"/> inside the navigation data; the position itself when the city has none.</summary>
+    /// <summary>
+    /// The nearest point of open ground to <paramref name="position"/> (inside the navigation data's
+    /// bounds, clear of every wall's margin): the very point an agent sent there stands on, so an
+    /// arrival test against it is one the agent passes. The position itself when the city has none.
+    /// </summary>
     public Vector3 GetNearPoint(Vector3 position)
     {
         var grid = NavigationService.Of(World).Grid;
-        return grid is null ? position : grid.WorldBounds.ClosestPoint(position);
+        return grid is null ? position : grid.NearestWalkable(position);
     }
 }

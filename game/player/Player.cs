@@ -1,4 +1,6 @@
 using System.Numerics;
+using _Game.Scripts.AI.Assistant;
+using _Game.Scripts.AI.Volunteer;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
@@ -69,7 +71,7 @@ public sealed class Player : Behaviour, IInitializable
     /// <summary>The incident served by the source whose hose the player holds; the only one he can aim at.</summary>
     public Incident? CurrentIncident { get; set; }
 
-    public IVehicle? ActiveVehicle { get; set; }
+    public Vehicle? ActiveVehicle { get; set; }
 
     public bool IsIncidentState { get; set; }
 
@@ -126,7 +128,7 @@ public sealed class Player : Behaviour, IInitializable
             var startState = PublisherExtension.GetRemoteBool(RemoteKeys.EnablePlayerZoomStart, DefaultValueKeys.EnablePlayerZoomStart)
                 ? CameraStateHelper.Preparing
                 : CameraStateHelper.BeforeBonus;
-            cameraManager.SetFollowForSingleCamera(startState, Transform);
+            cameraManager.SetAllFollowTarget(Transform);
             cameraManager.ChangeCameraState(startState);
             cameraManager.CurrentCameraStateHelper = startState;
         }
@@ -269,10 +271,29 @@ public sealed class Player : Behaviour, IInitializable
         }
 
         SetBool(HoseUsingHash, true);
+        HandFireToAssistants(target.Incident);
         HasAimTarget = true;
         if (EngineObject.IsAlive(hoseHeadController))
         {
             hoseHeadController.FireOnAimStarted();
+        }
+    }
+
+    /// <summary>Every hired assistant whose object is active takes the fire.</summary>
+    public void GiveIncidentToAssistants(Incident incident)
+    {
+        var manager = Singleton.Get<AssistantManager>();
+        if (!EngineObject.IsAlive(manager))
+        {
+            return;
+        }
+
+        foreach (var assistant in manager.Assistants)
+        {
+            if (EngineObject.IsAlive(assistant) && assistant.GameObject.ActiveInHierarchy)
+            {
+                assistant.InteractWithIncident(incident);
+            }
         }
     }
 
@@ -288,6 +309,27 @@ public sealed class Player : Behaviour, IInitializable
         if (EngineObject.IsAlive(hoseHeadController))
         {
             hoseHeadController.FireOnAimStopped();
+        }
+    }
+
+    /// <summary>
+    /// A fire nobody fights yet goes to the hired assistants when the player starts on it. If that
+    /// was the last free fire, the volunteers' send-in zone has nothing left to offer.
+    /// </summary>
+    private void HandFireToAssistants(Incident? incident)
+    {
+        var manager = Singleton.Get<AssistantManager>();
+        if (!EngineObject.IsAlive(incident) || incident.HasVolunteers || incident.HasAssistants || !EngineObject.IsAlive(manager) || !manager.OpenedAssistants)
+        {
+            return;
+        }
+
+        GiveIncidentToAssistants(incident);
+        incident.HasAssistants = true;
+        var spawner = Singleton.Get<VolunteerSpawner>();
+        if (EngineObject.IsAlive(spawner) && !VolunteerSpawner.HasUnattendedIncident())
+        {
+            spawner.HideZone(this, incident);
         }
     }
 

@@ -189,36 +189,51 @@ public sealed class PlayerIncidentState : IState
         }
     }
 
-    private static bool TutorialFinished(GameManager? gameManager) => EngineObject.IsAlive(gameManager) && gameManager.ActiveSaveData.isTutorialFinish;
-
-    /// <summary>Counts aiming time, across incident states, until the tutorial ends; reported once, in whole seconds.</summary>
+    /// <summary>
+    /// Counts aiming time, across incident states, until the first fire is put out, and reports it
+    /// then, once, in whole seconds. (The walk-in finishes the tutorial before that fire starts, so
+    /// waiting for the tutorial would end the count before it began.)
+    /// </summary>
     private IEnumerator MeasureFirstFire()
     {
         var gameManager = Singleton.Get<GameManager>();
-        if (TutorialFinished(gameManager))
+        var incidents = Singleton.Get<IncidentManager>();
+        if (!EngineObject.IsAlive(gameManager) || gameManager.ActiveSaveData.isFirstFireCleared || !EngineObject.IsAlive(incidents))
         {
             yield break;
         }
 
-        while (true)
+        var putOut = false;
+        void OnPutOut(object? sender, EventArgs e) => putOut = true;
+        incidents.OnCompleteIncident += OnPutOut;
+        try
         {
-            yield return WaitForEndOfFrame.Instance;
-            if (TutorialFinished(gameManager))
+            while (true)
             {
-                PublisherEvents.SendEvent(FirstFireDurationEvent, new Dictionary<string, object> { ["duration"] = Mathq.RoundToInt(_firstFireTimer) });
-                yield break;
-            }
+                yield return WaitForEndOfFrame.Instance;
+                if (putOut)
+                {
+                    gameManager.ActiveSaveData.isFirstFireCleared = true;
+                    gameManager.Save();
+                    PublisherEvents.SendEvent(FirstFireDurationEvent, new Dictionary<string, object> { ["duration"] = Mathq.RoundToInt(_firstFireTimer) });
+                    yield break;
+                }
 
-            if (_firstFireTimerPaused)
-            {
-                continue;
-            }
+                if (_firstFireTimerPaused)
+                {
+                    continue;
+                }
 
-            _firstFireTimer += _player.World.Time.DeltaTime;
-            if (_firstFireTimer >= FirstFireTimeLimit)
-            {
-                yield break;
+                _firstFireTimer += _player.World.Time.DeltaTime;
+                if (_firstFireTimer >= FirstFireTimeLimit)
+                {
+                    yield break;
+                }
             }
+        }
+        finally
+        {
+            incidents.OnCompleteIncident -= OnPutOut;
         }
     }
 }

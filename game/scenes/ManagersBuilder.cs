@@ -42,22 +42,46 @@ public static class ManagersBuilder
         return gameManager;
     }
 
-    /// <summary>The main camera looking down at the city at the game's angle, and the manager that steers it.</summary>
-    public static CameraManager BuildCamera(Scene scene, Vector3 start)
+    /// <summary>The camera state bools of the rig's animator, in state order (the rig's children follow the same order).</summary>
+    public static readonly string[] CameraParameters =
     {
-        var rig = scene.CreateObject("CameraManager");
-        var manager = rig.AddComponent<CameraManager>();
-        var cameraObject = scene.CreateObject("Main Camera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 65f;
-        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.9f);
-        var follow = cameraObject.AddComponent<FollowCamera>();
-        follow.Offset = Vector3.Normalize(new Vector3(9f, 19f, -15f)) * CameraManager.DistanceOf(CameraStateHelper.Preparing);
-        follow.SmoothTime = 0.25f;
-        cameraObject.Transform.Position = start + follow.Offset;
-        cameraObject.Transform.LookAt(start);
-        manager.followCamera = follow;
+        CameraPreparingState.Parameter, CameraStartState.Parameter, CameraGameState.Parameter, CameraBeforeBonusState.Parameter,
+        CameraBonusState.Parameter, CameraFinishState.Parameter, CameraSpecialState1.Parameter, CameraSpecialState2.Parameter,
+        CameraSpecialState3.Parameter,
+    };
 
+    /// <summary>
+    /// The main camera and the rig that moves it: one child camera per camera state, each at the
+    /// plan's distance along the game's fixed angle, all following <paramref name="follow"/> until told otherwise.
+    /// </summary>
+    public static CameraManager BuildCamera(Scene scene, Vector3 start, CameraPlan plan, Transform? follow = null)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = CameraService.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = plan.FieldOfView;
+        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.9f);
+        var view = Rotation.Euler(plan.Pitch, plan.Yaw, 0f);
+        cameraObject.Transform.SetPositionAndRotation(start - (Rotation.Rotate(view, Vector3.UnitZ) * plan.DistanceOf(0)), view);
+
+        var rigObject = scene.CreateObject("CameraManager");
+        var animator = rigObject.AddComponent<Animator>();
+        var rig = rigObject.AddComponent<CameraRig>();
+        rig.OutputCamera = camera;
+        rig.DefaultBlendTime = plan.BlendTime;
+        rig.Follow = follow;
+        for (var i = 0; i < CameraParameters.Length; i++)
+        {
+            animator.AddParameter(CameraParameters[i], AnimatorParameterType.Bool);
+            var shot = rigObject.CreateChild(((CameraStateHelper)i).ToString()).AddComponent<VirtualCamera>();
+            shot.Transform.Rotation = view;
+            shot.FollowDistance = plan.DistanceOf(i);
+            shot.FieldOfView = plan.FieldOfView;
+            rig.MapParameter(CameraParameters[i], shot);
+        }
+
+        var manager = rigObject.AddComponent<CameraManager>();
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.95f, 0f);
         sun.AddComponent<Light>().Intensity = 1.1f;

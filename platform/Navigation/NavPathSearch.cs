@@ -22,7 +22,8 @@ internal sealed class NavPathSearch
         _search = search;
     }
 
-    public NavGrid Grid => _grid;
+    /// <summary>How many cells the last finished path ran through: the work its corners took.</summary>
+    public int TracedCells { get; private set; }
 
     /// <summary>Starts a search between the open ground nearest to each point.</summary>
     public void Begin(Vector3 from, Vector3 to)
@@ -48,6 +49,7 @@ internal sealed class NavPathSearch
     public bool Finish(List<Vector3> corners)
     {
         corners.Clear();
+        TracedCells = 0;
         if (_empty)
         {
             return false;
@@ -56,6 +58,7 @@ internal sealed class NavPathSearch
         var reached = _search.Reached;
         var goal = reached ? _goal : _grid.CellCenter(_search.End, _goal.Y);
         var count = _search.Trace(_search.End);
+        TracedCells = count;
         _grid.StringPull(_start, goal, _search.Path(count), corners);
         NavGrid.BlendHeights(corners, _start.Y, goal.Y);
         return reached;

@@ -26,7 +26,7 @@ public sealed class NavigationService
     private NavPathSearch? _search;
     private long _budgetFrame = -1;
     private int _budgetLeft;
-    private int _pathBudget = 6000;
+    private int _pathBudget = 3000;
 
     private NavigationService(World world)
     {
@@ -128,6 +128,9 @@ public sealed class NavigationService
                 Dequeue();
                 PathsPlanned++;
                 agent.ReceivePath(search);
+
+                // Straightening the path looks along it once per cell: charged to the same budget.
+                _budgetLeft -= search.TracedCells;
             }
         }
     }

@@ -88,4 +88,31 @@ public static class CrewMotion
 
         finished?.Invoke();
     }
+
+    /// <summary>
+    /// Moves <paramref name="body"/> to <paramref name="target"/> by at most <paramref name="moveSpeed"/>
+    /// each physics step, turning towards the way it goes by at most <paramref name="turnSpeed"/>
+    /// degrees a second (along the ground, or in full when <paramref name="flat"/> is false; a zero
+    /// <paramref name="turnSpeed"/> keeps the facing).
+    /// </summary>
+    public static IEnumerator MoveTo(Transform body, Vector3 target, float moveSpeed, float turnSpeed, bool flat)
+    {
+        while (!Mathq.ApproximatelyEqual(body.Position, target))
+        {
+            yield return WaitForFixedStep.Instance;
+            var dt = body.World.Time.FixedDeltaTime;
+            var way = target - body.Position;
+            if (flat)
+            {
+                way.Y = 0f;
+            }
+
+            if (turnSpeed > 0f && way.LengthSquared() > 1e-10f)
+            {
+                body.Rotation = Rotation.RotateTowards(body.Rotation, Rotation.LookRotation(way), turnSpeed * dt);
+            }
+
+            body.Position = Mathq.MoveTowards(body.Position, target, moveSpeed * dt);
+        }
+    }
 }

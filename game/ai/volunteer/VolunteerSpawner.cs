@@ -37,7 +37,6 @@ public sealed class VolunteerSpawner : Behaviour
     public List<Transform> pathToFollow = new();
     public GameObject? zone;
     public List<GameObjectZone> gameObjectZonesList = new();
-    public string offerName = string.Empty;
 
     private readonly List<WaitArea> _activeAreas = new();
     private int _prefabIndex;
@@ -241,7 +240,7 @@ public sealed class VolunteerSpawner : Behaviour
     }
 
     /// <summary>An incident finished, or the player gave one to his assistants: the send-in zone shows only while a group and a free fire are both waiting.</summary>
-    public void HideZone(object? sender, Incident? incident)
+    public void HideZone(object? sender, Incident incident)
     {
         if (HasUnattendedIncident() && AnyAreaFull())
         {

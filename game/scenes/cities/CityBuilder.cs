@@ -3,12 +3,13 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
-using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Hud;
 using _Game.Scripts.Scenes.PlayerControl;
 using _Game.Scripts.Scenes.UI;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 using _Game.Scripts.UI;
 using Emberline.Platform;
@@ -42,6 +43,7 @@ public static class CityBuilder
         incidents.maxIncidentTime = 15f;
         var stages = scene.CreateObject("AutomaticZone").AddComponent<AutomaticZone>();
         stages.remoteKey = table.CityKey;
+        stages.GameObject.AddComponent<StageTally>();
         StageOfferBuilder.Build(stages, table.Stages);
 
         var obstacles = new List<NavObstacle>();
@@ -63,9 +65,9 @@ public static class CityBuilder
         obstacles.Add(NavObstacle.FromBox(water.TankerPoint.Position, new Vector3(TankerBuilder.Width, 1f, TankerBuilder.Length), water.TankerPoint.EulerAngles.Y));
 
         var station = scene.CreateObject("Station");
-        BuildOpening(station, table, areas, badge, stages);
         var player = PlayerBuilder.Build(scene, table.PlayerStart, 0f, badge);
-        ManagersBuilder.BuildCamera(scene, table.PlayerStart).SetFollowForSingleCamera(CameraStateHelper.Preparing, player.Transform);
+        BuildOpening(scene, station, table, areas, badge, stages, player, obstacles);
+        ManagersBuilder.BuildCamera(scene, table.PlayerStart, table.Camera, player.Transform);
         BakeNavigation(scene, table, obstacles);
     }
 
@@ -133,13 +135,18 @@ public static class CityBuilder
     /// first fire, the zone that buys the next area and the station step, which shows the first
     /// department zone; each department zone shows the next.
     /// </summary>
-    private static void BuildOpening(GameObject station, CityTable table, Dictionary<string, Area> areas, Badge badge, AutomaticZone stages)
+    private static void BuildOpening(Scene scene, GameObject station, CityTable table, Dictionary<string, Area> areas, Badge badge, AutomaticZone stages, Player player, List<NavObstacle> obstacles)
     {
         TutorialTemplates.CreateBadgeSpawner(station, "TutorialBadgeSpawner", table.BadgePile, badge);
 
         var stageThree = Hidden(station, "StageThree");
         var stageTwo = Hidden(station, "StageTwo");
         stages.baseLevel2 = Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
+        if (table.Vehicle is { } vehicle)
+        {
+            VehicleBuilder.Build(stageTwo, vehicle);
+        }
+
         var deptTwo = Dept(station, table.DeptLevelTwoZone, stageTwo);
         stages.baseLevel1 = deptTwo;
         deptTwo.GameObject.SetActive(false);
@@ -148,6 +155,10 @@ public static class CityBuilder
         stationZone.targetObjList.Add(deptTwo.GameObject);
         stationZone.targetObjList.Add(StationBuilder.Build(station, table.Station, badge).GameObject);
         stationZone.GameObject.SetActive(false);
+        if (table.Crew is { } crew)
+        {
+            stationZone.targetObjList.Add(CrewBuilder.Build(scene, stageTwo, station, player, crew, obstacles).CallZone.GameObject);
+        }
 
         var areaZone = ZoneTemplates.CreateZone<AreaZone>(station, "AreaZone_" + table.BoughtAreaKey, table.AreaZone.Position, ZoneSize, table.AreaZone.Cost, table.AreaZone.Id);
         areaZone.area = areas[table.BoughtAreaKey];

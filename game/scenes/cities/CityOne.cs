@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 using Emberline.Platform;
 
@@ -101,12 +102,20 @@ public static class CityOne
             Station: new StationPlan(
                 TriggerCentre: new Vector3(0f, 2.5f, -8f),
                 TriggerSize: new Vector3(24f, 5f, 24f),
-                SecureYard: new Vector3(21f, 0f, -20f),
-                YardSize: new Vector2(9f, 9f),
-                BadgeSpawn: new Vector3(18.5f, 0f, -17.5f),
-                AlarmLight: new Vector3(24.5f, 0f, -23.5f),
-                DrillFire: new Vector3(23.5f, 0f, -17.5f),
-                Jets: new[] { new Vector3(18.5f, 0f, -23f), new Vector3(24.5f, 0f, -20.5f) }));
+                SecureYard: new Vector3(-13f, 0f, -25.5f),
+                YardSize: new Vector2(8f, 6f),
+                BadgeSpawn: new Vector3(-15.5f, 0f, -24f),
+                AlarmLight: new Vector3(-9.5f, 0f, -27.8f),
+                DrillFire: new Vector3(-10.5f, 0f, -24f),
+                Jets: new[] { new Vector3(-15.5f, 0f, -27.8f), new Vector3(-12.5f, 0f, -27.8f) }),
+            Crew: CityOneCrew.Plan,
+            Camera: CameraPlan.Standard,
+            Vehicle: new VehiclePlan(
+                VehicleID: 1,
+                BasePosition: new Vector3(20f, 0f, -22f),
+                BaseYaw: 180f,
+                GarageZone: new ZonePlan("c1_garage", 20, new Vector3(13f, 0f, -20f)),
+                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(13f, 0f, -25f))));
     }
 
     private static AreaPlan Area(string key, Vector3 centre, Vector2 footprint, params BuildingPlan[] buildings) =>

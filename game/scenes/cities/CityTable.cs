@@ -1,5 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Crew;
+using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -30,4 +32,7 @@ public sealed record CityTable(
     StagePlan Stages,
     WaterPlan Water,
     IReadOnlyList<Vector4> Scenery,
-    StationPlan Station);
+    CameraPlan Camera,
+    VehiclePlan? Vehicle,
+    StationPlan Station,
+    CrewPlan? Crew = null);

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.City;
 using _Game.Scripts.Flow;
 using _Game.Scripts.UI;
+using _Game.Scripts.Vehicles;
 using _Game.Scripts.Water;
 using Emberline.Platform;
 
@@ -178,10 +179,14 @@ public static class HudBuilder
 
     private static void BuildVehicleButtons(GameObject parent, UIManager ui)
     {
-        ui.vehicleEnter = UiKit.Button(parent, "VehicleEnter", BottomRight, new Vector2(-24f, 110f), new Vector2(150f, 64f), "上车", Accent);
-        ui.vehicleEnter.GameObject.SetActive(false);
-        ui.vehicleExit = UiKit.Button(parent, "VehicleExit", BottomRight, new Vector2(-24f, 110f), new Vector2(150f, 64f), "下车", Accent);
-        ui.vehicleExit.GameObject.SetActive(false);
+        var enter = UiKit.Button(parent, "VehicleEnter", BottomRight, new Vector2(-24f, 110f), new Vector2(150f, 64f), "上车", Accent);
+        ui.vehicleEnter = enter.GameObject.AddComponent<VehicleEnter>();
+        enter.OnClick.AddListener(ui.vehicleEnter.Click);
+        enter.GameObject.SetActive(false);
+        var exit = UiKit.Button(parent, "VehicleExit", BottomRight, new Vector2(-24f, 110f), new Vector2(150f, 64f), "下车", Accent);
+        ui.vehicleExit = exit.GameObject.AddComponent<VehicleExit>();
+        exit.OnClick.AddListener(ui.vehicleExit.Click);
+        exit.GameObject.SetActive(false);
     }
 
     private static void BuildJoystick(GameObject parent)

@@ -69,7 +69,7 @@ public static class PlayerBuilder
         player.ropeBundle = HoseBuilder.BuildRopeBundle(scene.World);
         player.playerModelList.AddRange(BuildModel(root));
         player.gun = BuildGun(root);
-        player.hoseHeadController = BuildNozzle(root);
+        player.hoseHeadController = BuildNozzle(root, HandPoint + new Vector3(0f, 0f, 0.15f), isPlayer: true);
         player.playerGinger = BuildRide(root, movement);
         BuildArrow(root);
         return player;
@@ -96,12 +96,13 @@ public static class PlayerBuilder
         return gun;
     }
 
-    /// <summary>The nozzle points along the player's facing; its water volume rides at the jet's end.</summary>
-    private static HoseHeadController BuildNozzle(GameObject root)
+    /// <summary>A nozzle pointing along its holder's facing, the player's, a crew member's or a truck cannon's; its water volume rides at the jet's end.</summary>
+    public static HoseHeadController BuildNozzle(GameObject root, Vector3 localPosition, bool isPlayer, bool isVehicle = false)
     {
-        var nozzleObject = root.CreateChild("Nozzle", HandPoint + new Vector3(0f, 0f, 0.15f));
+        var nozzleObject = root.CreateChild("Nozzle", localPosition);
         var nozzle = nozzleObject.AddComponent<HoseHeadController>();
-        nozzle.isPlayer = true;
+        nozzle.isPlayer = isPlayer;
+        nozzle.isVehicle = isVehicle;
         nozzle.hoseWidth = 1f;
         nozzle.lineRendererSegmentCountForPerUnit = 8;
         nozzle.lineRendererOffset = new Vector3(0f, -0.2f, 0f);

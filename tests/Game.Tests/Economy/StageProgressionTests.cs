@@ -82,18 +82,34 @@ public sealed class StageProgressionTests
             Assert.Equal(new[] { "1", "2", "3", string.Empty }, bar.partToggleList.Select(t => t.levelProgressText!.Text));
             Assert.Equal(StageBarIcons.FinishSprite, bar.partToggleList[^1].toggleCheckImage!.Sprite);
 
+            Assert.Equal((0, false), ((int)Figures(run)["stage"], (bool)Figures(run)["tutorial_finished"]));
             WalkIn(run);
+            var walkedIn = run.World.Time.UnscaledTime;
             AssertStage(run, 1, AutomaticZone.StageOneSliderGoal);
+            AssertUpgradesWaiting(run, AutomaticZone.StageTwoUpgrades, true);
 
             run.Find<AutomaticZone>().FireOnZoneTwoClaim();
+            var claimed = run.World.Time.UnscaledTime;
             run.Host.RunFor(GameObjectZone.RevealDelay + 0.1f);
             AssertStage(run, 2, AutomaticZone.StageTwoSliderGoal);
+            AssertUpgradesWaiting(run, AutomaticZone.StageTwoUpgrades, false);
+            AssertUpgradesWaiting(run, AutomaticZone.StageThreeUpgrades, true);
+            Assert.Equal((2, true), ((int)Figures(run)["stage"], (bool)Figures(run)["tutorial_finished"]));
+            var seconds = (double?[])Figures(run)["fire_dept_level_seconds"];
+            Assert.InRange(seconds[0]!.Value, walkedIn - 0.6, walkedIn + 0.1);
+            Assert.InRange(seconds[1]!.Value, claimed, claimed + 0.1);
+            Assert.Null(seconds[2]);
         }
 
         using var again = new GameRun(data);
         again.Host.RunFor(1.5f);
         AssertStage(again, 2, AutomaticZone.StageTwoSliderGoal);
+        AssertUpgradesWaiting(again, AutomaticZone.StageTwoUpgrades, false);
+        Assert.Equal(2, (int)Figures(again)["stage"]);
+        Assert.Equal(new double?[3], (double?[])Figures(again)["fire_dept_level_seconds"]);
     }
+
+    private static IReadOnlyDictionary<string, object> Figures(GameRun run) => GameBootstrap.ReportFigures(run.World);
 
     /// <summary>A stage's claim completes its department zone once: claimed twice, or claimed after the zone was paid, the level rises by one.</summary>
     [Fact]
@@ -135,6 +151,15 @@ public sealed class StageProgressionTests
         }
 
         Assert.Equal(StageBarIcons.CurrentSprite, bar.partToggleList[level].toggleCheckImage!.Sprite);
+    }
+
+    private static void AssertUpgradesWaiting(GameRun run, IEnumerable<string> keys, bool waiting)
+    {
+        foreach (var key in keys)
+        {
+            var upgrade = run.Find<UpgradeManager>().GetUpgradeClone(key)!;
+            Assert.True(waiting ? upgrade.manuelStart : !upgrade.manuelStart && upgrade.IsActive, $"{key}: manuelStart {upgrade.manuelStart}, active {upgrade.IsActive}");
+        }
     }
 
     private static void WalkIn(GameRun run)

@@ -126,9 +126,9 @@ public sealed class ZoneCompletionTests : IDisposable
         Fx.RunFor(AreaZone.OpenAreaDelay + 0.05f);
         Assert.True(Area("2").IsOpen);
         Assert.False(zone.GameObject.ActiveSelf);
-        Assert.Equal(Named("AreaFocus").Transform, camera.followTarget);
+        Assert.Equal(Named("AreaFocus").Transform, camera.FollowTarget);
         Fx.RunFor(CameraTour.EaseInOutTime + CameraTour.BetweenTime);
-        Assert.Equal(Fx.Player.Transform, camera.followTarget);
+        Assert.Equal(Fx.Player.Transform, camera.FollowTarget);
 
         Fx.Reload();
         Assert.True(Area("2").IsOpen);

@@ -35,6 +35,8 @@ public sealed class GameStaticsTests
         "_QuillCore.Scripts.Remote.RemoteRanges.Ranges",
         $"{typeof(PublisherEvents).FullName}.{nameof(PublisherEvents.AttributionDict)}",
         $"{typeof(RunTally).FullName}.{nameof(RunTally.TimelineFigures)}",
+        "_Game.Scripts.Presentation.SoundBook.Recipes",
+        "_Game.Scripts.Scenes.Hud.StageBarBuilder.StepPlaces",
     };
 
     [Fact]

@@ -189,7 +189,7 @@ public sealed class GameHarness : IDisposable
 
         if (_plan.CameraAt is { } cameraAt)
         {
-            ManagersBuilder.BuildCamera(scene, cameraAt);
+            ManagersBuilder.BuildCamera(scene, cameraAt, CameraPlan.Standard);
         }
 
         if (_plan.GroundSize > 0f)

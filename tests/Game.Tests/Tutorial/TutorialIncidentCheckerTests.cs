@@ -29,7 +29,7 @@ public sealed class TutorialIncidentCheckerTests : IDisposable
     {
         _fx = new EconomyFixture((scene, fx) =>
         {
-            ManagersBuilder.BuildCamera(scene, Vector3.Zero);
+            ManagersBuilder.BuildCamera(scene, Vector3.Zero, CameraPlan.Standard);
             scene.CreateObject("IncidentManager").AddComponent<IncidentManager>();
             var building = CityWorld.Building(1, 30f, 30f);
             var area = AreaBuilder.Build(scene, new AreaPlan("A", Vector3.Zero, Vector2.Zero, new[] { building }), AreaBuilder.NewCatalog("Test"), fx.BadgeTemplate);
@@ -58,10 +58,10 @@ public sealed class TutorialIncidentCheckerTests : IDisposable
         AssertRevealed(true);
         Assert.True(Fx.Save.ZoneSaveDataList.Single(r => r.ID == Id).IsPurchased);
         var camera = Singleton.Get<CameraManager>()!;
-        Assert.NotSame(station.Transform, camera.followTarget);
+        Assert.NotSame(station.Transform, camera.FollowTarget);
 
         Fx.RunFor(TutorialIncidentChecker.IndicatorDelay + 0.05f);
-        Assert.Same(station.Transform, camera.followTarget);
+        Assert.Same(station.Transform, camera.FollowTarget);
         Assert.Equal(CameraStateHelper.Special1, camera.CameraStateHelper);
         Assert.Same(station.Transform, IndicatorArrow.Instance!.Target);
         Assert.True(EngineObject.IsAlive(checker));
@@ -73,7 +73,7 @@ public sealed class TutorialIncidentCheckerTests : IDisposable
         AssertRevealed(true);
         Assert.True(Fx.World.FindObjectOfType<TutorialIncidentChecker>()!.IsComplete);
         Fx.RunFor(TutorialIncidentChecker.IndicatorDelay + 0.1f);
-        Assert.NotSame(Named("StationStep").Transform, Singleton.Get<CameraManager>()!.followTarget);
+        Assert.NotSame(Named("StationStep").Transform, Singleton.Get<CameraManager>()!.FollowTarget);
         Assert.Single(Fx.Save.ZoneSaveDataList, r => r.ID == Id);
         Assert.Equal(0, Fx.World.ExceptionCount);
     }

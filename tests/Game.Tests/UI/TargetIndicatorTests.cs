@@ -20,7 +20,8 @@ public sealed class TargetIndicatorTests : IDisposable
     {
         _game = GameHarness.Build().WithSpine(cameraAt: Vector3.Zero).Start();
         var camera = Camera.GetMain(_game.World)!;
-        camera.GetComponent<FollowCamera>()!.Target = null;
+        // The rig would put the camera back on its shots every frame; these cases pose it by hand.
+        _game.World.FindObjectOfType<CameraRig>()!.Enabled = false;
         camera.Transform.Position = Vector3.Zero;
         camera.Transform.Rotation = Quaternion.Identity;
     }

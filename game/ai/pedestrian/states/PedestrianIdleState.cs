@@ -1,0 +1,10 @@
+namespace _Game.Scripts.AI.Pedestrian;
+
+/// <summary>Kept in the table for its place in the creation order; nothing leads to it.</summary>
+public sealed class PedestrianIdleState : BasePedestrianState
+{
+    public PedestrianIdleState(PedestrianAI pedestrian)
+        : base(pedestrian)
+    {
+    }
+}

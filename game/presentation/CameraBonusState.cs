@@ -1,0 +1,11 @@
+namespace _Game.Scripts.Presentation;
+
+public sealed class CameraBonusState : CameraState
+{
+    public const string Parameter = "Bonus";
+
+    public CameraBonusState(CameraManager cameraManager)
+        : base(cameraManager, Parameter)
+    {
+    }
+}

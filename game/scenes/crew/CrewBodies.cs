@@ -1,0 +1,65 @@
+using System.Numerics;
+using _Game.Scripts.Scenes.PlayerControl;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Scenes.Crew;
+
+/// <summary>
+/// The crew's bodies, built from primitives: a civilian (bare head, coloured top), a firefighter
+/// (turnout coat with a reflective band, helmet, air tank) and the small figure a rescuer carries.
+/// </summary>
+public static class CrewBodies
+{
+    /// <summary>Where a crew member's hand holds its nozzle, in its own space.</summary>
+    public static readonly Vector3 HandPoint = new(0.3f, 1.1f, 0.45f);
+
+    public static GameObject Civilian(GameObject parent, Color top)
+    {
+        var body = parent.CreateChild("Civilian");
+        SceneKit.Shape(body, "Legs", PrimitiveMesh.Box, new Vector3(0f, 0.4f, 0f), new Vector3(0.45f, 0.8f, 0.3f), CrewPalette.Trousers);
+        SceneKit.Shape(body, "Top", PrimitiveMesh.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.6f, 0.45f, 0.45f), top);
+        SceneKit.Shape(body, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.6f, 0f), new Vector3(0.36f), PlayerPalette.Skin);
+        SceneKit.Shape(body, "Hair", PrimitiveMesh.Sphere, new Vector3(0f, 1.7f, -0.04f), new Vector3(0.34f, 0.2f, 0.34f), CrewPalette.Trousers);
+        return body;
+    }
+
+    public static GameObject Firefighter(GameObject parent)
+    {
+        var body = parent.CreateChild("Firefighter");
+        SceneKit.Shape(body, "Legs", PrimitiveMesh.Box, new Vector3(0f, 0.4f, 0f), new Vector3(0.5f, 0.8f, 0.34f), CrewPalette.Turnout);
+        SceneKit.Shape(body, "Coat", PrimitiveMesh.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.7f, 0.5f, 0.55f), CrewPalette.Turnout);
+        SceneKit.Shape(body, "Band", PrimitiveMesh.Box, new Vector3(0f, 0.95f, 0f), new Vector3(0.72f, 0.08f, 0.57f), CrewPalette.Stripe);
+        SceneKit.Shape(body, "Tank", PrimitiveMesh.Cylinder, new Vector3(0f, 1.1f, -0.35f), new Vector3(0.22f, 0.3f, 0.22f), CrewPalette.Tank);
+        SceneKit.Shape(body, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 1.6f, 0f), new Vector3(0.36f), PlayerPalette.Skin);
+        SceneKit.Shape(body, "Helmet", PrimitiveMesh.Cylinder, new Vector3(0f, 1.78f, -0.02f), new Vector3(0.5f, 0.08f, 0.55f), CrewPalette.Helmet);
+        return body;
+    }
+
+    /// <summary>The nozzle shown in the hand while a crew member works a hose; hidden until then.</summary>
+    public static GameObject Tube(GameObject parent)
+    {
+        var tube = SceneKit.Shape(parent, "TubeOnHand", PrimitiveMesh.Cylinder, HandPoint, new Vector3(0.12f, 0.22f, 0.12f), PlayerPalette.Nozzle).GameObject;
+        tube.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        tube.SetActive(false);
+        return tube;
+    }
+
+    /// <summary>The carried person: a small figure whose animator takes the "Cheer" trigger when it is set down.</summary>
+    public static GameObject VictimFigure(World world)
+    {
+        var root = world.CreateTemplate("Victim");
+        var animator = root.AddComponent<Animator>();
+        animator.AddParameter("Cheer", AnimatorParameterType.Trigger);
+        SceneKit.Shape(root, "Body", PrimitiveMesh.Capsule, new Vector3(0f, 0.55f, 0f), new Vector3(0.4f, 0.35f, 0.3f), CrewPalette.Victim);
+        SceneKit.Shape(root, "Head", PrimitiveMesh.Sphere, new Vector3(0f, 1f, 0f), new Vector3(0.28f), PlayerPalette.Skin);
+        return root;
+    }
+
+    /// <summary>A dark disc under a crew member's feet.</summary>
+    public static GameObject Shadow(GameObject parent)
+    {
+        var shadow = SceneKit.Shape(parent, "Shadow", PrimitiveMesh.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.8f, 0.01f, 0.8f), CrewPalette.Shadow);
+        shadow.CastShadows = false;
+        return shadow.GameObject;
+    }
+}
