@@ -33,6 +33,11 @@ public sealed class PlayerVehicleState : IState
         _player.ShowBody(true);
         _player.ShowGingerButton();
         SetCameraSwitchButton(true);
+        if (EngineObject.IsAlive(_player.FireDepartmentTrigger))
+        {
+            _player.FireDepartmentTrigger.BackToNormal();
+        }
+
         if (EngineObject.IsAlive(_player.Movement))
         {
             _player.Movement.EnableMovement();

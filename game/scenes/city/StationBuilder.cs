@@ -23,6 +23,8 @@ public static class StationBuilder
     public static SecureArea Build(GameObject station, StationPlan plan, Badge badge)
     {
         station.AddComponent<FireDepartment>();
+        var trigger = SceneKit.Trigger(station, "FireDepartmentTrigger", station.Transform.InverseTransformPoint(plan.TriggerCentre), plan.TriggerSize);
+        trigger.GameObject.AddComponent<FireDepartmentTrigger>().collider = trigger;
         var yard = station.CreateChild("SecureArea", station.Transform.InverseTransformPoint(plan.SecureYard));
         var area = yard.AddComponent<SecureArea>();
         area.badgePrefab = badge;
