@@ -102,6 +102,7 @@ public sealed class RunTally : Behaviour
         FeedbackTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
         SecureArea.AddFigures(figures, world);
+        MakeTransparent.AddFigures(figures, world);
         StageTally.AddFigures(figures, world);
         PedestrianTally.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();

@@ -108,6 +108,9 @@ public static class CityOne
                 AlarmLight: new Vector3(-9.5f, 0f, -27.8f),
                 DrillFire: new Vector3(-10.5f, 0f, -24f),
                 Jets: new[] { new Vector3(-15.5f, 0f, -27.8f), new Vector3(-12.5f, 0f, -27.8f) }),
+            // The camera looks north-west over every block, so each building can hide a street or a
+            // burning face behind it, and the station house hides the yard behind it.
+            SeeThrough: new SeeThroughPlan(BuildingOrderIDs: Enumerable.Range(1, 13).ToArray(), SceneryRows: new[] { 0 }),
             Crew: CityOneCrew.Plan,
             Camera: CameraPlan.Standard,
             Vehicle: new VehiclePlan(

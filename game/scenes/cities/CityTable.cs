@@ -35,4 +35,5 @@ public sealed record CityTable(
     CameraPlan Camera,
     VehiclePlan? Vehicle,
     StationPlan Station,
+    SeeThroughPlan SeeThrough,
     CrewPlan? Crew = null);
