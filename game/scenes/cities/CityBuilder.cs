@@ -70,6 +70,7 @@ public static class CityBuilder
         BuildOpening(scene, station, table, areas, badge, stages, player, obstacles);
         var rig = ManagersBuilder.BuildCamera(scene, table.PlayerStart, table.Camera, player.Transform).GetComponent<CameraRig>()!;
         rig.OutputCamera!.GameObject.AddComponent<MakeTransparent>().player = player;
+        rig.OutputCamera.GameObject.AddComponent<CameraAreaDetector>();
         BakeNavigation(scene, table, obstacles);
     }
 

@@ -12,7 +12,7 @@ namespace _Game.Scripts.Scenes.City;
 /// </summary>
 public static class SeeThroughBuilder
 {
-    public static readonly Color Ghost = new(0.85f, 0.9f, 1f, 0.22f);
+    public static readonly Color Ghost = new(0.72f, 0.86f, 1f, 0.34f);
 
     public static TransparentEnvironmentObject Add(GameObject piece, GameObject normalLook, Vector3 localCentre, Vector3 size)
     {
