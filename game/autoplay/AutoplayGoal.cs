@@ -14,4 +14,6 @@ public enum AutoplayGoal
     FetchTankerHose,
     PayZone,
     BackOff,
+    Protect,
+    HireCarrier,
 }
