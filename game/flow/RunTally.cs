@@ -116,6 +116,8 @@ public sealed class RunTally : Behaviour
         GingerTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
         CrewTally.AddFigures(figures, world);
+        SecureArea.AddFigures(figures, world);
+        MakeTransparent.AddFigures(figures, world);
         StageTally.AddFigures(figures, world);
         OfferTally.AddFigures(figures, world);
         PedestrianTally.AddFigures(figures, world);
