@@ -34,11 +34,13 @@ public sealed class TextTable : ITextCatalog
 
     private readonly HashSet<string> _untranslated = new(StringComparer.Ordinal);
     private readonly Preferences? _preferences;
+    private readonly EngineLog _log;
 
-    private TextTable(Preferences? preferences, TextLanguage language)
+    private TextTable(Preferences? preferences, TextLanguage language, EngineLog log)
     {
         _preferences = preferences;
         Language = language;
+        _log = log;
     }
 
     public TextLanguage Language { get; private set; }
@@ -69,7 +71,7 @@ public sealed class TextTable : ITextCatalog
     {
         ArgumentNullException.ThrowIfNull(world);
         var language = overrideLanguage ?? Saved(world, preferences);
-        var table = new TextTable(preferences, language);
+        var table = new TextTable(preferences, language, world.Log);
         world.SetService(table);
         world.SetService<ITextCatalog>(table);
         return table;
@@ -130,9 +132,9 @@ public sealed class TextTable : ITextCatalog
             return english;
         }
 
-        if (NeedsLine(text))
+        if (NeedsLine(text) && _untranslated.Add(text))
         {
-            _untranslated.Add(text);
+            _log.Warning($"No English line for the shown text '{text}': add it to its area's lines.");
         }
 
         return text;

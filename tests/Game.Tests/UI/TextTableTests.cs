@@ -95,6 +95,7 @@ public sealed class TextTableTests
         var table = TextTable.For(game.World)!;
         Assert.Equal("Settings", label.ShownText);
         Assert.Equal(new[] { "无名之火" }, table.Untranslated);
+        Assert.Single(game.Log.Lines, l => l.Contains("'无名之火'", StringComparison.Ordinal));
         var figures = GameBootstrap.ReportFigures(game.World);
         Assert.Equal(("en", 1), ((string)figures["lang"], (int)figures["untranslated_texts_shown"]));
     }
