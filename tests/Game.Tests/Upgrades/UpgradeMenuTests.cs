@@ -132,6 +132,28 @@ public sealed class UpgradeMenuTests
         Assert.Equal(2L, Ledger.Balanced(again.World, "after the restart").InSinks);
     }
 
+    [Fact]
+    public void ATimedCardCountsDownAfterAPurchaseAndSellsAgainWhenTheTimeIsUp()
+    {
+        using var data = new TempDataFolder();
+        var fill = new UpgradeFillAllWater { upgradeKeyName = "fill", upgradeType = UpgradeType.Water, startCost = 2, costMultiplier = 1, isResettable = true, duration = 30f };
+        using var game = Start(data, fill);
+        game.GiveBadges(10);
+        var fills = 0;
+        UpgradeValues.OnWaterFillAllAction += () => fills++;
+        var card = OpenMenuOn(game, "fill");
+        Assert.Equal("0:30", card.durationTextField!.Text);
+
+        Tap(game, card.normalPurchaseButton!.button!);
+        game.RunFor(1f);
+        Assert.Equal((1, true, false), (fills, card.timerButton!.GameObject.ActiveSelf, card.normalPurchaseButton.GameObject.ActiveSelf));
+        Assert.Equal("0:29", card.timerButton.timerCounterTextField!.Text);
+
+        game.RunFor(30f);
+        Assert.Equal((false, true, "3"), (card.timerButton.GameObject.ActiveSelf, card.normalPurchaseButton.GameObject.ActiveSelf, card.upgradePriceTextField!.Text));
+        Assert.Equal(0, game.SavedLevel("fill"));
+    }
+
     /// <summary>The spine, a player, the game's popup layer and a water spot at <see cref="SpotAt"/>.</summary>
     private static GameHarness Start(TempDataFolder data, params UpgradeBase[] upgrades)
     {
