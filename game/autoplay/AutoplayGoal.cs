@@ -16,4 +16,8 @@ public enum AutoplayGoal
     BackOff,
     Protect,
     HireCarrier,
+    CrewZone,
+    EnterTruck,
+    Drive,
+    ExitTruck,
 }
