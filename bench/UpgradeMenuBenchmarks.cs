@@ -11,8 +11,10 @@ namespace Emberline.Bench;
 /// <summary>
 /// City 1 at its busiest (every area open, as many fires as the rules allow, a big stack, a hose in
 /// hand) with the upgrade menu open over it. <see cref="Frame"/> is one headless frame at 60 fps with
-/// the menu open (goal: 0 bytes once built); <see cref="OpenAndClose"/> opens the built menu and
-/// closes it again (goal: opening within 2 ms).
+/// the menu open (goal: 0 bytes once built); <see cref="ReopenAndFrame"/> closes the built menu, opens
+/// it again and runs that frame, so it is one <see cref="Frame"/> plus a close and an opening (goal:
+/// opening within 2 ms). Opening many times within one frame would measure only routines piling up
+/// until the frame runs them, which no player can do.
 /// </summary>
 [MemoryDiagnoser]
 public class UpgradeMenuBenchmarks
@@ -61,10 +63,11 @@ public class UpgradeMenuBenchmarks
     public void Frame() => _host.Step();
 
     [Benchmark]
-    public void OpenAndClose()
+    public void ReopenAndFrame()
     {
-        var menu = (PopupBase)_popups.OpenUpgradePopupTabs(string.Empty)!;
-        menu.OnPopupClosed();
+        ((PopupBase)_popups.OpenUpgradePopupTabs(string.Empty)!).OnPopupClosed();
+        _popups.OpenUpgradePopupTabs(string.Empty);
+        _host.Step();
     }
 
     [GlobalCleanup]
