@@ -15,4 +15,6 @@ public enum AutoplayGoal
     PayZone,
     BackOff,
     Protect,
+    HireCarrier,
+    CrewZone,
 }

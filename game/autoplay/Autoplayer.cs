@@ -27,6 +27,8 @@ public sealed class Autoplayer : Behaviour
 
     private readonly AutoplaySteering _steering = new();
     private readonly StagePlay _stages = new();
+    private readonly CarrierPlay _carrierPlay = new();
+    private readonly CrewPlay _crew = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
@@ -132,11 +134,15 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.Protect, null, spot, 0.3f);
         }
+        else if (!player.HasHose && _crew.ZoneToStandOn(World, player) is { } crewZone)
+        {
+            Go(AutoplayGoal.CrewZone, crewZone, crewZone.Transform.Position, 0.4f);
+        }
         else if (ZoneToPayBetweenFires(player) is { } due)
         {
             Go(AutoplayGoal.PayZone, due, due.Transform.Position, 0.4f);
         }
-        else if (!player.HasHose && IsAlive(water) && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
+        else if (!player.HasHose && IsAlive(water) && !water.HasWaterGuy && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
         {
             // Low water is fetched before the next fire: fought dry, a fire only ends in the refill offer.
             Go(AutoplayGoal.FetchTankerHose, tanker, (tanker.HoloIndicator ?? tanker.GameObject).Transform.Position, 0.4f);
@@ -144,6 +150,10 @@ public sealed class Autoplayer : Behaviour
         else if (burning is not null && HasWater(water))
         {
             FightFire(player, burning, position);
+        }
+        else if (_carrierPlay.ZoneToStandOn(World) is { } carrierZone)
+        {
+            Go(AutoplayGoal.HireCarrier, carrierZone, carrierZone.Transform.Position, 0.4f);
         }
         else if (CheapestAffordableZone(player) is { } zone)
         {
@@ -217,7 +227,7 @@ public sealed class Autoplayer : Behaviour
     /// </summary>
     private void WatchProgress(Vector3 position)
     {
-        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.Protect)
+        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.Protect or AutoplayGoal.HireCarrier or AutoplayGoal.CrewZone)
         {
             return;
         }
@@ -360,7 +370,7 @@ public sealed class Autoplayer : Behaviour
         var bestRank = int.MaxValue;
         foreach (var zone in _zones)
         {
-            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || !zone.IsStarted || zone.isComplete || zone.cost <= 0)
+            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || !zone.IsStarted || zone.isComplete || zone.cost <= 0 || zone is ItemDeskSpendZone or CallFireMenZone)
             {
                 continue;
             }

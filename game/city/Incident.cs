@@ -372,8 +372,14 @@ public sealed class Incident : Behaviour, IIncident
             return;
         }
 
+        // A tanker hose in hand is on its way to a silo, not this fire's: when the crew finishes the
+        // fire meanwhile, dropping it would leave the player in the tanker state with an empty hand.
         player.DeactivateAim();
-        player.DeactivateHose();
+        if (!player.IsConnectedWaterTank)
+        {
+            player.DeactivateHose();
+        }
+
         player.CurrentIncident = null;
     }
 

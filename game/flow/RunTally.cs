@@ -1,5 +1,7 @@
 using System.Collections;
+using _Game.Scripts.AI.Common;
 using _Game.Scripts.AI.Pedestrian;
+using _Game.Scripts.AI.WaterCarrier;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Presentation;
@@ -110,9 +112,12 @@ public sealed class RunTally : Behaviour
         PopupManager.AddFigures(figures, world);
         FeedbackTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
+        CrewTally.AddFigures(figures, world);
         StageTally.AddFigures(figures, world);
         OfferTally.AddFigures(figures, world);
         PedestrianTally.AddFigures(figures, world);
+        UpgradeTally.AddFigures(figures, world);
+        WaterGuyTally.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["stuck_agents"] = watcher?.StuckAgentCount ?? 0;

@@ -363,7 +363,10 @@ public class FireHoseSource : Behaviour
         OfferRefill();
         CloseObject();
         OnCloseWithEmptyWater?.Invoke(this, EventArgs.Empty);
-        if (EngineObject.IsAlive(_player))
+
+        // Only this source's own hose goes dry with it. A tanker hose in hand is how the silos get
+        // water again; taking it would leave the player in the tanker state with an empty hand.
+        if (EngineObject.IsAlive(_player) && ReferenceEquals(_player.HeldHoseSource, this))
         {
             _player.DeactivateHose();
         }

@@ -14,7 +14,11 @@ internal sealed class PopupRig : IDisposable
 {
     public PopupRig(Action<World, PopupManager>? templates = null)
     {
-        Game = GameHarness.Build().With((_, scene) => templates?.Invoke(scene.World, PopupsBuilder.Build(scene))).Start();
+        Game = GameHarness.Build().With((_, scene) =>
+        {
+            var manager = PopupsBuilder.Build(scene);
+            templates?.Invoke(scene.World, manager);
+        }).Start();
         Game.World.Screen.Width = 1280;
         Game.World.Screen.Height = 720;
         Game.Step();
