@@ -95,7 +95,7 @@ public sealed class StagePlay
     /// <summary>
     /// Whether a zone may be paid with what is carried, and how soon (lower first): tutorial steps
     /// and the tanker's return (the water) always; the department zone only after its stage's offer was turned down; the rest only with
-    /// the badges above the stage's reserve, the area zone before the silo zones.
+    /// the badges above the stage's reserve, the area zone, the water-truck zone, then the silo zones.
     /// Negative: not now.
     /// </summary>
     public int Rank(BaseZone zone, int carried)
@@ -121,8 +121,9 @@ public sealed class StagePlay
         return zone switch
         {
             AreaZone => 2,
-            SiloZone or SiloUpgradeZone => 3,
-            _ => 4,
+            WaterTruckUpgradeZone => 3,
+            SiloZone or SiloUpgradeZone => 4,
+            _ => 5,
         };
     }
 

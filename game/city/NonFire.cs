@@ -1,4 +1,3 @@
-using System.Numerics;
 using _Game.Scripts.UI;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
@@ -14,8 +13,6 @@ namespace _Game.Scripts.City;
 public sealed class NonFire : Behaviour
 {
     public const string MissingPopupMessage = "Offer popup is null";
-
-    private static readonly Vector3 ArrowLift = new(0f, 1f, 0f);
 
     public SpecialPopupOpener? specialPopupOpener;
     public GameObject? zone;
@@ -67,8 +64,7 @@ public sealed class NonFire : Behaviour
         }
 
         _lessonRunning = true;
-        _arrow = new CloneObject(CloneObject.CloneTutorialArrow);
-        _arrow.GetClone(Transform.Position + ArrowLift, false, 0f);
+        _arrow = CloneObject.TutorialArrowAbove(Transform, 1f);
         specialPopupOpener.OnOpen += _opened;
         return true;
     }

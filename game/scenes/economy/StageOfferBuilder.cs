@@ -2,6 +2,7 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.Cities;
+using _Game.Scripts.Scenes.Hud;
 using _Game.Scripts.UI;
 using Emberline.Platform;
 
@@ -30,6 +31,7 @@ public static class StageOfferBuilder
         ArgumentNullException.ThrowIfNull(areas);
         var offer = scene.CreateObject("FillWaterOffer").AddComponent<FillWaterOffer>();
         offer.offerName = plan.Name;
+        offer.offerSprite = HudBuilder.BlueDropSprite;
         offer.purchaseType = RewardedPopupButtonPurchaseType.Single;
         offer.canPurchaseWithMoney = true;
         offer.purchaseMoneyAmount = plan.Price;
@@ -48,6 +50,7 @@ public static class StageOfferBuilder
     {
         var offer = root.CreateChild(name).AddComponent<NewZoneOffer>();
         offer.offerName = plan.Name;
+        offer.offerSprite = StageBarIcons.FinishSprite;
         offer.purchaseType = RewardedPopupButtonPurchaseType.Single;
         offer.canPurchaseWithMoney = true;
         offer.purchaseMoneyAmount = plan.Price;

@@ -69,12 +69,12 @@ public static class OfferTemplates
     {
         var card = root.AddComponent<OfferCard>();
         var button = ButtonSize * scale;
-        card.offerImage = UiKit.Image(root, "Picture", PopupKit.Top, new Vector2(0f, -60f * scale), new Vector2(110f, 110f) * scale, Color.White, HudBuilder.BadgeSprite);
-        card.offerNameTextField = UiKit.Label(root, "Name", PopupKit.Centre, new Vector2(0f, 10f * scale), new Vector2(size.X, 50f * scale), string.Empty, 36f * scale, Color.White);
+        card.offerImage = UiKit.Image(root, "Picture", PopupKit.Centre, new Vector2(0f, 75f * scale), new Vector2(90f, 90f) * scale, Color.White);
+        card.offerNameTextField = UiKit.Label(root, "Name", PopupKit.Centre, new Vector2(0f, -5f * scale), new Vector2(size.X, 50f * scale), string.Empty, 36f * scale, Color.White);
         card.offerNameTextField.Bold = true;
-        card.offerDurationTextField = UiKit.Label(root, "Duration", PopupKit.Centre, new Vector2(0f, -30f * scale), new Vector2(size.X, 30f * scale), string.Empty, 24f * scale, PopupKit.Gold);
+        card.offerDurationTextField = UiKit.Label(root, "Duration", PopupKit.Centre, new Vector2(0f, -45f * scale), new Vector2(size.X, 30f * scale), string.Empty, 24f * scale, PopupKit.Gold);
 
-        var row = new Vector2(0f, 60f * scale);
+        var row = new Vector2(0f, 50f * scale);
         var side = new Vector2((button.X / 2f) + (15f * scale), 0f);
         card.priceButton = PopupKit.PriceButton(root, "Price", PopupKit.Bottom, row - side, button);
         card.priceTextField = card.priceButton.buttonText;

@@ -50,7 +50,9 @@ public sealed class OfferCard : Behaviour
         CurrentOffer = offer;
         if (IsAlive(offerImage))
         {
+            // An offer without a picture shows none rather than a blank square.
             offerImage.Sprite = offer.GetOfferSprite();
+            offerImage.Enabled = offerImage.Sprite is not null;
         }
 
         if (IsAlive(offerNameTextField))
