@@ -1,8 +1,10 @@
 using System.Numerics;
 using _Game.Scripts.AI.Common;
+using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.UI;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.StateMachine;
@@ -20,7 +22,7 @@ namespace _Game.Scripts.AI.WaterCarrier;
 /// back only her own outlet and walks back to her wait point. The purchase event is static: it
 /// starts in <see cref="UpgradeValues.OnWaterGirlPurchased"/>.
 /// </summary>
-public sealed class WaterGuyAI : Behaviour
+public sealed class WaterGuyAI : Behaviour, ICooldownTarget
 {
     /// <summary>Her object's name, which the cool-down popup shows.</summary>
     public const string DisplayName = "送水员";
@@ -116,6 +118,11 @@ public sealed class WaterGuyAI : Behaviour
         }
 
         Tanker?.CloseHoloIndicators();
+        if (PopupManager.Instance is { } popups && EngineObject.IsAlive(popups))
+        {
+            popups.OpenCooldownPopup(this, new Chronometer(this, _activeSeconds));
+        }
+
         if (EngineObject.IsAlive(holo))
         {
             holo.ResetZone();

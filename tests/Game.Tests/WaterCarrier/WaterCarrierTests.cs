@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.AI.WaterCarrier;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.UI;
 
 namespace Emberline.Game.Tests.WaterCarrier;
 
@@ -156,6 +157,24 @@ public sealed class WaterCarrierTests
         Assert.False(tanker.HoloIndicator.ActiveSelf);
         city.Run.Host.RunFor(5);
         Assert.False(tanker.HoloIndicator.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(120f, "2:00")]
+    [InlineData(90.7f, "1:30")]
+    public void HiringOpensACooldownBannerWithHerNameAndHerHireInWholeSeconds(float seconds, string shown)
+    {
+        using var city = new CarrierRun();
+        var carrier = city.Carrier;
+        carrier._activeSeconds = seconds;
+
+        carrier.EnableAI();
+        city.Run.Host.Step(2);
+
+        var banner = city.World.FindObjectsOfType<CooldownPopupBase>().Single(b => ReferenceEquals(b.CurrentCooldownTarget, carrier));
+        Assert.Equal(WaterGuyAI.DisplayName, banner.cooldownName!.Text);
+        Assert.Equal(shown, banner.counterTextField!.Text);
+        Assert.Equal((int)seconds, carrier.GetDuration());
     }
 
     [Fact]
