@@ -67,9 +67,6 @@ public sealed class VolunteerSpawner : Behaviour
     /// <summary>People carried out of buildings by volunteers and set down.</summary>
     public int Rescues { get; private set; }
 
-    /// <summary>Volunteers alive now, from their creation until they are removed.</summary>
-    public int LiveVolunteers { get; private set; }
-
     /// <summary>True while some active fire is not complete and has neither assistants nor volunteers.</summary>
     public static bool HasUnattendedIncident()
     {
@@ -127,7 +124,6 @@ public sealed class VolunteerSpawner : Behaviour
         volunteer.GameObject.Name = string.Format(System.Globalization.CultureInfo.InvariantCulture, VolunteerAI.NameFormat, SpawnedVolunteers.Count);
         volunteer.OnCompleteIncident += OnVolunteerCompleteIncident;
         VolunteersSpawned++;
-        LiveVolunteers++;
     }
 
     public void ChangeVolunteerToSpawn()
@@ -275,8 +271,6 @@ public sealed class VolunteerSpawner : Behaviour
     internal void CountSent(int count) => VolunteersSent += count;
 
     internal void CountRescue() => Rescues++;
-
-    internal void CountGone() => LiveVolunteers--;
 
     protected override void OnEnable()
     {
