@@ -14,5 +14,10 @@ public enum AutoplayGoal
     FetchTankerHose,
     PayZone,
     BackOff,
+    Protect,
+    HireCarrier,
     CrewZone,
+    EnterTruck,
+    Drive,
+    ExitTruck,
 }

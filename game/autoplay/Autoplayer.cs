@@ -26,7 +26,10 @@ public sealed class Autoplayer : Behaviour
     private const float BackOffTime = 1.5f;
 
     private readonly AutoplaySteering _steering = new();
+    private readonly StagePlay _stages = new();
+    private readonly CarrierPlay _carrierPlay = new();
     private readonly CrewPlay _crew = new();
+    private readonly VehiclePlay _vehicles = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
@@ -57,13 +60,14 @@ public sealed class Autoplayer : Behaviour
             return;
         }
 
-        if (TapStartPrompt())
+        if (TapStartPrompt() || _stages.AnswerOffer(World))
         {
+            World.Input.AxisOverride = Vector2.Zero;
             return;
         }
 
         var dt = World.Time.DeltaTime;
-        var position = player!.Transform.Position;
+        var position = VehiclePlay.DriverPosition(player!);
         _sinceDecision += dt;
         if (_backOffLeft > 0f)
         {
@@ -119,6 +123,10 @@ public sealed class Autoplayer : Behaviour
             var silo = EmptiestSilo(water);
             Go(AutoplayGoal.CarryTankerHose, silo, silo?.ConnectPoint.Position ?? position, 0.8f);
         }
+        else if (_vehicles.Decide(World, player, burning, NearestLooseBadge(position), Go))
+        {
+            // Getting into the truck, driving it or getting out: the truck's play chose the goal.
+        }
         else if (NearestLooseBadge(position) is { } badge)
         {
             Go(AutoplayGoal.CollectBadges, badge, badge.Transform.Position, 0.2f);
@@ -126,6 +134,10 @@ public sealed class Autoplayer : Behaviour
         else if (OpenWaypoint() is { } waypoint)
         {
             Go(AutoplayGoal.Waypoint, waypoint, waypoint.Transform.Position, 0.3f);
+        }
+        else if (_stages.ProtectionSpot(World) is { } spot)
+        {
+            Go(AutoplayGoal.Protect, null, spot, 0.3f);
         }
         else if (!player.HasHose && _crew.ZoneToStandOn(World, player) is { } crewZone)
         {
@@ -135,13 +147,18 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.PayZone, due, due.Transform.Position, 0.4f);
         }
+        else if (!player.HasHose && IsAlive(water) && !water.HasWaterGuy && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
+        {
+            // Low water is fetched before the next fire: fought dry, a fire only ends in the refill offer.
+            Go(AutoplayGoal.FetchTankerHose, tanker, (tanker.HoloIndicator ?? tanker.GameObject).Transform.Position, 0.4f);
+        }
         else if (burning is not null && HasWater(water))
         {
             FightFire(player, burning, position);
         }
-        else if (IsAlive(water) && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
+        else if (_carrierPlay.ZoneToStandOn(World) is { } carrierZone)
         {
-            Go(AutoplayGoal.FetchTankerHose, tanker, (tanker.HoloIndicator ?? tanker.GameObject).Transform.Position, 0.4f);
+            Go(AutoplayGoal.HireCarrier, carrierZone, carrierZone.Transform.Position, 0.4f);
         }
         else if (CheapestAffordableZone(player) is { } zone)
         {
@@ -215,7 +232,7 @@ public sealed class Autoplayer : Behaviour
     /// </summary>
     private void WatchProgress(Vector3 position)
     {
-        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.CrewZone)
+        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.Protect or AutoplayGoal.HireCarrier or AutoplayGoal.CrewZone)
         {
             return;
         }
@@ -350,21 +367,32 @@ public sealed class Autoplayer : Behaviour
         return player.HasHose ? null : CheapestAffordableZone(player);
     }
 
+    /// <summary>The zone to pay next: the stage decides which zones may be paid now and in what order; the cheapest first among equals.</summary>
     private BaseZone? CheapestAffordableZone(Player player)
     {
         var carried = IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0;
+        // The garage and the truck come first among what the stage allows: driving makes every later fire quicker.
+        var first = VehiclePlay.ZoneFirst(_zones, carried);
+        if (first is not null && _stages.Rank(first, carried) >= 0)
+        {
+            return first;
+        }
+
         BaseZone? best = null;
+        var bestRank = int.MaxValue;
         foreach (var zone in _zones)
         {
-            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || zone.isComplete || zone.cost <= 0 || zone is ItemDeskSpendZone or CallFireMenZone)
+            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || !zone.IsStarted || zone.isComplete || zone.cost <= 0 || zone is ItemDeskSpendZone or CallFireMenZone)
             {
                 continue;
             }
 
             var left = zone.cost - zone.currentCost;
-            if (left > 0 && left <= carried && (best is null || left < best.cost - best.currentCost))
+            var rank = left > 0 && left <= carried ? _stages.Rank(zone, carried) : -1;
+            if (rank >= 0 && (rank < bestRank || (rank == bestRank && left < best!.cost - best.currentCost)))
             {
                 best = zone;
+                bestRank = rank;
             }
         }
 
