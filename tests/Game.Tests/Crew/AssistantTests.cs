@@ -60,4 +60,35 @@ public sealed class AssistantTests
             Assert.Equal(manager.spawnPoints[i].Position.X, team[i].Transform.Position.X, 3);
         }
     }
+
+    /// <summary>
+    /// Getting into a vehicle hides an idle assistant but not one with a job; getting out puts the
+    /// hidden one straight back at its place around the player, visible and following.
+    /// </summary>
+    [Fact]
+    public void AVehicleHidesIdleAssistantsAndGettingOutBringsThemBack()
+    {
+        using var crew = new CrewWorld(CrewWorld.Building(9, 0f, 20f, people: 1, flames: 2));
+        var manager = crew.Assistants;
+        manager.SetAssistantsToFollow();
+        var (axe, hose) = (manager.Assistants[0], manager.Assistants[1]);
+        crew.RunUntil(() => axe.InWait && hose.InWait, 20, "both assistants waiting by the player");
+        hose.InteractWithIncident(crew.Ignite(9));
+
+        axe.IsHidden = true;
+        hose.IsHidden = true;
+        crew.Game.Step(2);
+        Assert.False(axe.model!.ActiveSelf);
+        Assert.IsType<BaseAssistantHideState>(axe.StateMachine.CurrentState);
+        Assert.True(hose.model!.ActiveSelf);
+
+        crew.Game.PlacePlayer(new System.Numerics.Vector3(-10f, 0f, -10f));
+        crew.Game.Step();
+        axe.CanTeleport = true;
+        crew.Game.Step(2);
+        Assert.True(axe.model.ActiveSelf);
+        Assert.False(axe.IsHidden);
+        Assert.True(axe.CanFollow);
+        Assert.InRange(axe.FollowDistance, 0f, 0.3f);
+    }
 }
