@@ -191,20 +191,14 @@ public sealed class VolunteerSpawner : Behaviour
         }
     }
 
-    /// <summary>A dispatch may stir up another fire, more likely as the department grows.</summary>
+    /// <summary>A dispatch may stir up another fire, by the same two rolls as a fire put out, with the volunteers' own ratio.</summary>
     public void SpawnNewIncidents()
     {
         var manager = Singleton.Get<IncidentManager>();
-        var ratio = PublisherExtension.GetRemoteInt(RemoteKeys.VolunteerSpawnNewIncidentRatio, DefaultNewIncidentRatio);
-        if (World.Random.Range(0, 10) >= ratio || !IsAlive(manager))
-        {
-            return;
-        }
-
         var gameManager = Singleton.Get<GameManager>();
+        var ratio = PublisherExtension.GetRemoteInt(RemoteKeys.VolunteerSpawnNewIncidentRatio, DefaultNewIncidentRatio);
         var level = IsAlive(gameManager) ? gameManager.FireDeptLevel : 0;
-        var r2 = World.Random.Range(0, 10);
-        if ((level == 2 && r2 > 4) || (level > 2 && r2 > 2))
+        if (IsAlive(manager) && IncidentManager.ChanceRollPasses(ratio, level, World.Random))
         {
             manager.CreateNewIncident();
         }
