@@ -30,9 +30,12 @@ public sealed class Autoplayer : Behaviour
     private readonly CarrierPlay _carrierPlay = new();
     private readonly CrewPlay _crew = new();
     private readonly VehiclePlay _vehicles = new();
+    private readonly GingerPlay _ginger = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
+    private readonly StationPlay _station = new();
+    private Func<Badge, bool>? _isLoose;
     private Vector3 _target;
     private float _arrive = 0.5f;
     private float _sinceDecision = DecisionPeriod;
@@ -49,6 +52,7 @@ public sealed class Autoplayer : Behaviour
     {
         World.FindObjectsOfType(_zones, includeInactive: true);
         World.FindObjectsOfType(_waypoints, includeInactive: true);
+        _station.Find(World);
     }
 
     protected override void Update()
@@ -60,7 +64,7 @@ public sealed class Autoplayer : Behaviour
             return;
         }
 
-        if (TapStartPrompt() || _stages.AnswerOffer(World))
+        if (TapStartPrompt() || _stages.AnswerOffer(World) || _ginger.Tap(World, player))
         {
             World.Input.AxisOverride = Vector2.Zero;
             return;
@@ -130,6 +134,10 @@ public sealed class Autoplayer : Behaviour
         else if (NearestLooseBadge(position) is { } badge)
         {
             Go(AutoplayGoal.CollectBadges, badge, badge.Transform.Position, 0.2f);
+        }
+        else if (_station.SecurePile() is { } idle)
+        {
+            Go(AutoplayGoal.CollectBadges, idle, idle.Transform.Position, 0.2f);
         }
         else if (OpenWaypoint() is { } waypoint)
         {
@@ -273,7 +281,8 @@ public sealed class Autoplayer : Behaviour
     private Badge? NearestLooseBadge(Vector3 position)
     {
         World.FindObjectsOfType(_badges);
-        return Nearest(_badges, position, static b => b.CanTrig && b.Transform.Position.Y <= 3f);
+        _isLoose ??= b => b.CanTrig && b.Transform.Position.Y <= 3f && !_station.IsIdleBadge(b);
+        return Nearest(_badges, position, _isLoose);
     }
 
     private static T? Nearest<T>(IReadOnlyList<T> candidates, Vector3 position, Func<T, bool> usable)
