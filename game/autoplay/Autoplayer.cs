@@ -147,13 +147,17 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.Protect, null, spot, 0.3f);
         }
-        else if (!player.HasHose && _crew.ZoneToStandOn(World, player) is { } crewZone)
+        else if (!player.HasHose && _crew.SendInZone(World) is { } sendIn)
         {
-            Go(AutoplayGoal.CrewZone, crewZone, crewZone.Transform.Position, 0.4f);
+            Go(AutoplayGoal.CrewZone, sendIn, sendIn.Transform.Position, 0.4f);
         }
         else if (ZoneToPayBetweenFires(player) is { } due)
         {
             Go(AutoplayGoal.PayZone, due, due.Transform.Position, 0.4f);
+        }
+        else if (!player.HasHose && _crew.SpendZone(World, player) is { } crewZone)
+        {
+            Go(AutoplayGoal.CrewZone, crewZone, crewZone.Transform.Position, 0.4f);
         }
         else if (!player.HasHose && IsAlive(water) && !water.HasWaterGuy && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
         {

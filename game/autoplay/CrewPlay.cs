@@ -14,31 +14,21 @@ namespace _Game.Scripts.Autoplay;
 /// it shows (a group and a fire are waiting); call the assistants once per fire nobody fights, but
 /// only past the first stage; and feed the kit desk, badges in hand, while fewer kits lie on it
 /// than volunteers are waiting for one: every volunteer sent adds a badge to its fire's prize and
-/// fights it, so kits pay for themselves. Neither spends badges the next department level could take.
+/// fights it, so kits pay for themselves. Both spend only when no other zone is due.
 /// </summary>
 public sealed class CrewPlay
 {
     private readonly List<ChargeVolunteerZone> _sendIn = new();
     private readonly List<ItemDeskSpendZone> _deskSpend = new();
     private readonly List<CallFireMenZone> _call = new();
-    private readonly List<GameObjectZone> _departments = new();
     private readonly HashSet<int> _firesWithCall = new();
     private World? _world;
     private CallFireMenZone? _calling;
 
-    /// <summary>The crew zone to stand on now, or none.</summary>
-    public BaseZone? ZoneToStandOn(World world, Player player)
+    /// <summary>The send-in zone while it shows: standing there costs nothing and sends help to a fire.</summary>
+    public BaseZone? SendInZone(World world)
     {
-        if (!ReferenceEquals(_world, world))
-        {
-            _world = world;
-            world.FindObjectsOfType(_sendIn, includeInactive: true);
-            world.FindObjectsOfType(_deskSpend, includeInactive: true);
-            world.FindObjectsOfType(_call, includeInactive: true);
-            world.FindObjectsOfType(_departments, includeInactive: true);
-            _departments.RemoveAll(static z => !z.isFireDept);
-        }
-
+        Find(world);
         foreach (var zone in _sendIn)
         {
             if (Shown(zone))
@@ -47,8 +37,14 @@ public sealed class CrewPlay
             }
         }
 
-        // The department comes first: with its next level affordable, the badges go there.
-        if (!player.CheckHaveBadge() || DepartmentAffordable(player))
+        return null;
+    }
+
+    /// <summary>The crew zone to spend badges on now, or none; asked only when no other zone is due.</summary>
+    public BaseZone? SpendZone(World world, Player player)
+    {
+        Find(world);
+        if (!player.CheckHaveBadge())
         {
             _calling = null;
             return null;
@@ -85,17 +81,15 @@ public sealed class CrewPlay
 
     private static int Carried(Player player) => EngineObject.IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0;
 
-    private bool DepartmentAffordable(Player player)
+    private void Find(World world)
     {
-        foreach (var zone in _departments)
+        if (!ReferenceEquals(_world, world))
         {
-            if (Shown(zone) && !zone.isComplete && zone.cost - zone.currentCost <= Carried(player))
-            {
-                return true;
-            }
+            _world = world;
+            world.FindObjectsOfType(_sendIn, includeInactive: true);
+            world.FindObjectsOfType(_deskSpend, includeInactive: true);
+            world.FindObjectsOfType(_call, includeInactive: true);
         }
-
-        return false;
     }
 
     private static int WaitingForKit(World world)

@@ -45,7 +45,6 @@ public sealed class VolunteerAI : Behaviour
     private int _pathPointIndex;
     private Victim? _currentVictim;
     private Incident? _currentIncident;
-    private bool _counted;
 
     public event EventHandler? OnCompleteIncident;
 
@@ -515,11 +514,9 @@ public sealed class VolunteerAI : Behaviour
         Unsubscribe(ItemDesk);
         Unsubscribe(UniformDesk);
         var spawner = Singleton.Get<VolunteerSpawner>();
-        if (AIEnabled && !_counted && IsAlive(spawner))
+        if (IsAlive(spawner))
         {
-            _counted = true;
             spawner.RemoveVolunteer(this);
-            spawner.CountGone();
         }
     }
 

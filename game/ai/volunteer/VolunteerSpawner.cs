@@ -67,9 +67,6 @@ public sealed class VolunteerSpawner : Behaviour
     /// <summary>People carried out of buildings by volunteers and set down.</summary>
     public int Rescues { get; private set; }
 
-    /// <summary>Volunteers alive now, from their creation until they are removed.</summary>
-    public int LiveVolunteers { get; private set; }
-
     /// <summary>True while some active fire is not complete and has neither assistants nor volunteers.</summary>
     public static bool HasUnattendedIncident()
     {
@@ -127,7 +124,6 @@ public sealed class VolunteerSpawner : Behaviour
         volunteer.GameObject.Name = string.Format(System.Globalization.CultureInfo.InvariantCulture, VolunteerAI.NameFormat, SpawnedVolunteers.Count);
         volunteer.OnCompleteIncident += OnVolunteerCompleteIncident;
         VolunteersSpawned++;
-        LiveVolunteers++;
     }
 
     public void ChangeVolunteerToSpawn()
@@ -195,20 +191,14 @@ public sealed class VolunteerSpawner : Behaviour
         }
     }
 
-    /// <summary>A dispatch may stir up another fire, more likely as the department grows.</summary>
+    /// <summary>A dispatch may stir up another fire, by the same two rolls as a fire put out, with the volunteers' own ratio.</summary>
     public void SpawnNewIncidents()
     {
         var manager = Singleton.Get<IncidentManager>();
-        var ratio = PublisherExtension.GetRemoteInt(RemoteKeys.VolunteerSpawnNewIncidentRatio, DefaultNewIncidentRatio);
-        if (World.Random.Range(0, 10) >= ratio || !IsAlive(manager))
-        {
-            return;
-        }
-
         var gameManager = Singleton.Get<GameManager>();
+        var ratio = PublisherExtension.GetRemoteInt(RemoteKeys.VolunteerSpawnNewIncidentRatio, DefaultNewIncidentRatio);
         var level = IsAlive(gameManager) ? gameManager.FireDeptLevel : 0;
-        var r2 = World.Random.Range(0, 10);
-        if ((level == 2 && r2 > 4) || (level > 2 && r2 > 2))
+        if (IsAlive(manager) && IncidentManager.ChanceRollPasses(ratio, level, World.Random))
         {
             manager.CreateNewIncident();
         }
@@ -275,8 +265,6 @@ public sealed class VolunteerSpawner : Behaviour
     internal void CountSent(int count) => VolunteersSent += count;
 
     internal void CountRescue() => Rescues++;
-
-    internal void CountGone() => LiveVolunteers--;
 
     protected override void OnEnable()
     {

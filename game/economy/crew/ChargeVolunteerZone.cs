@@ -12,9 +12,6 @@ public sealed class ChargeVolunteerZone : BaseZone
 {
     public UiEvent OnComplete = new();
 
-    /// <summary>Times the zone has been filled over its life.</summary>
-    public int Completions { get; private set; }
-
     public void ResetZone()
     {
         currentCost = 0;
@@ -31,7 +28,6 @@ public sealed class ChargeVolunteerZone : BaseZone
 
     public override void Complete()
     {
-        Completions++;
         PublisherEvents.SendEvent(EventKeys.OnVolunteerAttack, null);
         OnComplete.Invoke();
     }

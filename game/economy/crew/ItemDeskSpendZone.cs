@@ -25,9 +25,6 @@ public sealed class ItemDeskSpendZone : BaseZone
     private readonly List<IBadge> _badgeList = new();
     private int _usedSeen;
 
-    /// <summary>Badges taken from the player that have not landed on the desk yet.</summary>
-    public int BadgesInFlight => _badgeList.Count;
-
     public override void UpdateCostWithLevel()
     {
     }

@@ -60,4 +60,91 @@ public sealed class AssistantTests
             Assert.Equal(manager.spawnPoints[i].Position.X, team[i].Transform.Position.X, 3);
         }
     }
+
+    /// <summary>
+    /// Getting into a vehicle hides an idle assistant but not one with a job; getting out puts the
+    /// hidden one straight back at its place around the player, visible and following.
+    /// </summary>
+    [Fact]
+    public void AVehicleHidesIdleAssistantsAndGettingOutBringsThemBack()
+    {
+        using var crew = new CrewWorld(CrewWorld.Building(9, 0f, 20f, people: 1, flames: 2));
+        var manager = crew.Assistants;
+        manager.SetAssistantsToFollow();
+        var (axe, hose) = (manager.Assistants[0], manager.Assistants[1]);
+        crew.RunUntil(() => axe.InWait && hose.InWait, 20, "both assistants waiting by the player");
+        hose.InteractWithIncident(crew.Ignite(9));
+
+        axe.IsHidden = true;
+        hose.IsHidden = true;
+        crew.Game.Step(2);
+        Assert.False(axe.model!.ActiveSelf);
+        Assert.IsType<BaseAssistantHideState>(axe.StateMachine.CurrentState);
+        Assert.True(hose.model!.ActiveSelf);
+
+        crew.Game.PlacePlayer(new System.Numerics.Vector3(-10f, 0f, -10f));
+        crew.Game.Step();
+        axe.CanTeleport = true;
+        crew.Game.Step(2);
+        Assert.True(axe.model.ActiveSelf);
+        Assert.False(axe.IsHidden);
+        Assert.True(axe.CanFollow);
+        Assert.InRange(axe.FollowDistance, 0f, 0.3f);
+    }
+
+    /// <summary>
+    /// One person inside: the first axe claims the person, breaks the door and carries the person
+    /// out in its arms; the second finds no door work and keeps to its place by the player.
+    /// </summary>
+    [Fact]
+    public void WithOnePersonOneAxeRescuesAndTheOtherKeepsFollowing()
+    {
+        var (crew, axes, fire) = FourAssistantsAt(people: 1);
+        using (crew)
+        {
+            crew.RunUntil(() => axes.Any(a => a.CurrentVictim is not null), 60, "a person carried out");
+            var rescuer = axes.Single(a => a.CurrentVictim is not null);
+            var other = axes.Single(a => !ReferenceEquals(a, rescuer));
+            Assert.True(fire.EnvironmentObject!.DoorBroken);
+            Assert.Equal(1, fire.EnvironmentObject.AxeAssistantCount);
+            Assert.IsNotType<AxeAssistantGoToDoorState>(other.StateMachine.CurrentState);
+            Assert.InRange(other.FollowDistance, 0f, 3f);
+        }
+    }
+
+    /// <summary>
+    /// Three people inside and two axes: both go in (the second once the door is open), both take a
+    /// person with nothing shown in their arms, and both wait at the release point until the fire is out.
+    /// </summary>
+    [Fact]
+    public void WithThreePeopleBothAxesGoInAndWaitAtTheReleasePoint()
+    {
+        var (crew, axes, fire) = FourAssistantsAt(people: 3);
+        using (crew)
+        {
+            var release = fire.EnvironmentObject!.ReleasePointTransform!.Position;
+            crew.RunUntil(() => axes.All(a => a.StateMachine.CurrentState is AxeAssistantGoToReleasePointState && a.DistanceTo(release) < 0.2f), 60, "both axes at the release point");
+            Assert.Equal(2, fire.EnvironmentObject.AxeAssistantCount);
+            Assert.All(axes, a => Assert.Null(a.CurrentVictim));
+            crew.Game.RunFor(2);
+            Assert.All(axes, a => Assert.IsType<AxeAssistantGoToReleasePointState>(a.StateMachine.CurrentState));
+            Assert.All(axes, a => Assert.False(a.CanFollow));
+
+            crew.RunUntil(() => fire.IsComplete, 120, "the fire put out");
+            Assert.All(axes, a => Assert.IsType<AxeAssistantGoToReleasePointState>(a.StateMachine.CurrentState));
+        }
+    }
+
+    private static (CrewWorld Crew, List<AxeAssistantAI> Axes, _Game.Scripts.City.Incident Fire) FourAssistantsAt(int people)
+    {
+        var crew = new CrewWorld(CrewWorld.Building(9, 0f, 20f, people, flames: 2));
+        UpgradeValues.ChangeFiremanCount(3);
+        var manager = crew.Assistants;
+        manager.SetAssistantsToFollow();
+        crew.RunUntil(() => manager.Assistants.All(a => a.InWait || a.InFollow), 20, "four assistants at the player's side");
+        var fire = crew.Ignite(9);
+        crew.Game.Player.GiveIncidentToAssistants(fire);
+        fire.HasAssistants = true;
+        return (crew, manager.Assistants.OfType<AxeAssistantAI>().ToList(), fire);
+    }
 }
