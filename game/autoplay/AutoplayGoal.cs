@@ -14,6 +14,7 @@ public enum AutoplayGoal
     FetchTankerHose,
     PayZone,
     BackOff,
+    Protect,
     EnterTruck,
     Drive,
     ExitTruck,

@@ -27,6 +27,7 @@ public sealed class Autoplayer : Behaviour
 
     private readonly AutoplaySteering _steering = new();
     private readonly VehiclePlay _vehicles = new();
+    private readonly StagePlay _stages = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
@@ -57,8 +58,9 @@ public sealed class Autoplayer : Behaviour
             return;
         }
 
-        if (TapStartPrompt())
+        if (TapStartPrompt() || _stages.AnswerOffer(World))
         {
+            World.Input.AxisOverride = Vector2.Zero;
             return;
         }
 
@@ -131,17 +133,22 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.Waypoint, waypoint, waypoint.Transform.Position, 0.3f);
         }
+        else if (_stages.ProtectionSpot(World) is { } spot)
+        {
+            Go(AutoplayGoal.Protect, null, spot, 0.3f);
+        }
         else if (ZoneToPayBetweenFires(player) is { } due)
         {
             Go(AutoplayGoal.PayZone, due, due.Transform.Position, 0.4f);
         }
+        else if (!player.HasHose && IsAlive(water) && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
+        {
+            // Low water is fetched before the next fire: fought dry, a fire only ends in the refill offer.
+            Go(AutoplayGoal.FetchTankerHose, tanker, (tanker.HoloIndicator ?? tanker.GameObject).Transform.Position, 0.4f);
+        }
         else if (burning is not null && HasWater(water))
         {
             FightFire(player, burning, position);
-        }
-        else if (IsAlive(water) && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
-        {
-            Go(AutoplayGoal.FetchTankerHose, tanker, (tanker.HoloIndicator ?? tanker.GameObject).Transform.Position, 0.4f);
         }
         else if (CheapestAffordableZone(player) is { } zone)
         {
@@ -215,7 +222,7 @@ public sealed class Autoplayer : Behaviour
     /// </summary>
     private void WatchProgress(Vector3 position)
     {
-        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone)
+        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.Protect)
         {
             return;
         }
@@ -350,26 +357,25 @@ public sealed class Autoplayer : Behaviour
         return player.HasHose ? null : CheapestAffordableZone(player);
     }
 
+    /// <summary>The zone to pay next: the stage decides which zones may be paid now and in what order; the cheapest first among equals.</summary>
     private BaseZone? CheapestAffordableZone(Player player)
     {
         var carried = IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0;
-        BaseZone? best = VehiclePlay.ZoneFirst(_zones, carried);
-        if (best is not null)
-        {
-            return best;
-        }
-
+        BaseZone? best = null;
+        var bestRank = int.MaxValue;
         foreach (var zone in _zones)
         {
-            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || zone.isComplete || zone.cost <= 0)
+            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || !zone.IsStarted || zone.isComplete || zone.cost <= 0)
             {
                 continue;
             }
 
             var left = zone.cost - zone.currentCost;
-            if (left > 0 && left <= carried && (best is null || left < best.cost - best.currentCost))
+            var rank = left > 0 && left <= carried ? VehiclePlay.Rank(zone, _stages.Rank(zone, carried)) : -1;
+            if (rank >= 0 && (rank < bestRank || (rank == bestRank && left < best!.cost - best.currentCost)))
             {
                 best = zone;
+                bestRank = rank;
             }
         }
 

@@ -21,6 +21,9 @@ public sealed class VehiclePlay
     public const float FarFire = 15f;
     public const float BadgeReach = 40f;
 
+    /// <summary>Where the garage and the truck stand in the stage's order of zones (lower first).</summary>
+    public const int TruckRank = 3;
+
     private readonly List<Vehicle> _vehicles = new();
     private Vector2 _tapAt;
     private bool _pressing;
@@ -29,21 +32,12 @@ public sealed class VehiclePlay
     public static Vector3 DriverPosition(Player player) =>
         player.ActivateVehicleMod && player.ActiveVehicle is { } truck && EngineObject.IsAlive(truck) ? truck.Transform.Position : player.Transform.Position;
 
-    /// <summary>The garage or the truck zone when one is shown and the stack can pay what is left of it.</summary>
-    public static BaseZone? ZoneFirst(IReadOnlyList<BaseZone> zones, int carried)
-    {
-        for (var i = 0; i < zones.Count; i++)
-        {
-            var zone = zones[i];
-            if (zone is GarageZone or TruckZone && EngineObject.IsAlive(zone) && zone.GameObject.ActiveInHierarchy && !zone.isComplete
-                && zone.cost - zone.currentCost is > 0 and var left && left <= carried)
-            {
-                return zone;
-            }
-        }
-
-        return null;
-    }
+    /// <summary>
+    /// The garage and the truck go ahead of the other zones of their stage (after the tutorial steps,
+    /// the department, the areas and the silos, and only when the stage lets badges be spent at all).
+    /// </summary>
+    public static int Rank(BaseZone zone, int stageRank) =>
+        zone is GarageZone or TruckZone && stageRank > TruckRank ? TruckRank : stageRank;
 
     /// <summary>
     /// Decides for the truck, or returns false to leave the decision to the walking player. A tap is

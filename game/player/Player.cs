@@ -589,6 +589,12 @@ public sealed class Player : Behaviour, IInitializable
         {
             playerGinger.GameObject.SetActive(riding);
         }
+
+        var button = Singleton.Get<UIManager>()?.GingerButton;
+        if (EngineObject.IsAlive(button))
+        {
+            button.SwitchObj(riding);
+        }
     }
 
     private void SetLayerWeight(string layer, float weight)

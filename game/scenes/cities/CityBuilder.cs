@@ -38,18 +38,22 @@ public static class CityBuilder
         ManagersBuilder.Build(scene);
         scene.World.FindObjectOfType<UpgradeManager>(includeInactive: true)!.allUpgradesList.AddRange(UpgradeCatalog.Create());
         HudBuilder.Build(scene);
+        PopupsBuilder.Build(scene);
         var incidents = scene.CreateObject("IncidentManager").AddComponent<IncidentManager>();
         incidents.minIncidentTime = 8f;
         incidents.maxIncidentTime = 15f;
         var stages = scene.CreateObject("AutomaticZone").AddComponent<AutomaticZone>();
         stages.remoteKey = table.CityKey;
         stages.GameObject.AddComponent<StageTally>();
+        stages.GameObject.AddComponent<OfferTally>();
         StageOfferBuilder.Build(stages, table.Stages);
 
         var obstacles = new List<NavObstacle>();
         BuildGround(scene, table, obstacles);
         var badge = BadgeTemplates.CreateBadge(scene.World);
         var areas = BuildAreas(scene, table, badge, obstacles);
+        ProtectionBuilder.Build(areas, table.Protections);
+        StageOfferBuilder.BuildFillWater(scene, table.FillWaterOffer, areas.Values);
         stages.stageOneAreas.stageAreas.AddRange(Pick(areas, table.StageOneAreas));
         stages.stageTwoAreas.stageAreas.AddRange(Pick(areas, table.StageTwoAreas));
         stages.stageThreeAreas.stageAreas.AddRange(Pick(areas, table.StageThreeAreas));
@@ -141,6 +145,7 @@ public static class CityBuilder
 
         var stageThree = Hidden(station, "StageThree");
         var stageTwo = Hidden(station, "StageTwo");
+        UpgradeBuilder.Build(station, stageTwo, table.Upgrades, UpgradeCatalog.TruckWaterCapacity());
         stages.baseLevel2 = Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
         if (table.Vehicle is { } vehicle)
         {

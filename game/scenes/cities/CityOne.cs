@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 using Emberline.Platform;
@@ -93,7 +94,16 @@ public static class CityOne
             DeptLevelTwoZone: new ZonePlan("c1_dept_2", 40, new Vector3(-5f, 0f, -8f)),
             DeptLevelThreeZone: new ZonePlan("c1_dept_3", 80, new Vector3(-5f, 0f, -13f)),
             Stages: new StagePlan(new OfferPlan("消防站二级", 30), new OfferPlan("消防站三级", 60)),
+            FillWaterOffer: new OfferPlan("加满水箱", 10),
+            Protections: new[] { new ProtectionPlan("c1_protect_3", 3, 1, Free: true), new ProtectionPlan("c1_protect_5", 5, 15, Free: false), new ProtectionPlan("c1_protect_11", 11, 15, Free: false) },
             Water: water,
+            Upgrades: new UpgradePlan(
+                TruckCapacityZone: new ZonePlan("c1_truck_capacity_upgrade", 15, new Vector3(-21f, 0f, -12.5f)),
+                TruckLevel3Cost: 25,
+                TruckLevel4Cost: 35,
+                PlayerSpot: new Vector3(13f, 0f, -6f),
+                WaterSpot: new Vector3(-10f, 0f, -3.5f),
+                DeptSpot: new Vector3(13f, 0f, -12f)),
             Scenery: new[]
             {
                 // x, z, width, depth: the station house behind the yard.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Crew;
+using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
 
@@ -30,8 +31,11 @@ public sealed record CityTable(
     ZonePlan DeptLevelTwoZone,
     ZonePlan DeptLevelThreeZone,
     StagePlan Stages,
+    IReadOnlyList<ProtectionPlan> Protections,
+    OfferPlan FillWaterOffer,
     WaterPlan Water,
     IReadOnlyList<Vector4> Scenery,
     CameraPlan Camera,
     VehiclePlan? Vehicle,
+    UpgradePlan Upgrades,
     CrewPlan? Crew = null);

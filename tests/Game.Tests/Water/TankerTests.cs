@@ -278,5 +278,32 @@ public sealed class TankerTests
         Assert.False(player.ActivateWaterTankerState);
     }
 
+    /// <summary>
+    /// Hired crew can put out the fire the player last worked while he fetches tanker water. The
+    /// fire's end lets him go, but the tanker hose he carries is not the fire's to take.
+    /// </summary>
+    [Fact]
+    public void AFireEndingWhileATankerHoseIsCarriedLeavesItInHand()
+    {
+        using var water = NewGameAfterFirstFire();
+        var hydrant = HoseSourceBuilder.BuildHydrant(water.World.CreateGameObject("Street"), HydrantAt);
+        var fire = TestFire.Ignite(water.World, 7, HydrantAt + new Vector3(-16f, 0f, 16f), hydrant);
+        var tanker = water.BringTanker();
+        var player = water.Fixture.Player;
+        water.WalkTo(WaterWorld.HosePickUp(tanker));
+        water.Host.RunUntil(() => player.ActivateWaterTankerState, 3, "a tanker hose in hand");
+        player.CurrentIncident = fire;
+
+        fire.CompleteIncident();
+        water.Host.Step();
+        Assert.Null(player.CurrentIncident);
+        Assert.True(player.HasHose);
+        Assert.True(player.IsConnectedWaterTank);
+
+        water.CarryHoseTo(tanker, water.FirstSilo);
+        Assert.True(water.FirstSilo.IsConnectedHose);
+        Assert.False(player.ActivateWaterTankerState);
+    }
+
     private static WaterWorld NewGameAfterFirstFire(WaterPlan? plan = null) => WaterWorld.AfterFirstFire(plan);
 }
