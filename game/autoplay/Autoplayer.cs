@@ -121,9 +121,9 @@ public sealed class Autoplayer : Behaviour
             var silo = EmptiestSilo(water);
             Go(AutoplayGoal.CarryTankerHose, silo, silo?.ConnectPoint.Position ?? position, 0.8f);
         }
-        else if (_vehicles.Decide(World, player, burning, NearestLooseBadge(position), Go))
+        else if (_vehicles.Driving(World, player, NearestLooseBadge(position), Go))
         {
-            // Getting into the truck, driving it or getting out: the truck's play chose the goal.
+            // In the truck, or tapping one of its buttons: the truck's play chose the goal.
         }
         else if (NearestLooseBadge(position) is { } badge)
         {
@@ -148,7 +148,11 @@ public sealed class Autoplayer : Behaviour
         }
         else if (burning is not null && HasWater(water))
         {
-            FightFire(player, burning, position);
+            // A far fire is reached by truck when there is one; otherwise on foot with a hose.
+            if (!_vehicles.Enter(World, player, burning, Go))
+            {
+                FightFire(player, burning, position);
+            }
         }
         else if (CheapestAffordableZone(player) is { } zone)
         {
