@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using _Game.Scripts.Flow;
+using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.Remote;
 using Emberline.Desktop.Logging;
 using Emberline.Platform;
@@ -71,6 +72,7 @@ public static class DesktopHost
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         logger.LogInformation("Seed {Seed}, data folder {Folder}", seed, folder.Path);
 
+        var warmUp = JitWarmUp.Start(typeof(World), typeof(Singleton), typeof(GameBootstrap), typeof(DesktopHost));
         var world = new World(seed);
         world.Log.AddSink(new EngineLogSink(logging.CreateLogger("Game")));
         try
@@ -119,6 +121,8 @@ public static class DesktopHost
                 return FailureExitCode;
             }
 
+            // Usually done by now: the scene took longer to build than the code to compile.
+            warmUp.Wait();
             var limits = new RunLimits(options.Frames, options.Seconds);
             var stats = new FrameStats(Math.Min(WarmUpFrames, (limits.ExpectedFrames(FramesPerSecond) ?? int.MaxValue) / 4));
             using var stop = new StopRequest();

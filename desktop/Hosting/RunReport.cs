@@ -27,6 +27,8 @@ public static class RunReport
             json.WriteNumber("p99_frame_ms", Math.Round(tally.Percentile(0.99), 3));
             json.WriteNumber("alloc_bytes_per_frame", Math.Round(tally.AllocatedBytesPerFrame, 1));
             json.WriteNumber("measured_frames", tally.Frames);
+            json.WriteNumber("p99_first_minute_frame_ms", Math.Round(stats.FirstMinute.Percentile(0.99), 3));
+            json.WriteNumber("p99_after_first_minute_frame_ms", Math.Round(stats.Later.Percentile(0.99), 3));
             foreach (var (name, value) in figures)
             {
                 json.WritePropertyName(name);

@@ -15,6 +15,8 @@ public enum AutoplayGoal
     PayZone,
     BackOff,
     Protect,
+    HireCarrier,
+    CrewZone,
     EnterTruck,
     Drive,
     ExitTruck,

@@ -26,11 +26,16 @@ public sealed class Autoplayer : Behaviour
     private const float BackOffTime = 1.5f;
 
     private readonly AutoplaySteering _steering = new();
-    private readonly VehiclePlay _vehicles = new();
     private readonly StagePlay _stages = new();
+    private readonly CarrierPlay _carrierPlay = new();
+    private readonly CrewPlay _crew = new();
+    private readonly VehiclePlay _vehicles = new();
+    private readonly GingerPlay _ginger = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
+    private readonly StationPlay _station = new();
+    private Func<Badge, bool>? _isLoose;
     private Vector3 _target;
     private float _arrive = 0.5f;
     private float _sinceDecision = DecisionPeriod;
@@ -47,6 +52,7 @@ public sealed class Autoplayer : Behaviour
     {
         World.FindObjectsOfType(_zones, includeInactive: true);
         World.FindObjectsOfType(_waypoints, includeInactive: true);
+        _station.Find(World);
     }
 
     protected override void Update()
@@ -58,7 +64,7 @@ public sealed class Autoplayer : Behaviour
             return;
         }
 
-        if (TapStartPrompt() || _stages.AnswerOffer(World))
+        if (TapStartPrompt() || _stages.AnswerOffer(World) || _ginger.Tap(World, player))
         {
             World.Input.AxisOverride = Vector2.Zero;
             return;
@@ -129,6 +135,10 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.CollectBadges, badge, badge.Transform.Position, 0.2f);
         }
+        else if (_station.SecurePile() is { } idle)
+        {
+            Go(AutoplayGoal.CollectBadges, idle, idle.Transform.Position, 0.2f);
+        }
         else if (OpenWaypoint() is { } waypoint)
         {
             Go(AutoplayGoal.Waypoint, waypoint, waypoint.Transform.Position, 0.3f);
@@ -137,11 +147,15 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.Protect, null, spot, 0.3f);
         }
+        else if (!player.HasHose && _crew.ZoneToStandOn(World, player) is { } crewZone)
+        {
+            Go(AutoplayGoal.CrewZone, crewZone, crewZone.Transform.Position, 0.4f);
+        }
         else if (ZoneToPayBetweenFires(player) is { } due)
         {
             Go(AutoplayGoal.PayZone, due, due.Transform.Position, 0.4f);
         }
-        else if (!player.HasHose && IsAlive(water) && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
+        else if (!player.HasHose && IsAlive(water) && !water.HasWaterGuy && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
         {
             // Low water is fetched before the next fire: fought dry, a fire only ends in the refill offer.
             Go(AutoplayGoal.FetchTankerHose, tanker, (tanker.HoloIndicator ?? tanker.GameObject).Transform.Position, 0.4f);
@@ -153,6 +167,10 @@ public sealed class Autoplayer : Behaviour
             {
                 FightFire(player, burning, position);
             }
+        }
+        else if (_carrierPlay.ZoneToStandOn(World) is { } carrierZone)
+        {
+            Go(AutoplayGoal.HireCarrier, carrierZone, carrierZone.Transform.Position, 0.4f);
         }
         else if (CheapestAffordableZone(player) is { } zone)
         {
@@ -226,7 +244,7 @@ public sealed class Autoplayer : Behaviour
     /// </summary>
     private void WatchProgress(Vector3 position)
     {
-        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.Protect)
+        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.Protect or AutoplayGoal.HireCarrier or AutoplayGoal.CrewZone)
         {
             return;
         }
@@ -267,7 +285,8 @@ public sealed class Autoplayer : Behaviour
     private Badge? NearestLooseBadge(Vector3 position)
     {
         World.FindObjectsOfType(_badges);
-        return Nearest(_badges, position, static b => b.CanTrig && b.Transform.Position.Y <= 3f);
+        _isLoose ??= b => b.CanTrig && b.Transform.Position.Y <= 3f && !_station.IsIdleBadge(b);
+        return Nearest(_badges, position, _isLoose);
     }
 
     private static T? Nearest<T>(IReadOnlyList<T> candidates, Vector3 position, Func<T, bool> usable)
@@ -369,7 +388,7 @@ public sealed class Autoplayer : Behaviour
         var bestRank = int.MaxValue;
         foreach (var zone in _zones)
         {
-            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || !zone.IsStarted || zone.isComplete || zone.cost <= 0)
+            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || !zone.IsStarted || zone.isComplete || zone.cost <= 0 || zone is ItemDeskSpendZone or CallFireMenZone)
             {
                 continue;
             }

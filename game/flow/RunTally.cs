@@ -1,7 +1,10 @@
 using System.Collections;
+using _Game.Scripts.AI.Common;
 using _Game.Scripts.AI.Pedestrian;
+using _Game.Scripts.AI.WaterCarrier;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.UI;
 using _Game.Scripts.Vehicles;
@@ -110,11 +113,16 @@ public sealed class RunTally : Behaviour
         TextTable.AddFigures(figures, world);
         PopupManager.AddFigures(figures, world);
         FeedbackTally.AddFigures(figures, world);
+        GingerTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
+        CrewTally.AddFigures(figures, world);
+        SecureArea.AddFigures(figures, world);
+        MakeTransparent.AddFigures(figures, world);
         StageTally.AddFigures(figures, world);
         OfferTally.AddFigures(figures, world);
         PedestrianTally.AddFigures(figures, world);
         UpgradeTally.AddFigures(figures, world);
+        WaterGuyTally.AddFigures(figures, world);
         VehicleFigures.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);

@@ -12,8 +12,12 @@ public sealed class GingerPlayer : Behaviour
     public GingerWheel? gingerWheel;
     public ParticleSystem? gingerSmoke;
 
+    /// <summary>Game seconds the ride has been ridden (its model shown), moving or not.</summary>
+    public float RiddenSeconds { get; private set; }
+
     protected override void FixedUpdate()
     {
+        RiddenSeconds += World.Time.DeltaTime;
         if (!EngineObject.IsAlive(playerMovement))
         {
             return;

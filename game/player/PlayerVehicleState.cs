@@ -36,6 +36,11 @@ public sealed class PlayerVehicleState : IState
         _player.ShowGingerButton();
         ForEachActiveAssistant(static a => a.CanTeleport = true);
         SetCameraSwitchButton(true);
+        if (EngineObject.IsAlive(_player.FireDepartmentTrigger))
+        {
+            _player.FireDepartmentTrigger.BackToNormal();
+        }
+
         if (EngineObject.IsAlive(_player.Movement))
         {
             _player.Movement.EnableMovement();

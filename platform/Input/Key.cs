@@ -66,14 +66,12 @@ public enum Key
     LeftControl,
     RightControl,
 
-    // A gamepad's d-pad and its bottom and right face buttons, which hosts report as keys.
+    // A gamepad's d-pad and its bottom, right and upper face buttons, which hosts report as keys.
     GamepadUp,
     GamepadDown,
     GamepadLeft,
     GamepadRight,
     GamepadA,
     GamepadB,
-
-    /// <summary>The upper face button of a gamepad (Y on most pads).</summary>
     GamepadY,
 }

@@ -38,6 +38,23 @@ public class HeadlessRunTests
         Assert.Contains("Seed 7", File.ReadAllText(Path.Combine(data, "emberline.log")), StringComparison.Ordinal);
     }
 
+    // The first minute's frames are reported apart from the later ones, so a stuttering start shows.
+    [Theory]
+    [InlineData(600, false)]
+    [InlineData(3900, true)]
+    public void TheFirstMinuteIsReportedApartFromTheFramesAfterIt(int frames, bool hasLater)
+    {
+        using var temp = new TempFolder();
+        var report = temp.File("run.json");
+        var run = DesktopProgram.Run(["--headless", "--scene", "DemoScene", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", temp.File("data"), "--report", report], ProgramTimeout);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.True(root.GetProperty("p99_first_minute_frame_ms").GetDouble() > 0);
+        Assert.Equal(hasLater, root.GetProperty("p99_after_first_minute_frame_ms").GetDouble() > 0);
+    }
+
     [Fact]
     public void SameSeedReplaysTheSameGame()
     {

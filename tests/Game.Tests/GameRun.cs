@@ -25,5 +25,15 @@ public sealed class GameRun : IDisposable
     public T Find<T>()
         where T : Component => _game.Find<T>();
 
+    /// <summary>Presses a button with the first finger and lets go the next frame, as a player taps it.</summary>
+    public void Click(Button button)
+    {
+        var at = button.RectTransform.GetScreenRect().Center;
+        World.Input.SetPointer(0, at, true);
+        Host.Step();
+        World.Input.SetPointer(0, at, false);
+        Host.Step(2);
+    }
+
     public void Dispose() => _game.Dispose();
 }

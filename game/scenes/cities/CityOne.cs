@@ -3,6 +3,7 @@ using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.Scenes.WaterCarrier;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -109,6 +110,18 @@ public static class CityOne
                 // x, z, width, depth: the station house behind the yard.
                 new Vector4(0f, -19f, 16f, 6f),
             },
+            Station: new StationPlan(
+                TriggerCentre: new Vector3(0f, 2.5f, -8f),
+                TriggerSize: new Vector3(24f, 5f, 24f),
+                SecureYard: new Vector3(-13f, 0f, -25.5f),
+                YardSize: new Vector2(8f, 6f),
+                BadgeSpawn: new Vector3(-15.5f, 0f, -24f),
+                AlarmLight: new Vector3(-9.5f, 0f, -27.8f),
+                DrillFire: new Vector3(-10.5f, 0f, -24f),
+                Jets: new[] { new Vector3(-15.5f, 0f, -27.8f), new Vector3(-12.5f, 0f, -27.8f) }),
+            // The camera looks north-west over every block, so each building can hide a street or a
+            // burning face behind it, and the station house hides the yard behind it.
+            SeeThrough: new SeeThroughPlan(BuildingOrderIDs: Enumerable.Range(1, 13).ToArray(), SceneryRows: new[] { 0 }),
             Crew: CityOneCrew.Plan,
             Camera: CameraPlan.Standard,
             Vehicle: new VehiclePlan(
@@ -116,7 +129,9 @@ public static class CityOne
                 BasePosition: new Vector3(-28f, 0f, -24f),
                 BaseYaw: 180f,
                 GarageZone: new ZonePlan("c1_garage", 20, new Vector3(-35f, 0f, -21f)),
-                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(-35f, 0f, -26f))));
+                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(-35f, 0f, -26f))),
+            Pedestrians: CityOnePedestrians.Plan,
+            WaterGuy: new WaterGuyPlan(WaitPoint: new Vector3(-12f, 0f, -7f), ZonePosition: new Vector3(-12f, 0f, -16f), ZoneCost: 10));
     }
 
     private static AreaPlan Area(string key, Vector3 centre, Vector2 footprint, params BuildingPlan[] buildings) =>

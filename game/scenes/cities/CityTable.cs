@@ -2,8 +2,10 @@ using System.Numerics;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.Scenes.Economy;
+using _Game.Scripts.Scenes.Pedestrians;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.Scenes.WaterCarrier;
 
 namespace _Game.Scripts.Scenes.Cities;
 
@@ -37,5 +39,9 @@ public sealed record CityTable(
     IReadOnlyList<Vector4> Scenery,
     CameraPlan Camera,
     VehiclePlan? Vehicle,
+    StationPlan Station,
+    SeeThroughPlan SeeThrough,
     UpgradePlan Upgrades,
-    CrewPlan? Crew = null);
+    CrewPlan? Crew = null,
+    PedestrianPlan? Pedestrians = null,
+    WaterGuyPlan? WaterGuy = null);

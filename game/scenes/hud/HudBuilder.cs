@@ -145,6 +145,9 @@ public static class HudBuilder
         var animator = lamp.GameObject.AddComponent<Animator>();
         animator.AddParameter("Play", AnimatorParameterType.Bool);
         ui.alarm = lamp.GameObject.AddComponent<Alarm>();
+        var display = lamp.GameObject.AddComponent<AlarmLampDisplay>();
+        display.alarm = ui.alarm;
+        display.lamp = lamp;
         lamp.GameObject.SetActive(false);
     }
 

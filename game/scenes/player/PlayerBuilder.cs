@@ -159,15 +159,31 @@ public static class PlayerBuilder
         arrow.arrowTransform = pivot.Transform;
     }
 
-    /// <summary>The ride model under the player: hidden until the ride is bought and ridden.</summary>
+    /// <summary>
+    /// The ride model under the player, a small motor scooter he stands on: hidden until the ride is bought and
+    /// ridden. The rear wheel's object has the ride's own axes, so turning it about its right-hand
+    /// axis spins it on its axle; the tyre is a cylinder laid along that axle under it, and a hub
+    /// bar across the tyre shows the spin. The front wheel hides under its mudguard.
+    /// </summary>
     private static GingerPlayer BuildRide(GameObject root, PlayerMovement movement)
     {
         var ride = root.CreateChild("GingerRide");
-        SceneKit.Shape(ride, "Deck", PrimitiveMesh.Box, new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.12f, 1.3f), PlayerPalette.Ride);
-        var wheelObject = SceneKit.Shape(ride, "Wheel", PrimitiveMesh.Cylinder, new Vector3(0f, 0.2f, 0.55f), new Vector3(0.4f, 0.08f, 0.4f), PlayerPalette.Boots).GameObject;
-        wheelObject.Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
+        SceneKit.Shape(ride, "Deck", PrimitiveMesh.Box, new Vector3(0f, 0.3f, 0.2f), new Vector3(0.46f, 0.1f, 0.8f), PlayerPalette.Ride);
+        SceneKit.Shape(ride, "Engine", PrimitiveMesh.Box, new Vector3(0f, 0.3f, -0.2f), new Vector3(0.3f, 0.16f, 0.16f), PlayerPalette.Nozzle);
+        var column = SceneKit.Shape(ride, "Column", PrimitiveMesh.Box, new Vector3(0f, 0.65f, 0.55f), new Vector3(0.14f, 0.75f, 0.12f), PlayerPalette.Ride).GameObject;
+        column.Transform.LocalRotation = Rotation.Euler(-15f, 0f, 0f);
+        SceneKit.Shape(ride, "Handlebar", PrimitiveMesh.Box, new Vector3(0f, 1.02f, 0.63f), new Vector3(0.7f, 0.06f, 0.06f), PlayerPalette.Boots);
+        SceneKit.Shape(ride, "Headlight", PrimitiveMesh.Box, new Vector3(0f, 0.8f, 0.66f), new Vector3(0.16f, 0.12f, 0.05f), PlayerPalette.Cap);
+        SceneKit.Shape(ride, "FrontTyre", PrimitiveMesh.Box, new Vector3(0f, 0.17f, 0.6f), new Vector3(0.1f, 0.3f, 0.3f), PlayerPalette.Boots);
+        SceneKit.Shape(ride, "Mudguard", PrimitiveMesh.Box, new Vector3(0f, 0.3f, 0.6f), new Vector3(0.2f, 0.1f, 0.42f), PlayerPalette.Ride);
+        SceneKit.Shape(ride, "Exhaust", PrimitiveMesh.Box, new Vector3(0.2f, 0.25f, -0.5f), new Vector3(0.08f, 0.08f, 0.4f), PlayerPalette.Nozzle);
+
+        var wheelObject = ride.CreateChild("Wheel", new Vector3(0f, 0.2f, -0.45f));
         var wheel = wheelObject.AddComponent<GingerWheel>();
-        var smokeObject = ride.CreateChild("Smoke", new Vector3(0f, 0.3f, -0.7f));
+        var tyre = SceneKit.Shape(wheelObject, "Tyre", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.12f, 0.4f), PlayerPalette.Boots).GameObject;
+        tyre.Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
+        SceneKit.Shape(wheelObject, "Hub", PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.14f, 0.36f, 0.06f), PlayerPalette.Nozzle);
+        var smokeObject = ride.CreateChild("Smoke", new Vector3(0.2f, 0.25f, -0.72f));
         smokeObject.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
         var smoke = smokeObject.AddComponent<ParticleSystem>();
         smoke.PlayOnAwake = false;

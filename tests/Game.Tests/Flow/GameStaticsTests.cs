@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
+using _Game.Scripts.Presentation;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.Remote;
@@ -35,7 +36,7 @@ public sealed class GameStaticsTests
         "_QuillCore.Scripts.Remote.RemoteRanges.Ranges",
         $"{typeof(PublisherEvents).FullName}.{nameof(PublisherEvents.AttributionDict)}",
         $"{typeof(RunTally).FullName}.{nameof(RunTally.TimelineFigures)}",
-        "_Game.Scripts.Presentation.SoundBook.Recipes",
+        $"{typeof(SoundBook).FullName}.{nameof(SoundBook.Recipes)}",
         "_Game.Scripts.Scenes.Hud.StageBarBuilder.StepPlaces",
     };
 

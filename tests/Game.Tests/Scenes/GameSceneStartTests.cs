@@ -97,12 +97,12 @@ public sealed class GameSceneStartTests
         {
             var ui = run.Find<UIManager>();
             var settings = run.Find<SettingsManager>();
-            Click(run, ui.settingsButton!);
+            run.Click(ui.settingsButton!);
             Assert.True(ui.settings!.ActiveSelf);
-            Click(run, settings.soundButton!);
-            Click(run, settings.hapticButton!);
+            run.Click(settings.soundButton!);
+            run.Click(settings.hapticButton!);
             Assert.Equal("关闭", settings.soundButtonText!.Text);
-            Click(run, settings.exitButton!);
+            run.Click(settings.exitButton!);
             Assert.False(ui.settings.ActiveSelf);
         }
 
@@ -127,15 +127,5 @@ public sealed class GameSceneStartTests
         Assert.Empty(live);
         Assert.True(game.World.Application.QuitRequested);
         Assert.Equal(1, game.World.Application.ExitCode);
-    }
-
-    /// <summary>Presses and releases the first finger on the middle of a button, as a player's tap does.</summary>
-    private static void Click(GameRun run, Button button)
-    {
-        var at = button.RectTransform.GetScreenRect().Center;
-        run.World.Input.SetPointer(0, at, true);
-        run.Host.Step();
-        run.World.Input.SetPointer(0, at, false);
-        run.Host.Step(2);
     }
 }
