@@ -8,8 +8,9 @@ namespace Emberline.Desktop.Input;
 /// Hands the window's keyboard, mouse, wheel and first gamepad to the game's input state once a
 /// frame. The game was made for a touch screen, so the left mouse button is finger 0 (a drag on
 /// open ground plants the on-screen joystick, a click on a button presses it); WASD, the arrows
-/// and the gamepad's left stick push the joystick without a finger. The gamepad's d-pad, A and B
-/// reach the game as keys (they move between a popup's buttons and press one; Y is the map button).
+/// and the gamepad's left stick push the joystick without a finger. The gamepad's d-pad, A, B and Y
+/// reach the game as keys (they move between a popup's buttons and press one; A and Y
+/// also press the truck and map buttons).
 /// </summary>
 public sealed class InputMapper
 {

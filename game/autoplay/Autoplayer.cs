@@ -127,9 +127,9 @@ public sealed class Autoplayer : Behaviour
             var silo = EmptiestSilo(water);
             Go(AutoplayGoal.CarryTankerHose, silo, silo?.ConnectPoint.Position ?? position, 0.8f);
         }
-        else if (_vehicles.Decide(World, player, burning, NearestLooseBadge(position), Go))
+        else if (_vehicles.Driving(World, player, NearestLooseBadge(position), Go))
         {
-            // Getting into the truck, driving it or getting out: the truck's play chose the goal.
+            // In the truck, or tapping one of its buttons: the truck's play chose the goal.
         }
         else if (NearestLooseBadge(position) is { } badge)
         {
@@ -166,7 +166,11 @@ public sealed class Autoplayer : Behaviour
         }
         else if (burning is not null && HasWater(water))
         {
-            FightFire(player, burning, position);
+            // A far fire is reached by truck when there is one; otherwise on foot with a hose.
+            if (!_vehicles.Enter(World, player, burning, Go))
+            {
+                FightFire(player, burning, position);
+            }
         }
         else if (_carrierPlay.ZoneToStandOn(World) is { } carrierZone)
         {
@@ -384,13 +388,6 @@ public sealed class Autoplayer : Behaviour
     private BaseZone? CheapestAffordableZone(Player player)
     {
         var carried = IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0;
-        // The garage and the truck come first among what the stage allows: driving makes every later fire quicker.
-        var first = VehiclePlay.ZoneFirst(_zones, carried);
-        if (first is not null && _stages.Rank(first, carried) >= 0)
-        {
-            return first;
-        }
-
         BaseZone? best = null;
         var bestRank = int.MaxValue;
         foreach (var zone in _zones)
@@ -401,7 +398,7 @@ public sealed class Autoplayer : Behaviour
             }
 
             var left = zone.cost - zone.currentCost;
-            var rank = left > 0 && left <= carried ? _stages.Rank(zone, carried) : -1;
+            var rank = left > 0 && left <= carried ? VehiclePlay.Rank(zone, _stages.Rank(zone, carried)) : -1;
             if (rank >= 0 && (rank < bestRank || (rank == bestRank && left < best!.cost - best.currentCost)))
             {
                 best = zone;

@@ -11,9 +11,9 @@ namespace _Game.Scripts.Autoplay;
 
 /// <summary>
 /// The built-in player's use of the truck, with a person's input only: for a fire further than
-/// <see cref="FarFire"/> it walks up to the parked truck and taps "上车", steers to the fire's
-/// flames with the stick (the cannon sprays by itself in the aiming box), drives over the badges the
-/// fire left, then drives home and taps "下车". The garage and the truck are paid like any zone,
+/// <see cref="FarFire"/> (when no zone is due) it walks up to the parked truck and taps "上车", steers
+/// to that fire's flames with the stick (the cannon sprays by itself in the aiming box), drives over
+/// the badges the fire left, then drives home and taps "下车". The garage and the truck are paid like any zone,
 /// ahead of the other zones of their stage.
 /// </summary>
 public sealed class VehiclePlay
@@ -21,35 +21,34 @@ public sealed class VehiclePlay
     public const float FarFire = 15f;
     public const float BadgeReach = 40f;
 
+    /// <summary>A fire the cannon has not put out in this long is left to the hoses: the truck goes home.</summary>
+    public const double TripTimeLimit = 90;
+
+    /// <summary>Where the garage and the truck stand in the stage's order of zones (lower first).</summary>
+    public const int TruckRank = 3;
+
     private readonly List<Vehicle> _vehicles = new();
     private Vector2 _tapAt;
     private bool _pressing;
+    private Incident? _trip;
+    private double _tripStartedAt;
 
     /// <summary>Where the one the stick moves stands: the truck while the player drives it.</summary>
     public static Vector3 DriverPosition(Player player) =>
         player.ActivateVehicleMod && player.ActiveVehicle is { } truck && EngineObject.IsAlive(truck) ? truck.Transform.Position : player.Transform.Position;
 
-    /// <summary>The garage or the truck zone when one is shown and the stack can pay what is left of it.</summary>
-    public static BaseZone? ZoneFirst(IReadOnlyList<BaseZone> zones, int carried)
-    {
-        for (var i = 0; i < zones.Count; i++)
-        {
-            var zone = zones[i];
-            if (zone is GarageZone or TruckZone && EngineObject.IsAlive(zone) && zone.GameObject.ActiveInHierarchy && !zone.isComplete
-                && zone.cost - zone.currentCost is > 0 and var left && left <= carried)
-            {
-                return zone;
-            }
-        }
-
-        return null;
-    }
+    /// <summary>
+    /// The garage and the truck go ahead of the other zones of their stage (after the tutorial steps,
+    /// the department, the areas and the silos), and the stage's reserve for its offer does not hold
+    /// them back: the truck is what reaches the far fires, so it pays for itself.
+    /// </summary>
+    public static int Rank(BaseZone zone, int stageRank) => zone is GarageZone or TruckZone ? TruckRank : stageRank;
 
     /// <summary>
-    /// Decides for the truck, or returns false to leave the decision to the walking player. A tap is
-    /// a finger down on one decision and up on the next, standing still in between.
+    /// Decides while the player is in the truck (or a tap on its buttons is under way); false when he
+    /// walks. A tap is a finger down on one decision and up on the next, standing still in between.
     /// </summary>
-    public bool Decide(World world, Player player, Incident? burning, Badge? nearestBadge, Action<AutoplayGoal, object?, Vector3, float> go)
+    public bool Driving(World world, Player player, Badge? nearestBadge, Action<AutoplayGoal, object?, Vector3, float> go)
     {
         var position = DriverPosition(player);
         if (_pressing)
@@ -60,20 +59,33 @@ public sealed class VehiclePlay
             return true;
         }
 
-        var ui = Singleton.Get<UIManager>();
-        if (player.ActivateVehicleMod && player.ActiveVehicle is { } truck && EngineObject.IsAlive(truck))
+        if (!player.ActivateVehicleMod || player.ActiveVehicle is not { } truck || !EngineObject.IsAlive(truck))
         {
-            Drive(world, ui, truck, position, burning, nearestBadge, go);
-            return true;
+            return false;
         }
 
+        Drive(world, Singleton.Get<UIManager>(), truck, position, nearestBadge, go);
+        return true;
+    }
+
+    /// <summary>
+    /// For a fire further than <see cref="FarFire"/>, with the truck parked, water in the silos and
+    /// no hose in hand: walk to the truck and tap "上车". That fire is the trip's; false otherwise.
+    /// </summary>
+    public bool Enter(World world, Player player, Incident burning, Action<AutoplayGoal, object?, Vector3, float> go)
+    {
+        ArgumentNullException.ThrowIfNull(burning);
+        var position = player.Transform.Position;
         var parked = ParkedTruck(world);
-        if (parked is null || burning is null || player.HasHose || player.ActivateTeleport
+        if (parked is null || player.HasHose || player.ActivateTeleport
             || Vector3.Distance(burning.Transform.Position, position) <= FarFire || parked.MuzzleController is not { HaveWater: true })
         {
             return false;
         }
 
+        _trip = burning;
+        _tripStartedAt = world.Time.UnscaledTime;
+        var ui = Singleton.Get<UIManager>();
         if (EngineObject.IsAlive(ui) && ui.VehicleToEnter == parked && EngineObject.IsAlive(ui.vehicleEnter))
         {
             Tap(world, ui.vehicleEnter.GameObject);
@@ -87,10 +99,12 @@ public sealed class VehiclePlay
         return true;
     }
 
-    private void Drive(World world, UIManager? ui, Vehicle truck, Vector3 position, Incident? burning, Badge? nearestBadge, Action<AutoplayGoal, object?, Vector3, float> go)
+    // One fire a trip: put it out, drive over what it paid, then home and out, so the badges can be spent.
+    private void Drive(World world, UIManager? ui, Vehicle truck, Vector3 position, Badge? nearestBadge, Action<AutoplayGoal, object?, Vector3, float> go)
     {
         var muzzle = truck.MuzzleController;
-        if (burning is not null && muzzle is { HaveWater: true } && Flame(burning, position) is { } flame)
+        var tripOn = EngineObject.IsAlive(_trip) && !_trip.IsComplete && world.Time.UnscaledTime - _tripStartedAt < TripTimeLimit;
+        if (tripOn && muzzle is { HaveWater: true } && Flame(_trip!, position) is { } flame)
         {
             go(AutoplayGoal.Drive, flame, StandPoint(flame), 1.2f);
             return;

@@ -9,7 +9,7 @@ namespace Emberline.Game.Tests.Autoplay;
 public sealed class VehiclePlayTests
 {
     /// <summary>
-    /// City 1 with 140 badges carried and the department's second stage claimed, as its offer
+    /// City 1 with two hundred badges carried (enough to keep the stage's reserve) and the department's second stage claimed, as its offer
     /// would claim it: the built-in player buys the garage and the truck, drives to a far fire, puts
     /// it out with the cannon, and gets out again.
     /// </summary>
@@ -17,8 +17,7 @@ public sealed class VehiclePlayTests
     public void TheBuiltInPlayerBuysTheTruckDrivesToAFarFireAndSpraysItFromTheRoof()
     {
         using var data = new TempDataFolder();
-        // Enough for the garage and the truck above the badges the progression keeps back for the next stage's offer (60).
-        File.WriteAllBytes(data.File("EmberlineBadge.quill"), BitConverter.GetBytes(140));
+        File.WriteAllBytes(data.File("EmberlineBadge.quill"), BitConverter.GetBytes(200));
         using var run = new GameRun(data, seed: 2, autoplay: true);
         run.Host.RunUntil(() => run.Find<GameManager>().ActiveSaveData.fireDeptLevel >= 1, 60, "department level 1");
         var stageTwo = run.World.FindObjectsOfType<GameObjectZone>(includeInactive: true).Single(z => z.MyData.ID == "c1_dept_2");

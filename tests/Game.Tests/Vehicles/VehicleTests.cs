@@ -283,6 +283,8 @@ public sealed class VehicleTests
         world.Game.RunFor(2);
         Assert.False(world.ExitShown);
 
+        world.Game.RunUntil(() => fire.IsComplete, 15, "the fire put out by the cannon");
+
         world.DriveTo(world.Vehicle.Transform.Position + new Vector3(0f, 0f, -16f));
         world.Game.Step(2);
         Assert.False(world.Vehicle.MuzzleController!.HasAimTarget);
