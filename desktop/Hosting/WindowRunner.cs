@@ -112,7 +112,7 @@ internal sealed class WindowRunner : IFrameRunner
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            _pause.Update(_world, _input.WasPressed(KeyboardKey.Escape));
+            _pause.Update(_world, _input.BackPressed);
             _world.RunFrame(delta);
         }
         catch (Exception e)

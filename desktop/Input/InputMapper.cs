@@ -8,7 +8,8 @@ namespace Emberline.Desktop.Input;
 /// Hands the window's keyboard, mouse, wheel and first gamepad to the game's input state once a
 /// frame. The game was made for a touch screen, so the left mouse button is finger 0 (a drag on
 /// open ground plants the on-screen joystick, a click on a button presses it); WASD, the arrows
-/// and the gamepad's left stick push the joystick without a finger.
+/// and the gamepad's left stick push the joystick without a finger. The gamepad's d-pad, A and B
+/// reach the game as keys (they move between a popup's buttons and press one).
 /// </summary>
 public sealed class InputMapper
 {
@@ -16,6 +17,17 @@ public sealed class InputMapper
 
     // Raylib's key codes all lie below this; a code past it is ignored rather than trusted.
     private const int KeyCodes = 512;
+
+    // A is the bottom face button and B the right one on every layout raylib knows.
+    private static readonly (Key Key, GamepadButton Pad)[] s_padButtons =
+    [
+        (Key.GamepadUp, GamepadButton.LeftFaceUp),
+        (Key.GamepadDown, GamepadButton.LeftFaceDown),
+        (Key.GamepadLeft, GamepadButton.LeftFaceLeft),
+        (Key.GamepadRight, GamepadButton.LeftFaceRight),
+        (Key.GamepadA, GamepadButton.RightFaceDown),
+        (Key.GamepadB, GamepadButton.RightFaceRight),
+    ];
 
     private readonly bool _stickTaken;
 
@@ -67,12 +79,23 @@ public sealed class InputMapper
             input.SetKey(key, Raylib.IsKeyDown(keyboard));
         }
 
+        var hasPad = Raylib.IsGamepadAvailable(Gamepad);
+        foreach (var (key, pad) in s_padButtons)
+        {
+            var pressed = hasPad && Raylib.IsGamepadButtonPressed(Gamepad, pad);
+            if (pressed)
+            {
+                input.SetKey(key, down: true);
+            }
+
+            input.SetKey(key, hasPad && (pressed || Raylib.IsGamepadButtonDown(Gamepad, pad)));
+        }
+
         if (_stickTaken)
         {
             return;
         }
 
-        var hasPad = Raylib.IsGamepadAvailable(Gamepad);
         input.AxisOverride = StickAxes.Combine(
             Held(KeyboardKey.A, KeyboardKey.Left),
             Held(KeyboardKey.D, KeyboardKey.Right),
@@ -81,6 +104,9 @@ public sealed class InputMapper
             hasPad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f,
             hasPad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f);
     }
+
+    /// <summary>Esc or the gamepad's B went down since the last frame; valid after <see cref="Apply"/>.</summary>
+    public bool BackPressed => WasPressed(KeyboardKey.Escape) || (Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceRight));
 
     /// <summary>The key went down since the last frame, even if it is already up again; valid after <see cref="Apply"/>.</summary>
     public bool WasPressed(KeyboardKey key)

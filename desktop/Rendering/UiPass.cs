@@ -15,6 +15,8 @@ internal sealed class UiPass(TextPainter text)
 {
     private const int CornerSegments = 6;
     private const int PieSegments = 36;
+    private const float FocusGap = 4f;
+    private const float FocusThickness = 4f;
 
     // A sprite no icon is drawn for shows as a softly rounded tile.
     private const float SpriteRoundness = 0.45f;
@@ -68,6 +70,9 @@ internal sealed class UiPass(TextPainter text)
                     break;
                 case UiDrawKind.Text:
                     Label(rect, item, color, pivot);
+                    break;
+                case UiDrawKind.Outline:
+                    Outline(rect, item, color);
                     break;
             }
         }
@@ -123,6 +128,15 @@ internal sealed class UiPass(TextPainter text)
         {
             Raylib.DrawRectangleRec(rect, color);
         }
+    }
+
+    /// <summary>The focus frame, a little outside the element so its own edge stays visible.</summary>
+    private static void Outline(Rectangle rect, in UiDrawItem item, RColor color)
+    {
+        var grown = new Rectangle(rect.X - FocusGap, rect.Y - FocusGap, rect.Width + (2f * FocusGap), rect.Height + (2f * FocusGap));
+        var shorter = MathF.Min(grown.Width, grown.Height);
+        var roundness = shorter > 0f ? Math.Clamp(2f * (item.CornerRadius + FocusGap) / shorter, 0f, 1f) : 0f;
+        Raylib.DrawRectangleRoundedLinesEx(grown, roundness, CornerSegments, FocusThickness, color);
     }
 
     private static void Fill(Rectangle rect, in UiDrawItem item, RColor color, Vector2 pivot)

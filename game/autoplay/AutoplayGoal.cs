@@ -14,4 +14,7 @@ public enum AutoplayGoal
     FetchTankerHose,
     PayZone,
     BackOff,
+    Protect,
+    HireCarrier,
+    CrewZone,
 }

@@ -26,6 +26,9 @@ public sealed class Autoplayer : Behaviour
     private const float BackOffTime = 1.5f;
 
     private readonly AutoplaySteering _steering = new();
+    private readonly StagePlay _stages = new();
+    private readonly CarrierPlay _carrierPlay = new();
+    private readonly CrewPlay _crew = new();
     private readonly GingerPlay _ginger = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
@@ -57,8 +60,9 @@ public sealed class Autoplayer : Behaviour
             return;
         }
 
-        if (TapStartPrompt() || _ginger.Tap(World, player))
+        if (TapStartPrompt() || _stages.AnswerOffer(World) || _ginger.Tap(World, player))
         {
+            World.Input.AxisOverride = Vector2.Zero;
             return;
         }
 
@@ -127,17 +131,30 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.Waypoint, waypoint, waypoint.Transform.Position, 0.3f);
         }
+        else if (_stages.ProtectionSpot(World) is { } spot)
+        {
+            Go(AutoplayGoal.Protect, null, spot, 0.3f);
+        }
+        else if (!player.HasHose && _crew.ZoneToStandOn(World, player) is { } crewZone)
+        {
+            Go(AutoplayGoal.CrewZone, crewZone, crewZone.Transform.Position, 0.4f);
+        }
         else if (ZoneToPayBetweenFires(player) is { } due)
         {
             Go(AutoplayGoal.PayZone, due, due.Transform.Position, 0.4f);
+        }
+        else if (!player.HasHose && IsAlive(water) && !water.HasWaterGuy && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
+        {
+            // Low water is fetched before the next fire: fought dry, a fire only ends in the refill offer.
+            Go(AutoplayGoal.FetchTankerHose, tanker, (tanker.HoloIndicator ?? tanker.GameObject).Transform.Position, 0.4f);
         }
         else if (burning is not null && HasWater(water))
         {
             FightFire(player, burning, position);
         }
-        else if (IsAlive(water) && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
+        else if (_carrierPlay.ZoneToStandOn(World) is { } carrierZone)
         {
-            Go(AutoplayGoal.FetchTankerHose, tanker, (tanker.HoloIndicator ?? tanker.GameObject).Transform.Position, 0.4f);
+            Go(AutoplayGoal.HireCarrier, carrierZone, carrierZone.Transform.Position, 0.4f);
         }
         else if (CheapestAffordableZone(player) is { } zone)
         {
@@ -211,7 +228,7 @@ public sealed class Autoplayer : Behaviour
     /// </summary>
     private void WatchProgress(Vector3 position)
     {
-        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone)
+        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.Protect or AutoplayGoal.HireCarrier or AutoplayGoal.CrewZone)
         {
             return;
         }
@@ -346,21 +363,25 @@ public sealed class Autoplayer : Behaviour
         return player.HasHose ? null : CheapestAffordableZone(player);
     }
 
+    /// <summary>The zone to pay next: the stage decides which zones may be paid now and in what order; the cheapest first among equals.</summary>
     private BaseZone? CheapestAffordableZone(Player player)
     {
         var carried = IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0;
         BaseZone? best = null;
+        var bestRank = int.MaxValue;
         foreach (var zone in _zones)
         {
-            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || zone.isComplete || zone.cost <= 0)
+            if (!IsAlive(zone) || !zone.GameObject.ActiveInHierarchy || !zone.IsStarted || zone.isComplete || zone.cost <= 0 || zone is ItemDeskSpendZone or CallFireMenZone)
             {
                 continue;
             }
 
             var left = zone.cost - zone.currentCost;
-            if (left > 0 && left <= carried && (best is null || left < best.cost - best.currentCost))
+            var rank = left > 0 && left <= carried ? _stages.Rank(zone, carried) : -1;
+            if (rank >= 0 && (rank < bestRank || (rank == bestRank && left < best!.cost - best.currentCost)))
             {
                 best = zone;
+                bestRank = rank;
             }
         }
 

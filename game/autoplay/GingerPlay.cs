@@ -65,6 +65,6 @@ public sealed class GingerPlay
         }
 
         var ride = ui.GingerButton;
-        return !player.GingerActivated && ride is not null && ride.ActiveInHierarchy ? ride : null;
+        return !player.GingerActivated && EngineObject.IsAlive(ride) && ride.GameObject.ActiveInHierarchy ? ride.GameObject : null;
     }
 }

@@ -372,23 +372,28 @@ public sealed class Incident : Behaviour, IIncident
             return;
         }
 
+        // A tanker hose in hand is on its way to a silo, not this fire's: when the crew finishes the
+        // fire meanwhile, dropping it would leave the player in the tanker state with an empty hand.
         player.DeactivateAim();
-        player.DeactivateHose();
+        if (!player.IsConnectedWaterTank)
+        {
+            player.DeactivateHose();
+        }
+
         player.CurrentIncident = null;
     }
 
     /// <summary>
-    /// After the tutorial fire the player is shown the building's protection offer. Claiming it is
-    /// meant to bring the next fire, but a building without an offer, or an offer that cannot be
-    /// claimed yet, would leave the city without fires for good: the next one is asked for at once.
+    /// After the tutorial fire the player is shown the building's protection offer, and its claim
+    /// brings the next fire. A building without an offer would leave the city without fires for
+    /// good, so then the next one is asked for at once.
     /// </summary>
     private void WaitForProtect()
     {
         var nonFire = IsAlive(_environment) ? _environment.NonFire : null;
-        if (IsAlive(nonFire))
+        if (IsAlive(nonFire) && nonFire.StartProtectionLesson())
         {
-            nonFire.GameObject.SetActive(true);
-            nonFire.EnableZone();
+            return;
         }
 
         var manager = Singleton.Get<IncidentManager>();

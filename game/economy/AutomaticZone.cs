@@ -53,8 +53,6 @@ public sealed class AutomaticZone : Behaviour
     /// <summary>Fires put out at levels 1, 2 and 3 between two offers of the next stage.</summary>
     public (int One, int Two, int Three) StageCosts => (_stageOneCost, _stageTwoCost, _stageThreeCost);
 
-    /// <summary>Raised with the wanted offer each time a level's fire count says the next stage is due.</summary>
-    public event EventHandler<NewZoneOffer?>? OnOfferDue;
 
     /// <summary>The economy multiplier of the city being played, which scales the offers' prices.</summary>
     public float UpdateCostWithLevel() => DefaultValueKeys.GetEconomyMultiplier(CityEconomy.CurrentCity(World));
@@ -70,6 +68,20 @@ public sealed class AutomaticZone : Behaviour
             2 => stageThreeOffer,
             _ => stageTwoOffer,
         };
+    }
+
+    /// <summary>Puts the wanted offer on screen and keeps it in the level's slot, so no second one comes while it is open.</summary>
+    public void MakeOffer()
+    {
+        var offer = GetWantedOffer();
+        var level = CurrentLevel();
+        var popups = PopupManager.Instance;
+        if (!EngineObject.IsAlive(offer) || !EngineObject.IsAlive(level) || !EngineObject.IsAlive(popups))
+        {
+            return;
+        }
+
+        level.NewZonePopup = (popups.OpenOfferZonePopupCentered(offer) as PopupBase)?.GameObject;
     }
 
     /// <summary>
@@ -99,7 +111,7 @@ public sealed class AutomaticZone : Behaviour
         };
         if (cost > 0 && (e % cost) + 1 == cost)
         {
-            OnOfferDue?.Invoke(this, GetWantedOffer());
+            MakeOffer();
         }
     }
 
@@ -150,6 +162,8 @@ public sealed class AutomaticZone : Behaviour
             {
                 _progressManager.SetProgressPart(level);
             }
+
+            CloseOfferOwned(level);
 
             foreach (var key in level switch { 2 => StageTwoUpgrades, 3 => StageThreeUpgrades, _ => [] })
             {
@@ -273,6 +287,22 @@ public sealed class AutomaticZone : Behaviour
 
         zone.CompleteAndSave();
         zone.CompleteWithRewarded();
+    }
+
+    /// <summary>An offer of a stage the department now has would sell it twice: it goes when the level gets there.</summary>
+    private void CloseOfferOwned(int level)
+    {
+        var owned = level switch
+        {
+            2 => stageTwoOffer,
+            3 => stageThreeOffer,
+            _ => null,
+        };
+        var popup = CurrentLevel()?.NewZonePopup?.GetComponent<OfferPopupBase>();
+        if (EngineObject.IsAlive(owned) && EngineObject.IsAlive(popup) && popup.IsOpen && ReferenceEquals(popup.CurrentOffer, owned))
+        {
+            popup.OnPopupClosed();
+        }
     }
 
     private AreaData? StageOf(int level) => level switch

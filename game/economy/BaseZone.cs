@@ -303,12 +303,17 @@ public abstract class BaseZone : TutorialMono
     /// <summary>
     /// A reusable zone's purchase has been delivered: its record starts the next purchase from
     /// nothing, so a later start does not restore it as bought. The badges it holds stay counted.
+    /// A zone cleared before it has read its record (hidden by its controller before it ever
+    /// started) leaves the record alone: writing now would wipe what it saved in an earlier game.
     /// </summary>
     protected void ClearPurchase()
     {
         currentCost = 0;
         isComplete = false;
-        Save();
+        if (_recordRead)
+        {
+            Save();
+        }
     }
 
     /// <summary>Makes this zone's own copy of its ring material, so filling one ring leaves the others alone.</summary>

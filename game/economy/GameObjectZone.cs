@@ -19,6 +19,9 @@ public sealed class GameObjectZone : BaseZone
     public List<GameObject> closeObjectList = new();
     public bool isFireDept;
     public bool usePopup;
+
+    /// <summary>An upgrade the purchase also buys a level of (a wait area raises the wait count); none when null.</summary>
+    public UpgradeBase? targetUpgrade;
     public UiEvent<int> OnPurchased = new();
 
     private int _completeCount;
@@ -130,7 +133,21 @@ public sealed class GameObjectZone : BaseZone
             RaiseFireDeptLevel();
         }
 
+        CheckUpgrade();
         Invoke(nameof(InvokedComplete), RevealDelay);
+    }
+
+    /// <summary>Buys one level of <see cref="targetUpgrade"/> while it has one to sell, and saves the zone with it.</summary>
+    public void CheckUpgrade()
+    {
+        var upgrade = targetUpgrade?.GetClone();
+        if (upgrade is null || upgrade.CurrentUpgradeLevel >= upgrade.maxReachableLevel)
+        {
+            return;
+        }
+
+        upgrade.OnUpgraded();
+        Save();
     }
 
     /// <summary>The saved department and analytics levels rise together, and the newly opened stage is shown.</summary>

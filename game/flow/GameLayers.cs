@@ -1,3 +1,4 @@
+using _Game.Scripts.UI;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Flow;
@@ -12,11 +13,15 @@ public static class GameLayers
     public const int Ground = 8;
     public const int WaterDetect = 9;
 
+    /// <summary>Objects shown inside a popup rather than in the city.</summary>
+    public const int PopupItem = 10;
+
     /// <summary>Names the game's layers in <paramref name="layers"/>.</summary>
     public static void Define(Layers layers)
     {
         ArgumentNullException.ThrowIfNull(layers);
         layers.Define(Ground, "Ground");
         layers.Define(WaterDetect, "WaterDetect");
+        layers.Define(PopupItem, PopupBase.PopupLayerKey);
     }
 }

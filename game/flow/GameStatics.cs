@@ -3,6 +3,7 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Monetization;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.UI;
 using _Game.Scripts.Vehicles;
 using _QuillCore.Scripts.Analytics;
 using _QuillCore.Scripts.Pool;
@@ -33,6 +34,7 @@ public static class GameStatics
         GlobalHolder.Instance = null;
         Ground.Instance = null;
         IndicatorArrow.Instance = null;
+        PopupManager.Instance = null;
         PedestrianPathManager.Instance = null;
         if (scope == StaticScope.Scene)
         {

@@ -1,4 +1,7 @@
+using System.Collections;
+using _Game.Scripts.AI.Common;
 using _Game.Scripts.AI.Pedestrian;
+using _Game.Scripts.AI.WaterCarrier;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
@@ -49,6 +52,7 @@ public sealed class RunTally : Behaviour
         var gameManager = Singleton.Get<GameManager>();
         BadgesAtStart = IsAlive(gameManager) ? BadgeLedger.HeldBySave(gameManager.ActiveSaveData) : 0;
         PaidOutBeforeStart = EconomyStats.BadgesPaidOut;
+        StartRoutine(TimelineAtFrameEnd());
         _incidents = Singleton.Get<IncidentManager>();
         if (IsAlive(_incidents))
         {
@@ -65,13 +69,19 @@ public sealed class RunTally : Behaviour
         }
     }
 
-    protected override void Update()
+    protected override void Update() => CountNewFires();
+
+    // At the frame's end, so an entry holds the frame's last word (water drawn later in the frame included), as the report does.
+    private IEnumerator TimelineAtFrameEnd()
     {
-        CountNewFires();
-        if (World.Time.UnscaledTime >= _nextEntryAt - 1e-6)
+        while (true)
         {
-            _timeline.Add(TimelineEntry(World, _nextEntryAt));
-            _nextEntryAt += TimelineStep;
+            yield return WaitForEndOfFrame.Instance;
+            if (World.Time.UnscaledTime >= _nextEntryAt - 1e-6)
+            {
+                _timeline.Add(TimelineEntry(World, _nextEntryAt));
+                _nextEntryAt += TimelineStep;
+            }
         }
     }
 
@@ -100,11 +110,16 @@ public sealed class RunTally : Behaviour
         var figures = Counts(world);
         AddLedger(figures, world);
         TextTable.AddFigures(figures, world);
+        PopupManager.AddFigures(figures, world);
         FeedbackTally.AddFigures(figures, world);
         GingerTally.AddFigures(figures, world);
         UIIndicatorController.AddFigures(figures, world);
+        CrewTally.AddFigures(figures, world);
         StageTally.AddFigures(figures, world);
+        OfferTally.AddFigures(figures, world);
         PedestrianTally.AddFigures(figures, world);
+        UpgradeTally.AddFigures(figures, world);
+        WaterGuyTally.AddFigures(figures, world);
         var watcher = world.FindObjectOfType<InvariantWatcher>();
         figures["invariant_violations"] = watcher?.Violations ?? new SortedDictionary<string, int>(StringComparer.Ordinal);
         figures["stuck_agents"] = watcher?.StuckAgentCount ?? 0;

@@ -13,5 +13,8 @@ internal sealed class SettingsLines : ITextLines
         new("打开", "On"),
         new("关闭", "Off"),
         new("语言", "Language"),
+
+        // Only shown while the game is in Chinese; the button names the language it shows.
+        new(SettingsManager.ChineseName, "Chinese"),
     ];
 }

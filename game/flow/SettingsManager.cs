@@ -1,9 +1,14 @@
 using _Game.Scripts.Presentation;
+using _Game.Scripts.UI;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Flow;
 
-/// <summary>The settings panel: sound and haptic switches whose labels read "打开" (on) or "关闭" (off).</summary>
+/// <summary>
+/// The settings panel: sound and haptic switches whose labels read "打开" (on) or "关闭" (off), and the
+/// language button, which names the language shown in that language ("中文", "English") and switches
+/// to the other one, for good, when pressed.
+/// </summary>
 public sealed class SettingsManager : Behaviour
 {
     public string? openImg;
@@ -15,6 +20,11 @@ public sealed class SettingsManager : Behaviour
     public Button? sendSaveButton;
     public Label? soundButtonText;
     public Label? hapticButtonText;
+    public Button? languageButton;
+    public Label? languageButtonText;
+
+    public const string ChineseName = "中文";
+    public const string EnglishName = "English";
 
     private const string _open = "打开";
     private const string _closed = "关闭";
@@ -38,7 +48,10 @@ public sealed class SettingsManager : Behaviour
         hapticButton?.OnClick.AddListener(HapticButtonClicked);
         exitButton?.OnClick.AddListener(ExitButtonClicked);
         exitButton2?.OnClick.AddListener(ExitButtonClicked);
+        languageButton?.OnClick.AddListener(LanguageButtonClicked);
     }
+
+    protected override void OnEnable() => ShowLanguage();
 
     public void SetButtonStatusOnInitialize(ActiveSaveData saveData, AudioManager? audioManager, HapticManager? hapticManager)
     {
@@ -69,6 +82,23 @@ public sealed class SettingsManager : Behaviour
         _hapticDisabled = !_hapticDisabled;
         ShowSwitch(hapticButton, hapticButtonText, _hapticDisabled);
         OnHapticButtonClicked?.Invoke(this, EventArgs.Empty);
+    }
+
+    private void LanguageButtonClicked()
+    {
+        if (TextTable.For(World) is { } table)
+        {
+            table.SetLanguage(table.Language == TextLanguage.Chinese ? TextLanguage.English : TextLanguage.Chinese);
+            ShowLanguage();
+        }
+    }
+
+    private void ShowLanguage()
+    {
+        if (EngineObject.IsAlive(languageButtonText))
+        {
+            languageButtonText.Text = TextTable.For(World)?.Language == TextLanguage.English ? EnglishName : ChineseName;
+        }
     }
 
     private void ExitButtonClicked()

@@ -1,6 +1,7 @@
 using _Game.Scripts.City;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Presentation;
+using _Game.Scripts.UI;
 using _Game.Scripts.Vehicles;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Analytics;
@@ -36,10 +37,14 @@ public sealed class UIManager : BaseUIManager
 
     private bool _canClickButton = true;
     private bool _flipFlopCamera;
+    private GingerButton? _gingerButton;
+    private OfferPopupBase? _gingerPop;
+    private bool _gingerClaimAttached;
 
     public Slider? LevelSlider => levelSlider;
 
-    public GameObject? GingerButton => gingerButton;
+    /// <summary>The ride button's component, looked up once.</summary>
+    public GingerButton? GingerButton => _gingerButton ??= gingerButton?.GetComponent<GingerButton>();
 
     public Button? GingerButtonRw => gingerButtonRw;
 
@@ -109,10 +114,23 @@ public sealed class UIManager : BaseUIManager
         _canClickButton = true;
     }
 
+    /// <summary>Offers the ride, once at a time; the claim is attached to the offer once, so a claim after reopenings grants it once.</summary>
     public void SetGingerButtonRewarded()
     {
-        // The Ginger ride offer opens through the popup framework, which a later build adds; without it the ride is granted at once.
-        OnGingerClaimed();
+        var offer = EngineObject.IsAlive(gingerOffer) ? gingerOffer.GetComponent<GingerOffer>() : null;
+        var popups = PopupManager.Instance;
+        if ((EngineObject.IsAlive(_gingerPop) && _gingerPop.IsOpen) || !EngineObject.IsAlive(offer) || !EngineObject.IsAlive(popups))
+        {
+            return;
+        }
+
+        if (!_gingerClaimAttached)
+        {
+            _gingerClaimAttached = true;
+            offer.ClaimAction += OnGingerClaimed;
+        }
+
+        _gingerPop = popups.OpenOfferPopupCentered(offer) as OfferPopupBase;
     }
 
     public void OnGingerClaimed()

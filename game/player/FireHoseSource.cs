@@ -1,4 +1,5 @@
 using _Game.Scripts.City;
+using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.UI;
 using _Game.Scripts.Water;
@@ -28,6 +29,7 @@ public class FireHoseSource : Behaviour
     public GameObject? closedObj;
     public float length = 20f;
     public ParticleSystem? indicatorHolo;
+    public FillWaterOffer? offer;
 
     private readonly List<FireHydrantPoint> _points = new(4);
     private readonly List<Incident> _myIncidentList = new();
@@ -106,6 +108,10 @@ public class FireHoseSource : Behaviour
         }
 
         _haveWater = WaterRatio() > 0f;
+        if (EngineObject.IsAlive(offer))
+        {
+            offer.ClaimAction += FillWaterTank;
+        }
     }
 
     /// <summary>A new incident needs this source.</summary>
@@ -354,14 +360,33 @@ public class FireHoseSource : Behaviour
             return;
         }
 
+        OfferRefill();
         CloseObject();
         OnCloseWithEmptyWater?.Invoke(this, EventArgs.Empty);
-        if (EngineObject.IsAlive(_player))
+
+        // Only this source's own hose goes dry with it. A tanker hose in hand is how the silos get
+        // water again; taking it would leave the player in the tanker state with an empty hand.
+        if (EngineObject.IsAlive(_player) && ReferenceEquals(_player.HeldHoseSource, this))
         {
             _player.DeactivateHose();
         }
 
         DisconnectPoint();
+    }
+
+    /// <summary>The city's one refill offer, unless an offer popup is already up.</summary>
+    private void OfferRefill()
+    {
+        var levels = Singleton.Get<LevelManager>();
+        var level = EngineObject.IsAlive(levels) ? levels.CurrentLevel as Level : null;
+        var popups = PopupManager.Instance;
+        if (!EngineObject.IsAlive(level) || !EngineObject.IsAlive(offer) || !EngineObject.IsAlive(popups)
+            || (EngineObject.IsAlive(level.OfferPopup) && level.OfferPopup.ActiveInHierarchy))
+        {
+            return;
+        }
+
+        level.OfferPopup = (popups.OpenOfferPopupCentered(offer) as PopupBase)?.GameObject;
     }
 
     private float WaterRatio()

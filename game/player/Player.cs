@@ -5,7 +5,6 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
-using _Game.Scripts.UI;
 using _Game.Scripts.Vehicles;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Registry;
@@ -591,11 +590,10 @@ public sealed class Player : Behaviour, IInitializable
             playerGinger.GameObject.SetActive(riding);
         }
 
-        var ui = Singleton.Get<UIManager>();
-        var looks = EngineObject.IsAlive(ui) ? ui.GingerButton?.GetComponent<GingerButton>() : null;
-        if (EngineObject.IsAlive(looks))
+        var button = Singleton.Get<UIManager>()?.GingerButton;
+        if (EngineObject.IsAlive(button))
         {
-            looks.SwitchObj(riding);
+            button.SwitchObj(riding);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.AI.Common;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
@@ -37,6 +38,7 @@ public static class ManagersBuilder
         scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
         scene.CreateObject("RunTally").AddComponent<RunTally>();
         scene.CreateObject("InvariantWatcher").AddComponent<InvariantWatcher>();
+        scene.CreateObject("CrewTally").AddComponent<CrewTally>();
         CloneTemplates.Fill(scene.CreateObject("InstantiateManager").AddComponent<InstantiateManager>());
         BuildAudio(scene);
         return gameManager;

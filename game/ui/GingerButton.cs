@@ -2,15 +2,16 @@ using Emberline.Platform;
 
 namespace _Game.Scripts.UI;
 
-/// <summary>The HUD's Ginger ride button: one look while riding (<see cref="activeObj"/>), another on foot.</summary>
+/// <summary>The HUD's ride button: one look to get on the Ginger ride, the other while riding.</summary>
 public sealed class GingerButton : Behaviour
 {
     public GameObject? activeObj;
     public GameObject? inactiveObj;
 
-    public void SwitchObj(bool riding)
+    /// <summary>Riding (<paramref name="isActive"/>) shows the get-off look; otherwise the get-on look.</summary>
+    public void SwitchObj(bool isActive)
     {
-        activeObj?.SetActive(riding);
-        inactiveObj?.SetActive(!riding);
+        activeObj?.SetActive(!isActive);
+        inactiveObj?.SetActive(isActive);
     }
 }

@@ -293,6 +293,25 @@ public sealed class WaterManager : Behaviour
         }
     }
 
+    /// <summary>The water carrier's hose goes back to its tanker when it is not plugged in; every other hose stays out.</summary>
+    public void GiveBackRope(PlayerHydrantRope rope)
+    {
+        for (var i = _activeWaterTankInfoList.Count - 1; i >= 0; i--)
+        {
+            var info = _activeWaterTankInfoList[i];
+            if (!ReferenceEquals(info.rope, rope) || info.onConnectSilo)
+            {
+                continue;
+            }
+
+            _activeWaterTankInfoList.RemoveAt(i);
+            if (EngineObject.IsAlive(info.tanker))
+            {
+                info.tanker.GiveBackOutlet(info);
+            }
+        }
+    }
+
     protected override void Awake()
     {
         if (EngineObject.IsAlive(coolDownRenderer))
@@ -347,21 +366,45 @@ public sealed class WaterManager : Behaviour
         }
     }
 
-    /// <summary>A silo began to fill: the newest hose out is the one plugged in, and its outlet starts to drain.</summary>
+    /// <summary>
+    /// A silo began to fill: the hose out whose end hangs on that silo is the one plugged in, and its
+    /// outlet starts to drain. Taking the newest hose out instead marked the wrong one when the water
+    /// carrier and the player each had one out.
+    /// </summary>
     private void OnSiloFillingStarted(object? sender, EventArgs args)
     {
-        if (_activeWaterTankInfoList.Count == 0)
+        if (sender is not Silo silo)
         {
             return;
         }
 
-        var info = _activeWaterTankInfoList[^1];
+        var info = PluggedInto(silo);
+        if (info is null)
+        {
+            return;
+        }
+
         info.waterPoint?.Discharge();
         info.onConnectSilo = true;
         if (CheckSiloCountAndRopeCount() && EngineObject.IsAlive(info.tanker))
         {
             info.tanker.CloseHoloIndicators();
         }
+    }
+
+    private WaterTankInfo? PluggedInto(Silo silo)
+    {
+        var point = silo.ConnectPoint;
+        for (var i = _activeWaterTankInfoList.Count - 1; i >= 0; i--)
+        {
+            var info = _activeWaterTankInfoList[i];
+            if (!info.onConnectSilo && EngineObject.IsAlive(info.rope) && info.rope.Source is { } end && end.Parent == point)
+            {
+                return info;
+            }
+        }
+
+        return null;
     }
 
     private void OnSiloFillingComplete(object? sender, EventArgs args) => GetNewTanker();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.AI.WaterCarrier;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
 using _QuillCore.Scripts.Registry;
@@ -84,6 +85,28 @@ public sealed class WaterTanker : Behaviour
         }
     }
 
+    /// <summary>
+    /// The water carrier takes a hose from the first free outlet, as the player does but without his
+    /// tanker state or the sound. Nothing happens with no free outlet left: she checks for one before
+    /// she comes, but the player may have taken the last one while she walked.
+    /// </summary>
+    public void TakeWaterGuyRope(WaterGuyAI carrier)
+    {
+        ArgumentNullException.ThrowIfNull(carrier);
+        if (waterPointList.Count == 0)
+        {
+            return;
+        }
+
+        var point = waterPointList[0];
+        var rope = carrier.ActivateNewHose(OutletOf(point), hoseLength);
+        HandOut(rope, point);
+        if (Manager()?.CheckSiloCountAndRopeCount() == true)
+        {
+            Invoke(nameof(CloseHoloIndicators), 1f);
+        }
+    }
+
     public void RemoveInfo(WaterTankInfo info) => _waterTankerInfoList.Remove(info);
 
     /// <summary>Spent: no free outlet is left and no hose of this tanker is out.</summary>
@@ -92,19 +115,20 @@ public sealed class WaterTanker : Behaviour
     /// <summary>An unplugged hose comes back: its outlet is free again and first in line.</summary>
     public void GiveItBack(WaterTankInfo info)
     {
-        _waterTankerInfoList.Remove(info);
-        if (info.waterPoint is { } point && _usedWaterPoints.Remove(point))
-        {
-            waterPointList.Insert(0, point);
-        }
-
-        StopWheel();
+        ReturnOutlet(info);
         var player = Singleton.Get<Player>();
         if (EngineObject.IsAlive(player))
         {
             player.ActivateWaterTankerState = false;
         }
 
+        CheckAndOpenIndicators();
+    }
+
+    /// <summary>Takes back the outlet of one hose that was never plugged in, leaving the player's own tanker hose alone.</summary>
+    public void GiveBackOutlet(WaterTankInfo info)
+    {
+        ReturnOutlet(info);
         CheckAndOpenIndicators();
     }
 
@@ -140,9 +164,15 @@ public sealed class WaterTanker : Behaviour
         SetHolo(true);
     }
 
-    /// <summary>Drives off: every hose comes back, the outlets close, and the tanker is gone once it has left.</summary>
+    /// <summary>Drives off: the water carrier drops her hose, every hose comes back, the outlets close, and the tanker is gone once it has left.</summary>
     public void GoOutTanker()
     {
+        foreach (var carrier in World.FindObjectsOfType<WaterGuyAI>())
+        {
+            carrier.DeactivateAim();
+            carrier.DeactivateHose();
+        }
+
         Manager()?.GiveBackAllRope();
         if (EngineObject.IsAlive(animator))
         {
@@ -286,6 +316,17 @@ public sealed class WaterTanker : Behaviour
         waterPointList.Remove(point);
         _usedWaterPoints.Add(point);
         OnActivate?.Invoke(this, info);
+    }
+
+    private void ReturnOutlet(WaterTankInfo info)
+    {
+        _waterTankerInfoList.Remove(info);
+        if (info.waterPoint is { } point && _usedWaterPoints.Remove(point))
+        {
+            waterPointList.Insert(0, point);
+        }
+
+        StopWheel();
     }
 
     private void InvokedStart()

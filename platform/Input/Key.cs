@@ -1,6 +1,6 @@
 namespace Emberline.Platform;
 
-/// <summary>The keys the game and its development aids listen to; the desktop host maps its keyboard onto these.</summary>
+/// <summary>The keys the game and its development aids listen to; the desktop host maps its keyboard and its gamepad's buttons onto these.</summary>
 public enum Key
 {
     None,
@@ -65,4 +65,12 @@ public enum Key
     RightShift,
     LeftControl,
     RightControl,
+
+    // A gamepad's d-pad and its bottom and right face buttons, which hosts report as keys.
+    GamepadUp,
+    GamepadDown,
+    GamepadLeft,
+    GamepadRight,
+    GamepadA,
+    GamepadB,
 }

@@ -1,13 +1,15 @@
 namespace Emberline.Platform;
 
-/// <summary>Appends a draw item for every enabled, visible image and label, in drawing order.</summary>
+/// <summary>Appends a draw item for every enabled, visible image and label, and the focus frame, in drawing order.</summary>
 internal readonly struct DrawVisitor : IUiVisitor
 {
     private readonly List<UiDrawItem> _items;
+    private readonly Color _focusColor;
 
-    public DrawVisitor(List<UiDrawItem> items)
+    public DrawVisitor(List<UiDrawItem> items, Color focusColor)
     {
         _items = items;
+        _focusColor = focusColor;
     }
 
     public void Visit(GameObject node, in UiFrame frame, float alpha, bool blocksRaycasts)
@@ -27,6 +29,9 @@ internal readonly struct DrawVisitor : IUiVisitor
                     break;
                 case Label { IsActiveAndEnabled: true, Text.Length: > 0 } label when Visible(label, alpha, out var color):
                     _items.Add(UiDrawItem.ForLabel(label, frame, color));
+                    break;
+                case Selectable { IsFocused: true, IsActiveAndEnabled: true } focused:
+                    _items.Add(UiDrawItem.ForOutline(focused, frame, _focusColor.WithAlpha(_focusColor.A * alpha)));
                     break;
             }
         }

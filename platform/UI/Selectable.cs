@@ -66,6 +66,9 @@ public abstract class Selectable : Component
         set => _disabledColor = value;
     }
 
+    /// <summary>The keyboard and gamepad point at this element (<see cref="UiService.Focus"/>); it is drawn with a frame.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>A finger went down on this element and has not lifted yet.</summary>
     public bool IsPressed { get; private set; }
 
@@ -122,6 +125,7 @@ public abstract class Selectable : Component
         OnPointerUp.Invoke();
     }
 
+    /// <summary>What a tap on the element does, for a key or button that presses it.</summary>
     internal void PointerClicked()
     {
         OnPointerClick.Invoke();

@@ -43,8 +43,8 @@ public readonly record struct UiDrawItem
 
     public bool Bold { get; init; }
 
-    /// <summary>The image or label this item came from, for renderers that cache per element.</summary>
-    public Graphic Source { get; init; }
+    /// <summary>The image, label or (for a focus frame) selectable this item came from, for renderers that cache per element.</summary>
+    public Component Source { get; init; }
 
     internal static UiDrawItem ForImage(Image image, in UiFrame frame, Color color)
     {
@@ -61,6 +61,16 @@ public readonly record struct UiDrawItem
         };
     }
 
+    internal static UiDrawItem ForOutline(Selectable focused, in UiFrame frame, Color color)
+    {
+        var scale = frame.ScreenScale;
+        return Placed(focused, frame, color) with
+        {
+            Kind = UiDrawKind.Outline,
+            CornerRadius = (focused.TargetGraphic?.CornerRadius ?? 0f) * MathF.Min(scale.X, scale.Y),
+        };
+    }
+
     internal static UiDrawItem ForLabel(Label label, in UiFrame frame, Color color) => Placed(label, frame, color) with
     {
         Kind = UiDrawKind.Text,
@@ -70,7 +80,7 @@ public readonly record struct UiDrawItem
         Bold = label.Bold,
     };
 
-    private static UiDrawItem Placed(Graphic source, in UiFrame frame, Color color)
+    private static UiDrawItem Placed(Component source, in UiFrame frame, Color color)
     {
         var size = frame.Size * frame.ScreenScale;
         var pivot = frame.PivotOnScreen;

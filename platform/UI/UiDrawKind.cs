@@ -11,4 +11,7 @@ public enum UiDrawKind
 
     /// <summary>A label's text inside the rect.</summary>
     Text,
+
+    /// <summary>A frame around the rect: the keyboard and gamepad focus.</summary>
+    Outline,
 }

@@ -13,10 +13,15 @@ public sealed class UiService : IInputFrameListener
 {
     private static readonly Vector2 s_centre = new(0.5f);
 
+    // Height of the band in which elements read as one row when the focus cycles.
+    private const float ReadingRowPixels = 24f;
+
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Joystick> _joysticks = new();
     private readonly List<PointerRecord> _pointers = new();
+    private readonly List<Selectable> _candidates = new();
+    private Selectable? _focused;
     private long _nextSequence;
     private bool _orderDirty;
 
@@ -58,8 +63,138 @@ public sealed class UiService : IInputFrameListener
     {
         ArgumentNullException.ThrowIfNull(items);
         items.Clear();
-        var visitor = new DrawVisitor(items);
+        var visitor = new DrawVisitor(items, FocusColor);
         Walk(ref visitor);
+    }
+
+    /// <summary>The colour of the frame around the focused element.</summary>
+    public Color FocusColor { get; set; } = new(1f, 0.85f, 0.3f);
+
+    /// <summary>The element the keyboard and gamepad point at, while it can still be pressed.</summary>
+    public Selectable? Focused => IsPressable(_focused) ? _focused : null;
+
+    /// <summary>Points the keyboard and gamepad at <paramref name="selectable"/> (null: at nothing).</summary>
+    public void Focus(Selectable? selectable)
+    {
+        if (_focused is not null)
+        {
+            _focused.IsFocused = false;
+        }
+
+        _focused = selectable;
+        if (selectable is not null)
+        {
+            selectable.IsFocused = true;
+        }
+    }
+
+    /// <summary>Presses the focused element as a tap would; false when nothing pressable is focused.</summary>
+    public bool SubmitFocused()
+    {
+        var focused = Focused;
+        if (focused is null)
+        {
+            return false;
+        }
+
+        Dispatch(focused, static s => s.PointerClicked(), "submit");
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the focus to the pressable element under <paramref name="scope"/> nearest in
+    /// <paramref name="direction"/> (screen pixels, y up) from the focused one; with nothing focused in
+    /// the scope, to its first element in reading order. False when there is nothing to move to.
+    /// </summary>
+    public bool MoveFocus(GameObject scope, Vector2 direction)
+    {
+        var current = Collect(scope);
+        if (current < 0)
+        {
+            return FocusFirst();
+        }
+
+        var from = _candidates[current].RectTransform.GetScreenRect().Center;
+        var along = direction == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(direction);
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var delta = _candidates[i].RectTransform.GetScreenRect().Center - from;
+            var forward = Vector2.Dot(delta, along);
+            if (i == current || forward <= 0.5f)
+            {
+                continue;
+            }
+
+            // Straight ahead beats a nearer element off to the side.
+            var sideways = MathF.Abs((delta.X * along.Y) - (delta.Y * along.X));
+            var score = forward + (2f * sideways);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = _candidates[i];
+            }
+        }
+
+        if (best is null)
+        {
+            return false;
+        }
+
+        Focus(best);
+        return true;
+    }
+
+    /// <summary>Moves the focus to the next pressable element under <paramref name="scope"/> in reading order, round the end.</summary>
+    public bool CycleFocus(GameObject scope, bool backwards)
+    {
+        var current = Collect(scope);
+        if (_candidates.Count == 0)
+        {
+            return false;
+        }
+
+        if (current < 0)
+        {
+            return FocusFirst();
+        }
+
+        var next = (current + (backwards ? _candidates.Count - 1 : 1)) % _candidates.Count;
+        Focus(_candidates[next]);
+        return true;
+    }
+
+    private bool FocusFirst()
+    {
+        if (_candidates.Count == 0)
+        {
+            return false;
+        }
+
+        Focus(_candidates[0]);
+        return true;
+    }
+
+    private static bool IsPressable(Selectable? s) => s is { IsDestroyed: false } && s.IsInteractableInHierarchy;
+
+    /// <summary>Fills the candidates under <paramref name="scope"/> in reading order (top row first, then left to right); the focused one's index or -1.</summary>
+    private int Collect(GameObject scope)
+    {
+        ArgumentNullException.ThrowIfNull(scope);
+        _candidates.Clear();
+        scope.GetComponentsInChildren(_candidates);
+        _candidates.RemoveAll(static s => !IsPressable(s));
+        _candidates.Sort(static (a, b) =>
+        {
+            var ca = a.RectTransform.GetScreenRect().Center;
+            var cb = b.RectTransform.GetScreenRect().Center;
+
+            // Centres within one band of height make a row; a band, not a pairwise test, keeps the order consistent.
+            var rows = MathF.Round(cb.Y / ReadingRowPixels).CompareTo(MathF.Round(ca.Y / ReadingRowPixels));
+            return rows != 0 ? rows : ca.X.CompareTo(cb.X);
+        });
+        return _focused is null ? -1 : _candidates.IndexOf(_focused);
     }
 
     internal void Add(Canvas canvas)

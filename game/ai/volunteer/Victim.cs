@@ -8,6 +8,8 @@ namespace _Game.Scripts.AI.Volunteer;
 public sealed class Victim : Behaviour
 {
     public const float CheerTime = 4f;
+    private const float JumpsPerSecond = 2f;
+    private const float JumpHeight = 0.35f;
 
     public Animator? animator;
 
@@ -31,4 +33,15 @@ public sealed class Victim : Behaviour
     }
 
     public void DestroyYourself() => Destroy(GameObject);
+
+    /// <summary>Set down, the rescued person jumps for joy until it goes.</summary>
+    protected override void Update()
+    {
+        if (IsCheering && IsAlive(animator))
+        {
+            var p = Transform.Position;
+            var jump = MathF.Abs(MathF.Sin((float)World.Time.Time * JumpsPerSecond * MathF.PI)) * JumpHeight;
+            Transform.Position = new System.Numerics.Vector3(p.X, jump, p.Z);
+        }
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using _Game.Scripts.AI.Common;
 using _Game.Scripts.City;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.UI;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.StateMachine;
 using Emberline.Platform;
@@ -25,6 +26,7 @@ public sealed class VolunteerAI : Behaviour
     public const float QueueStepReach = 0.1f;
     public const float LeaveDelay = 2f;
     public const float WalkInPose = 0.1f;
+    public const float ClothesChangeTime = 1f;
 
     public NavMeshAgent? agent;
     public float moveSpeed = 4f;
@@ -537,6 +539,8 @@ public sealed class VolunteerAI : Behaviour
         }
     }
 
+    private void CloneClothesChangeFX() => new CloneObject(CloneObject.CloneClothesChangeFX).GetClone(Transform.Position, true, ClothesChangeTime);
+
     private void SetRun(float value) => CrewRescue.SetFloat(firemanAnimator, "Run", value);
 
     private void Track(IEnumerator body)
@@ -669,6 +673,7 @@ public sealed class VolunteerAI : Behaviour
 
             yield return null;
             SetSpeed(moveSpeed);
+            CloneClothesChangeFX();
             Show(pedestrianModel, false);
             Show(firemanModel, true);
             HasUniform = true;

@@ -7,10 +7,12 @@ using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Hud;
+using _Game.Scripts.Scenes.Pedestrians;
 using _Game.Scripts.Scenes.PlayerControl;
 using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.Scenes.WaterCarrier;
 using _Game.Scripts.UI;
 using Emberline.Platform;
 
@@ -38,18 +40,22 @@ public static class CityBuilder
         ManagersBuilder.Build(scene);
         scene.World.FindObjectOfType<UpgradeManager>(includeInactive: true)!.allUpgradesList.AddRange(UpgradeCatalog.Create());
         HudBuilder.Build(scene);
+        PopupsBuilder.Build(scene);
         var incidents = scene.CreateObject("IncidentManager").AddComponent<IncidentManager>();
         incidents.minIncidentTime = 8f;
         incidents.maxIncidentTime = 15f;
         var stages = scene.CreateObject("AutomaticZone").AddComponent<AutomaticZone>();
         stages.remoteKey = table.CityKey;
         stages.GameObject.AddComponent<StageTally>();
+        stages.GameObject.AddComponent<OfferTally>();
         StageOfferBuilder.Build(stages, table.Stages);
 
         var obstacles = new List<NavObstacle>();
         BuildGround(scene, table, obstacles);
         var badge = BadgeTemplates.CreateBadge(scene.World);
         var areas = BuildAreas(scene, table, badge, obstacles);
+        ProtectionBuilder.Build(areas, table.Protections);
+        StageOfferBuilder.BuildFillWater(scene, table.FillWaterOffer, areas.Values);
         stages.stageOneAreas.stageAreas.AddRange(Pick(areas, table.StageOneAreas));
         stages.stageTwoAreas.stageAreas.AddRange(Pick(areas, table.StageTwoAreas));
         stages.stageThreeAreas.stageAreas.AddRange(Pick(areas, table.StageThreeAreas));
@@ -69,6 +75,10 @@ public static class CityBuilder
         BuildOpening(scene, station, table, areas, badge, stages, player, obstacles);
         ManagersBuilder.BuildCamera(scene, table.PlayerStart, table.Camera, player.Transform);
         BakeNavigation(scene, table, obstacles);
+        if (table.Pedestrians is { } pedestrians)
+        {
+            PedestrianBuilder.Build(scene, pedestrians);
+        }
     }
 
     private static void BuildGround(Scene scene, CityTable table, List<NavObstacle> obstacles)
@@ -141,10 +151,16 @@ public static class CityBuilder
 
         var stageThree = Hidden(station, "StageThree");
         var stageTwo = Hidden(station, "StageTwo");
+        UpgradeBuilder.Build(station, stageTwo, table.Upgrades, UpgradeCatalog.TruckWaterCapacity());
         stages.baseLevel2 = Dept(stageTwo, table.DeptLevelThreeZone, stageThree);
         if (table.Vehicle is { } vehicle)
         {
             VehicleBuilder.Build(stageTwo, vehicle);
+        }
+
+        if (table.WaterGuy is { } carrier)
+        {
+            WaterGuyBuilder.Build(stageThree, carrier);
         }
 
         var deptTwo = Dept(station, table.DeptLevelTwoZone, stageTwo);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
+using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.Scenes.WaterCarrier;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Scenes.Cities;
@@ -93,7 +95,16 @@ public static class CityOne
             DeptLevelTwoZone: new ZonePlan("c1_dept_2", 40, new Vector3(-5f, 0f, -8f)),
             DeptLevelThreeZone: new ZonePlan("c1_dept_3", 80, new Vector3(-5f, 0f, -13f)),
             Stages: new StagePlan(new OfferPlan("消防站二级", 30), new OfferPlan("消防站三级", 60)),
+            FillWaterOffer: new OfferPlan("加满水箱", 10),
+            Protections: new[] { new ProtectionPlan("c1_protect_3", 3, 1, Free: true), new ProtectionPlan("c1_protect_5", 5, 15, Free: false), new ProtectionPlan("c1_protect_11", 11, 15, Free: false) },
             Water: water,
+            Upgrades: new UpgradePlan(
+                TruckCapacityZone: new ZonePlan("c1_truck_capacity_upgrade", 15, new Vector3(-21f, 0f, -12.5f)),
+                TruckLevel3Cost: 25,
+                TruckLevel4Cost: 35,
+                PlayerSpot: new Vector3(13f, 0f, -6f),
+                WaterSpot: new Vector3(-10f, 0f, -3.5f),
+                DeptSpot: new Vector3(13f, 0f, -12f)),
             Scenery: new[]
             {
                 // x, z, width, depth: the station house behind the yard.
@@ -106,7 +117,9 @@ public static class CityOne
                 BasePosition: new Vector3(-28f, 0f, -24f),
                 BaseYaw: 180f,
                 GarageZone: new ZonePlan("c1_garage", 20, new Vector3(-35f, 0f, -21f)),
-                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(-35f, 0f, -26f))));
+                TruckZone: new ZonePlan("truck_zone", 40, new Vector3(-35f, 0f, -26f))),
+            Pedestrians: CityOnePedestrians.Plan,
+            WaterGuy: new WaterGuyPlan(WaitPoint: new Vector3(-12f, 0f, -7f), ZonePosition: new Vector3(-12f, 0f, -16f), ZoneCost: 10));
     }
 
     private static AreaPlan Area(string key, Vector3 centre, Vector2 footprint, params BuildingPlan[] buildings) =>

@@ -25,6 +25,8 @@ public static class CityOneCrew
             WaitArea(new Vector3(10.5f, 0f, -27f), "c1_wait_area_3", 50),
         },
         DeskSpendZone: new ZonePlan("c1_desk_spend", 99, new Vector3(15f, 0f, -17.5f)),
+        WaitCountZone: new ZonePlan("c1_wait_count", 20, new Vector3(6f, 0f, -25f)),
+        WaitCountPrices: new[] { 20, 40 },
         SendInZone: new ZonePlan("c1_send_in", 8, new Vector3(14.5f, 0f, -24f)),
         CallZone: new ZonePlan("c1_call_firemen", 6, new Vector3(10f, 0f, -3f)),
         PoleFoot: new Vector3(4f, 0f, -14.5f),

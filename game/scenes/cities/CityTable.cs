@@ -1,8 +1,11 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Crew;
+using _Game.Scripts.Scenes.Economy;
+using _Game.Scripts.Scenes.Pedestrians;
 using _Game.Scripts.Scenes.Vehicles;
 using _Game.Scripts.Scenes.Water;
+using _Game.Scripts.Scenes.WaterCarrier;
 
 namespace _Game.Scripts.Scenes.Cities;
 
@@ -30,8 +33,13 @@ public sealed record CityTable(
     ZonePlan DeptLevelTwoZone,
     ZonePlan DeptLevelThreeZone,
     StagePlan Stages,
+    IReadOnlyList<ProtectionPlan> Protections,
+    OfferPlan FillWaterOffer,
     WaterPlan Water,
     IReadOnlyList<Vector4> Scenery,
     CameraPlan Camera,
     VehiclePlan? Vehicle,
-    CrewPlan? Crew = null);
+    UpgradePlan Upgrades,
+    CrewPlan? Crew = null,
+    PedestrianPlan? Pedestrians = null,
+    WaterGuyPlan? WaterGuy = null);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.PlayerControl;
+using _Game.Scripts.UI;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Scenes.Crew;
@@ -61,5 +62,27 @@ public static class CrewBodies
         var shadow = SceneKit.Shape(parent, "Shadow", PrimitiveMesh.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.8f, 0.01f, 0.8f), CrewPalette.Shadow);
         shadow.CastShadows = false;
         return shadow.GameObject;
+    }
+
+    /// <summary>The puff of smoke a civilian disappears into as the uniform goes on; the clone service removes each copy after a second.</summary>
+    public static GameObject ClothesChangePuff(World world)
+    {
+        var root = world.CreateTemplate(CloneObject.CloneClothesChangeFX);
+        var puff = root.AddComponent<ParticleSystem>();
+        puff.Looping = false;
+        puff.PlayOnAwake = true;
+        puff.RateOverTime = 0f;
+        puff.Bursts.Add(new ParticleBurst(0f, 30));
+        puff.MaxParticles = 40;
+        puff.StartLifetime = new FloatRange(0.4f, 0.8f);
+        puff.StartSpeed = new FloatRange(1f, 2.5f);
+        puff.StartSize = new FloatRange(0.4f, 0.8f);
+        puff.StartColor = CrewPalette.Puff;
+        puff.ColorOverLifetime = ColorGradient.Between(Color.White, Color.White.WithAlpha(0f));
+        puff.ShapeRadius = 0.5f;
+        puff.SimulationSpace = ParticleSimulationSpace.World;
+        puff.Renderer.SharedMaterial = new Material("ClothesChangePuff") { Color = CrewPalette.Puff };
+        root.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        return root;
     }
 }

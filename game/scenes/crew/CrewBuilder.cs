@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.AI.Assistant;
+using _Game.Scripts.AI.Common;
 using _Game.Scripts.AI.Volunteer;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
@@ -93,11 +94,29 @@ public static class CrewBuilder
         sendIn.OnComplete.AddListener(spawner.SendVolunteersForButton);
         spawner.zone = sendIn.GameObject;
 
+        BuildWaitCountUpgrade(world, root, plan);
+
         var spend = ZoneTemplates.CreateZone<ItemDeskSpendZone>(root, "DeskSpendZone", plan.DeskSpendZone.Position, ZoneSize, plan.DeskSpendZone.Cost, plan.DeskSpendZone.Id);
         spend.itemDesk = item;
         spend.badgeCounter = spend.countText;
         spend.countText = null;
         return root;
+    }
+
+    /// <summary>The zone that sells the wait-count upgrade, and the controller that hides it between purchases and at the cap.</summary>
+    private static void BuildWaitCountUpgrade(World world, GameObject root, CrewPlan plan)
+    {
+        var upgrades = world.FindObjectOfType<UpgradeManager>(includeInactive: true);
+        var asset = upgrades?.allUpgradesList.Find(static u => u.upgradeKeyName == UpgradeCatalog.VolunteerWaitCountKey);
+        if (asset is null)
+        {
+            return;
+        }
+
+        var zone = ZoneTemplates.CreateZone<VolunteerUpgradeZone>(root, "WaitCountZone", plan.WaitCountZone.Position, ZoneSize, plan.WaitCountZone.Cost, plan.WaitCountZone.Id);
+        zone.upgradeBase = asset;
+        zone.costList.AddRange(plan.WaitCountPrices);
+        root.CreateChild("VolunteerUpgradeController").AddComponent<VolunteerUpgradeController>().upgradeZoneList.Add(zone);
     }
 
     private static T BuildDesk<T>(GameObject root, string name, DeskPlan plan, Color slotColor, List<NavObstacle> obstacles)
@@ -153,9 +172,11 @@ public static class CrewBuilder
         var civilian = CrewBodies.Civilian(root, CrewPalette.Civilian[index]);
         var walk = civilian.AddComponent<Animator>();
         walk.AddParameter("Walk", AnimatorParameterType.Float);
+        Pose(civilian, walk, civilian: true);
         var fireman = CrewBodies.Firefighter(root);
         var work = FiremanAnimator(fireman, "LowerBody");
         work.AddParameter("Hose", AnimatorParameterType.Trigger);
+        Pose(fireman, work, civilian: false);
         fireman.SetActive(false);
 
         var volunteer = root.AddComponent<VolunteerAI>();
@@ -181,6 +202,13 @@ public static class CrewBuilder
         animator.AddParameter("BreakDoor", AnimatorParameterType.Bool);
         animator.AddLayer(layer);
         return animator;
+    }
+
+    private static void Pose(GameObject body, Animator animator, bool civilian)
+    {
+        var pose = body.AddComponent<CrewPose>();
+        pose.animator = animator;
+        pose.civilian = civilian;
     }
 
     private static HoseHeadController CrewNozzle(GameObject root)
@@ -245,6 +273,7 @@ public static class CrewBuilder
         var model = CrewBodies.Firefighter(go);
         var animator = FiremanAnimator(model, "FullBody");
         animator.AddLayer("Hose");
+        Pose(model, animator, civilian: false);
         return (go, model, animator);
     }
 

@@ -18,5 +18,6 @@ public static class CrewPalette
     public static readonly Color WaitMark = new(0.95f, 0.9f, 0.5f);
     public static readonly Color Pole = new(0.8f, 0.8f, 0.85f);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
+    public static readonly Color Puff = new(0.95f, 0.95f, 1f, 0.85f);
     public static readonly Color Victim = new(0.85f, 0.55f, 0.75f);
 }

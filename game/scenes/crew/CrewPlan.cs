@@ -15,6 +15,8 @@ public sealed record CrewPlan(
     DeskPlan ItemDesk,
     IReadOnlyList<WaitAreaPlan> WaitAreas,
     ZonePlan DeskSpendZone,
+    ZonePlan WaitCountZone,
+    IReadOnlyList<int> WaitCountPrices,
     ZonePlan SendInZone,
     ZonePlan CallZone,
     Vector3 PoleFoot,

@@ -58,7 +58,7 @@ public static class HudBuilder
         BuildMapButton(inGame, ui);
         BuildStageBar(inGame, ui);
         BuildVehicleButtons(inGame, ui);
-        GingerButtonsBuilder.Build(inGame, ui);
+        GingerHudBuilder.Build(inGame, ui);
         BuildJoystick(inGame);
 
         var brand = UiKit.Label(inGame, "Brand", new Vector2(1f, 0f), new Vector2(-24f, 96f), new Vector2(160f, 28f), "Emberline", 22f, new Color(1f, 1f, 1f, 0.7f));
@@ -213,15 +213,18 @@ public static class HudBuilder
         var backdropButton = root.AddComponent<Button>();
         backdropButton.TargetGraphic = backdrop;
 
-        var panel = UiKit.Image(root, "Panel", Centre, Vector2.Zero, new Vector2(480f, 360f), new Color(0.12f, 0.14f, 0.22f, 0.97f));
+        var panel = UiKit.Image(root, "Panel", Centre, Vector2.Zero, new Vector2(480f, 440f), new Color(0.12f, 0.14f, 0.22f, 0.97f));
         panel.CornerRadius = 24f;
         UiKit.Label(panel.GameObject, "Title", Top, new Vector2(0f, -20f), new Vector2(400f, 60f), "设置", 40f, Color.White).Bold = true;
 
         var settings = root.AddComponent<SettingsManager>();
         settings.openImg = OpenSprite;
         settings.closeImg = ClosedSprite;
-        (settings.soundButton, settings.soundButtonText) = SwitchRow(panel.GameObject, "Sound", "声音", 40f);
-        (settings.hapticButton, settings.hapticButtonText) = SwitchRow(panel.GameObject, "Haptic", "震动", -40f);
+        (settings.soundButton, settings.soundButtonText) = SwitchRow(panel.GameObject, "Sound", "声音", 80f);
+        (settings.hapticButton, settings.hapticButtonText) = SwitchRow(panel.GameObject, "Haptic", "震动", 0f);
+        (settings.languageButton, settings.languageButtonText) = SwitchRow(panel.GameObject, "Language", "语言", -80f);
+        settings.languageButton.TargetGraphic!.Sprite = null;
+        settings.languageButtonText.Text = SettingsManager.ChineseName;
         settings.exitButton = UiKit.Button(panel.GameObject, "Exit", Bottom, new Vector2(0f, 24f), new Vector2(180f, 60f), "返回", Accent);
         settings.exitButton2 = backdropButton;
         root.AddComponent<BackClosable>().closeButton = settings.exitButton;

@@ -13,8 +13,8 @@ internal sealed class HudLines : ITextLines
         new("水箱空了", "The tank is empty"),
         new("上车", "Get in"),
         new("下车", "Get out"),
-        new("缩小  ", "Zoom out"),
-        new("放大 ", "Zoom in"),
+        new("缩小  ", "Out"),
+        new("放大 ", "In"),
         new("进度没有保存", "Progress is not being saved"),
     ];
 }

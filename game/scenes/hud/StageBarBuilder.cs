@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Economy;
 using _Game.Scripts.UI;
 using Emberline.Platform;
 
@@ -11,9 +12,10 @@ namespace _Game.Scripts.Scenes.Hud;
 public static class StageBarBuilder
 {
     /// <summary>Where along the slider each step sits: the start, then the slider goals of stages one to three.</summary>
-    public static readonly IReadOnlyList<float> StepPlaces = [0f, 0.35f, 0.75f, 1f];
+    private static readonly float[] StepPlaces = [0f, AutomaticZone.StageOneSliderGoal, AutomaticZone.StageTwoSliderGoal, AutomaticZone.StageThreeSliderGoal];
 
     private const float StepSize = 34f;
+
     private static readonly Color AheadLabel = new(0.85f, 0.87f, 0.9f);
 
     public static ProgressManager Build(Slider levelSlider)
@@ -27,7 +29,7 @@ public static class StageBarBuilder
         progress.completedPartToggleSprite = StageBarIcons.DoneSprite;
         progress.currentPartToggleSprite = StageBarIcons.CurrentSprite;
         progress.finishPartToggleSprite = StageBarIcons.FinishSprite;
-        for (var i = 0; i < StepPlaces.Count; i++)
+        for (var i = 0; i < StepPlaces.Length; i++)
         {
             progress.partToggleList.Add(Step(steps, i, StepPlaces[i]));
         }

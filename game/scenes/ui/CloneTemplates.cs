@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.UI;
 using Emberline.Platform;
 
@@ -15,6 +16,7 @@ public static class CloneTemplates
         var world = service.World;
         service.prefabs.Add(BadgeTracker(world));
         service.prefabs.Add(TutorialArrow(world));
+        service.prefabs.Add(CrewBodies.ClothesChangePuff(world));
     }
 
     /// <summary>An empty pile watcher; whoever fills the pile places it.</summary>

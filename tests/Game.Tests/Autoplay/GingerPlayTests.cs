@@ -1,5 +1,4 @@
 using _Game.Scripts.Flow;
-using _Game.Scripts.UI;
 using FireFighter = _Game.Scripts.PlayerControl.Player;
 
 namespace Emberline.Game.Tests.Autoplay;
@@ -26,12 +25,12 @@ public sealed class GingerPlayTests
         File.WriteAllText(data.File("EmberlineSaveFile.quill"), """{"isGingerPurchased":true}""");
         using var run = new GameRun(data, autoplay: true);
         var player = run.Find<FireFighter>();
-        var looks = run.Find<UIManager>().GingerButton!.GetComponent<GingerButton>()!;
+        var looks = run.Find<UIManager>().GingerButton!;
         run.Host.RunUntil(() => player.GingerActivated && !player.HasHose, 30, "the player riding with empty hands");
-        Assert.True(looks.activeObj!.ActiveSelf && !looks.inactiveObj!.ActiveSelf, "the button does not show the riding look");
+        Assert.True(looks.inactiveObj!.ActiveSelf && !looks.activeObj!.ActiveSelf, "the button does not show the get-off look");
 
         player.DeactivateGinger();
-        Assert.True(looks.inactiveObj.ActiveSelf, "the button does not show the walking look");
+        Assert.True(looks.activeObj.ActiveSelf, "the button does not show the get-on look");
         run.Host.RunUntil(() => player.GingerActivated || player.HasHose, 3, "the autoplayer to get back on the ride");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.AI.Assistant;
 using _Game.Scripts.AI.Volunteer;
 using _Game.Scripts.City;
+using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.Cities;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Crew;
@@ -36,6 +37,7 @@ public sealed class CrewWorld : IDisposable
                 obstacles.Add(NavObstacle.FromBox(building.Position, building.Size, building.Yaw));
             }
 
+            scene.CreateObject("Walkable").AddComponent<Ground>();
             var station = scene.CreateObject("Station");
             Built = CrewBuilder.Build(scene, station, station, game.Player, CityOneCrew.Plan, obstacles);
             scene.CreateObject("NavSurface").AddComponent<NavSurface>().Bake(new Bounds2D(new Vector2(-70f, -30f), new Vector2(70f, 90f)), 0.5f, obstacles, 0.45f);

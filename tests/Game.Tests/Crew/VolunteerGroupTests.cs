@@ -1,3 +1,4 @@
+using _Game.Scripts.AI.Common;
 using _Game.Scripts.AI.Volunteer;
 using Emberline.Platform;
 
@@ -41,5 +42,13 @@ public sealed class VolunteerGroupTests
         crew.RunUntil(() => group.All(v => !EngineObject.IsAlive(v)), 5, "the group leaving");
         Assert.InRange(crew.World.Time.Time - destroyedAt, VolunteerAI.LeaveDelay - 0.05, VolunteerAI.LeaveDelay + 0.1);
         Assert.Equal(1, crew.Spawner.Rescues);
+
+        var figures = new Dictionary<string, object>();
+        CrewTally.AddFigures(figures, crew.World);
+        Assert.InRange((int)figures["volunteers_spawned"], 5, 20);
+        Assert.Equal(4, figures["volunteers_sent"]);
+        Assert.Equal(1, figures["rescues"]);
+        Assert.Equal(0, figures["assistant_hires"]);
+        Assert.InRange((int)figures["agents_max"], 5, 20);
     }
 }

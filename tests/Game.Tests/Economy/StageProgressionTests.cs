@@ -56,15 +56,19 @@ public sealed class StageProgressionTests
         var gameManager = run.Find<GameManager>();
         Assert.Equal(level, gameManager.FireDeptLevel);
         var due = new List<int>();
-        var fire = 0;
-        stages.OnOfferDue += (_, offer) =>
-        {
-            Assert.Same(stages.stageTwoOffer, offer);
-            due.Add(fire);
-        };
-        for (fire = 1; fire <= 30; fire++)
+        for (var fire = 1; fire <= 30; fire++)
         {
             gameManager.FireOnIncidentExtinguished(fire);
+            var popup = run.Find<Level>().NewZonePopup?.GetComponent<OfferPopupBase>();
+            if (popup is not null && popup.IsOpen)
+            {
+                Assert.Same(stages.stageTwoOffer, popup.CurrentOffer);
+                due.Add(fire);
+
+                // Turned down, it comes back after the next c fires.
+                popup.OnCloseButtonClicked();
+                run.Host.Step();
+            }
         }
 
         Assert.Equal(offeredAfter, due);
@@ -130,6 +134,25 @@ public sealed class StageProgressionTests
         Assert.Equal(2, run.Find<GameManager>().FireDeptLevel);
         Assert.Equal((2, 2), (save.fireDeptLevel, save.idleLevelNumber));
         Assert.Single(save.ZoneSaveDataList, z => z.ID == CityOne.Table.DeptLevelTwoZone.Id && z.IsPurchased);
+    }
+
+    /// <summary>An offer of stage two left open while the department zone completes would sell the stage again: it closes as the level rises.</summary>
+    [Fact]
+    public void AStageOfferLeftOpenClosesWhenItsStageIsReachedAnotherWay()
+    {
+        using var run = new GameRun();
+        WalkIn(run);
+        var gameManager = run.Find<GameManager>();
+        gameManager.FireOnIncidentExtinguished(9);
+        var popup = run.Find<Level>().NewZonePopup!.GetComponent<OfferPopupBase>()!;
+        Assert.True(popup.IsOpen);
+
+        run.Find<AutomaticZone>().baseLevel1!.CompleteDirect();
+        run.Host.RunFor(GameObjectZone.RevealDelay + 0.1f);
+
+        Assert.Equal(2, gameManager.FireDeptLevel);
+        Assert.False(popup.IsOpen);
+        Assert.Equal(0, (int)Figures(run)["offers_declined"]);
     }
 
     private static void AssertStage(GameRun run, int level, float goal)

@@ -52,6 +52,36 @@ public sealed class TextTableTests
     }
 
     [Fact]
+    public void TheSettingsLanguageButtonSwitchesEveryTextAndBack()
+    {
+        using var data = new TempDataFolder();
+        using var game = GameHarness.Build().WithSave(data).WithGameScene("GameScene").Start();
+        var ui = game.Find<UIManager>();
+        var settings = game.Find<SettingsManager>();
+        Tap(game, ui.settingsButton!);
+        var title = settings.GetComponentsInChildren<Label>().Single(l => l.Text == "设置");
+        var language = settings.languageButtonText!;
+        Assert.Equal(("设置", "中文"), (title.ShownText, language.ShownText));
+
+        Tap(game, settings.languageButton!);
+        Assert.Equal(("Settings", "English", "On"), (title.ShownText, language.ShownText, settings.soundButtonText!.ShownText));
+        Assert.Equal("en", new Preferences(data.Folder, _ => { }).GetString(TextTable.LanguageKey));
+
+        Tap(game, settings.languageButton!);
+        Assert.Equal(("设置", "中文"), (title.ShownText, language.ShownText));
+        Assert.Empty(TextTable.For(game.World)!.Untranslated);
+    }
+
+    private static void Tap(GameHarness game, Button button)
+    {
+        var at = button.RectTransform.GetScreenRect().Center;
+        game.World.Input.SetPointer(0, at, true);
+        game.Step();
+        game.World.Input.SetPointer(0, at, false);
+        game.Step(2);
+    }
+
+    [Fact]
     public void ATextWithoutALineShowsAsWrittenAndIsCountedOnceWhileNumbersNeedNone()
     {
         using var game = GameHarness.Build().WithLanguage(TextLanguage.English).Start();
@@ -69,15 +99,19 @@ public sealed class TextTableTests
         Assert.Equal(("en", 1), ((string)figures["lang"], (int)figures["untranslated_texts_shown"]));
     }
 
-    /// <summary>Everything the city shows, built, opened and played a while in English, reads in English.</summary>
+    /// <summary>Everything the city shows, built, played a while in English and in every popup it can open, reads in English.</summary>
     [Fact]
     public void EveryTextOfTheCityHasAnEnglishLine()
     {
         using var game = GameHarness.Build().WithGameScene("GameScene", autoplay: true).WithLanguage(TextLanguage.English).Start();
         game.Host.RunFor(60);
 
+        var templates = game.Find<PopupManager>().popupBaseList.Select(p => p.GameObject).ToList();
+        Assert.NotEmpty(templates);
         var shown = game.World.FindObjectsOfType<Label>(includeInactive: true).Select(l => l.ShownText)
-            .Concat(game.World.FindObjectsOfType<TextMesh>(includeInactive: true).Select(t => t.ShownText));
+            .Concat(game.World.FindObjectsOfType<TextMesh>(includeInactive: true).Select(t => t.ShownText))
+            .Concat(templates.SelectMany(t => t.GetComponentsInChildren<Label>(includeInactive: true)).Select(l => l.ShownText))
+            .Concat(templates.SelectMany(t => t.GetComponentsInChildren<TextMesh>(includeInactive: true)).Select(l => l.ShownText));
         var chinese = shown.Where(TextTable.NeedsLine).Distinct().ToList();
 
         Assert.True(chinese.Count == 0, "No English line for: " + string.Join(", ", chinese));

@@ -240,5 +240,70 @@ public sealed class TankerTests
         Assert.False(water.Fixture.Player.ActivateWaterTankerState);
     }
 
+    /// <summary>
+    /// The silos running dry close every hydrant serving a fire. That must not take the tanker hose
+    /// the player is carrying to refill them: without it he stays in the tanker state with an empty
+    /// hand, and every tanker refuses him for the rest of the game.
+    /// </summary>
+    [Fact]
+    public void SilosRunningDryWhileATankerHoseIsCarriedLeaveItInHand()
+    {
+        using var water = NewGameAfterFirstFire();
+        var hydrant = HoseSourceBuilder.BuildHydrant(water.World.CreateGameObject("Street"), HydrantAt);
+        TestFire.Ignite(water.World, 7, HydrantAt + new Vector3(-16f, 0f, 16f), hydrant);
+        var tanker = water.BringTanker();
+        var player = water.Fixture.Player;
+        water.Manager.CheckAndSetWater();
+        water.WalkTo(HydrantAt + new Vector3(1.1f, 0f, 0f));
+        Assert.Same(hydrant, player.HeldHoseSource);
+        Assert.True(hydrant.HasOpened);
+        water.WalkTo(WaterWorld.HosePickUp(tanker));
+        water.Host.RunUntil(() => player.ActivateWaterTankerState, 3, "a tanker hose in hand");
+        var closed = 0;
+        hydrant.OnCloseWithEmptyWater += (_, _) => closed++;
+
+        for (var i = 0; i < water.Manager.SiloList.Count; i++)
+        {
+            water.Manager.DischargedWater(1000f);
+        }
+
+        water.Manager.CheckAndSetWater();
+        water.Host.Step();
+        Assert.Equal(1, closed);
+        Assert.True(player.HasHose);
+        Assert.True(player.IsConnectedWaterTank);
+
+        water.CarryHoseTo(tanker, water.FirstSilo);
+        Assert.True(water.FirstSilo.IsConnectedHose);
+        Assert.False(player.ActivateWaterTankerState);
+    }
+
+    /// <summary>
+    /// Hired crew can put out the fire the player last worked while he fetches tanker water. The
+    /// fire's end lets him go, but the tanker hose he carries is not the fire's to take.
+    /// </summary>
+    [Fact]
+    public void AFireEndingWhileATankerHoseIsCarriedLeavesItInHand()
+    {
+        using var water = NewGameAfterFirstFire();
+        var hydrant = HoseSourceBuilder.BuildHydrant(water.World.CreateGameObject("Street"), HydrantAt);
+        var fire = TestFire.Ignite(water.World, 7, HydrantAt + new Vector3(-16f, 0f, 16f), hydrant);
+        var tanker = water.BringTanker();
+        var player = water.Fixture.Player;
+        water.WalkTo(WaterWorld.HosePickUp(tanker));
+        water.Host.RunUntil(() => player.ActivateWaterTankerState, 3, "a tanker hose in hand");
+        player.CurrentIncident = fire;
+
+        fire.CompleteIncident();
+        water.Host.Step();
+        Assert.Null(player.CurrentIncident);
+        Assert.True(player.HasHose);
+        Assert.True(player.IsConnectedWaterTank);
+
+        water.CarryHoseTo(tanker, water.FirstSilo);
+        Assert.True(water.FirstSilo.IsConnectedHose);
+        Assert.False(player.ActivateWaterTankerState);
+    }
+
     private static WaterWorld NewGameAfterFirstFire(WaterPlan? plan = null) => WaterWorld.AfterFirstFire(plan);
 }

@@ -1,0 +1,11 @@
+namespace _Game.Scripts.AI.WaterCarrier;
+
+public sealed class WaterGuyGoToObjectiveState : BaseWaterGuyState
+{
+    public WaterGuyGoToObjectiveState(WaterGuyAI carrier)
+        : base(carrier)
+    {
+    }
+
+    public override void OnEnter() => Carrier.GoToObjective();
+}

@@ -1,0 +1,143 @@
+using _Game.Scripts.AI.Assistant;
+using _Game.Scripts.AI.Volunteer;
+using _Game.Scripts.City;
+using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
+using _Game.Scripts.PlayerControl;
+using _QuillCore.Scripts.Registry;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Autoplay;
+
+/// <summary>
+/// The built-in player's crew sense, seeing only what is on screen: stand on the send-in zone while
+/// it shows (a group and a fire are waiting); call the assistants once per fire nobody fights, but
+/// only past the first stage; and feed the kit desk, badges in hand, while fewer kits lie on it
+/// than volunteers are waiting for one: every volunteer sent adds a badge to its fire's prize and
+/// fights it, so kits pay for themselves. Neither spends badges the next department level could take.
+/// </summary>
+public sealed class CrewPlay
+{
+    private readonly List<ChargeVolunteerZone> _sendIn = new();
+    private readonly List<ItemDeskSpendZone> _deskSpend = new();
+    private readonly List<CallFireMenZone> _call = new();
+    private readonly List<GameObjectZone> _departments = new();
+    private readonly HashSet<int> _firesWithCall = new();
+    private World? _world;
+    private CallFireMenZone? _calling;
+
+    /// <summary>The crew zone to stand on now, or none.</summary>
+    public BaseZone? ZoneToStandOn(World world, Player player)
+    {
+        if (!ReferenceEquals(_world, world))
+        {
+            _world = world;
+            world.FindObjectsOfType(_sendIn, includeInactive: true);
+            world.FindObjectsOfType(_deskSpend, includeInactive: true);
+            world.FindObjectsOfType(_call, includeInactive: true);
+            world.FindObjectsOfType(_departments, includeInactive: true);
+            _departments.RemoveAll(static z => !z.isFireDept);
+        }
+
+        foreach (var zone in _sendIn)
+        {
+            if (Shown(zone))
+            {
+                return zone;
+            }
+        }
+
+        // The department comes first: with its next level affordable, the badges go there.
+        if (!player.CheckHaveBadge() || DepartmentAffordable(player))
+        {
+            _calling = null;
+            return null;
+        }
+
+        if (_calling is not null && Shown(_calling) && !_calling.isComplete)
+        {
+            return _calling;
+        }
+
+        _calling = null;
+        foreach (var zone in _call)
+        {
+            if (Shown(zone) && !zone.isComplete && zone.cost - zone.currentCost <= Carried(player) && FireNeedingCall() is { } fire)
+            {
+                _firesWithCall.Add(fire);
+                _calling = zone;
+                return zone;
+            }
+        }
+
+        foreach (var zone in _deskSpend)
+        {
+            if (Shown(zone) && !zone.isComplete && EngineObject.IsAlive(zone.itemDesk) && zone.itemDesk.ProducedObjectCount < WaitingForKit(world))
+            {
+                return zone;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Shown(BaseZone zone) => EngineObject.IsAlive(zone) && zone.GameObject.ActiveInHierarchy;
+
+    private static int Carried(Player player) => EngineObject.IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0;
+
+    private bool DepartmentAffordable(Player player)
+    {
+        foreach (var zone in _departments)
+        {
+            if (Shown(zone) && !zone.isComplete && zone.cost - zone.currentCost <= Carried(player))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static int WaitingForKit(World world)
+    {
+        var spawner = world.FindObjectOfType<VolunteerSpawner>();
+        if (!EngineObject.IsAlive(spawner))
+        {
+            return 0;
+        }
+
+        var count = 0;
+        foreach (var volunteer in spawner.SpawnedVolunteers)
+        {
+            if (EngineObject.IsAlive(volunteer) && !volunteer.HasItem)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>A fire nobody fights that has had no call yet, once the department is past its first stage and the team is home.</summary>
+    private int? FireNeedingCall()
+    {
+        var gameManager = Singleton.Get<GameManager>();
+        var assistants = Singleton.Get<AssistantManager>();
+        var incidents = Singleton.Get<IncidentManager>();
+        if (!EngineObject.IsAlive(gameManager) || gameManager.FireDeptLevel < 2 || !EngineObject.IsAlive(assistants) || assistants.OpenedAssistants
+            || !EngineObject.IsAlive(incidents))
+        {
+            return null;
+        }
+
+        foreach (var incident in incidents.ActiveIncidents)
+        {
+            if (EngineObject.IsAlive(incident) && !incident.IsComplete && !incident.HasAssistants && !incident.HasVolunteers && !_firesWithCall.Contains(incident.InstanceID))
+            {
+                return incident.InstanceID;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using _Game.Scripts.City;
+using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
+using _Game.Scripts.UI;
+using _QuillCore.Scripts.Registry;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Autoplay;
+
+/// <summary>
+/// The built-in player's stage decisions, through taps on buttons only: it answers an open offer
+/// before anything else (the tutorial's free protection is claimed, a stage offer is bought with
+/// badges when they are carried and turned down otherwise, the water refill is had through its ad
+/// button, anything else is turned down), walks to the building whose protection the lesson shows,
+/// and, once the stage's department zone is on the floor, keeps badges back for the stage: the price
+/// of the next stage's offer until that offer has been turned down at this level, the department
+/// zone's after. Only then may it pay that zone.
+/// </summary>
+public sealed class StagePlay
+{
+    /// <summary>Seconds an offer stays on screen before the answer, as a person reads it first.</summary>
+    public const float ReadTime = 1f;
+
+    private readonly HashSet<int> _declinedAtLevel = new();
+    private readonly List<OfferPopupBase> _popups = new();
+    private readonly List<NonFire> _protections = new();
+    private Vector2 _tapAt;
+    private bool _pressing;
+    private OfferPopupBase? _reading;
+    private float _readFor;
+
+    /// <summary>Answers an open offer with one tap (press this frame, release the next). True while it is busy with one.</summary>
+    public bool AnswerOffer(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (_pressing)
+        {
+            world.Input.SetPointer(0, _tapAt, false);
+            _pressing = false;
+            return true;
+        }
+
+        var popup = OpenOffer(world);
+        if (popup is null)
+        {
+            return false;
+        }
+
+        if (popup.IsLoading)
+        {
+            return true;
+        }
+
+        if (!ReferenceEquals(popup, _reading))
+        {
+            _reading = popup;
+            _readFor = 0f;
+        }
+
+        _readFor += world.Time.DeltaTime;
+        if (_readFor < ReadTime)
+        {
+            return true;
+        }
+
+        var button = Choose(popup);
+        if (button is null)
+        {
+            return false;
+        }
+
+        _tapAt = button.RectTransform.GetScreenRect().Center;
+        world.Input.SetPointer(0, _tapAt, true);
+        _pressing = true;
+        return true;
+    }
+
+    /// <summary>Where the protection lesson wants the player to stand, while it waits for him.</summary>
+    public Vector3? ProtectionSpot(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.FindObjectsOfType(_protections);
+        foreach (var nonFire in _protections)
+        {
+            if (nonFire.LessonRunning && EngineObject.IsAlive(nonFire.zone) && nonFire.zone.ActiveInHierarchy)
+            {
+                return nonFire.zone.Transform.Position;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a zone may be paid with what is carried, and how soon (lower first): tutorial steps
+    /// and the tanker's return (the water) always; the department zone only after its stage's offer was turned down; the rest only with
+    /// the badges above the stage's reserve, the area zone before the silo zones.
+    /// Negative: not now.
+    /// </summary>
+    public int Rank(BaseZone zone, int carried)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        var left = zone.cost - zone.currentCost;
+        if (zone is TutorialZone or WaterTankerRespawnZone)
+        {
+            return 0;
+        }
+
+        var level = FireDeptLevel();
+        if (zone is GameObjectZone { isFireDept: true })
+        {
+            return _declinedAtLevel.Contains(level) ? 1 : -1;
+        }
+
+        if (carried - left < Reserve(level))
+        {
+            return -1;
+        }
+
+        return zone switch
+        {
+            AreaZone => 2,
+            SiloZone or SiloUpgradeZone => 3,
+            _ => 4,
+        };
+    }
+
+    private static int FireDeptLevel()
+    {
+        var gameManager = Singleton.Get<GameManager>();
+        return EngineObject.IsAlive(gameManager) ? gameManager.FireDeptLevel : 0;
+    }
+
+    /// <summary>The stage's badges: the offer's price while it may still come at this level, the department zone's once it was turned down.</summary>
+    private int Reserve(int level)
+    {
+        var stages = Singleton.Get<AutomaticZone>();
+        if (!EngineObject.IsAlive(stages))
+        {
+            return 0;
+        }
+
+        var (offer, zone) = level switch
+        {
+            1 => (stages.stageTwoOffer, stages.baseLevel1),
+            2 => (stages.stageThreeOffer, stages.baseLevel2),
+            _ => (null, null),
+        };
+        // Until the tutorial has put the stage's department zone on the floor, the opening steps come first.
+        if (!EngineObject.IsAlive(zone) || zone.isComplete || !zone.GameObject.ActiveInHierarchy)
+        {
+            return 0;
+        }
+
+        if (_declinedAtLevel.Contains(level))
+        {
+            return zone.cost - zone.currentCost;
+        }
+
+        return EngineObject.IsAlive(offer) ? offer.GetPurchaseMoneyAmount() : 0;
+    }
+
+    private OfferPopupBase? OpenOffer(World world)
+    {
+        world.FindObjectsOfType(_popups);
+        foreach (var popup in _popups)
+        {
+            if (popup.IsOpen && popup.CurrentOffer is not null && EngineObject.IsAlive(popup.CurrentCard))
+            {
+                return popup;
+            }
+        }
+
+        return null;
+    }
+
+    private Button? Choose(OfferPopupBase popup)
+    {
+        var card = popup.CurrentCard!;
+        switch (popup.CurrentOffer)
+        {
+            case NonFireZoneOffer { purchaseWithoutMoney: true }:
+                return Shown(card.normalButton?.button);
+            case FillWaterOffer or GingerOffer:
+                return Shown(card.rewardedButton?.button) ?? Close(popup);
+            case NewZoneOffer:
+                if (Shown(card.priceButton?.button) is { Interactable: true } buy)
+                {
+                    return buy;
+                }
+
+                _declinedAtLevel.Add(FireDeptLevel());
+                return Close(popup);
+            default:
+                return Close(popup);
+        }
+    }
+
+    private static Button? Close(OfferPopupBase popup) => Shown(popup.closeButton);
+
+    private static Button? Shown(Button? button) => EngineObject.IsAlive(button) && button.GameObject.ActiveInHierarchy ? button : null;
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using _Game.Scripts.Scenes.Hud;
+using _Game.Scripts.UI;
+using Emberline.Platform;
+
+namespace _Game.Scripts.Scenes.UI;
+
+/// <summary>
+/// The offer popups (plain, centred and zone offer: one look) and the card they show: the offer's
+/// picture and name, its time when it has one, and its buttons — badges, one ad, several ads, or a
+/// free claim — of which the card shows the ones the offer sells by; and the small side offer.
+/// </summary>
+public static class OfferTemplates
+{
+    public const string Title = "特别优惠";
+    public const string AdCaption = "看广告";
+    public const string FreeCaption = "领取";
+
+    private static readonly Vector2 PanelSize = new(560f, 440f);
+    private static readonly Vector2 ButtonSize = new(220f, 72f);
+
+    public static PopupBase Offer(World world) => Popup(world, "Offer", PopupType.Offer);
+
+    public static PopupBase OfferCentered(World world) => Popup(world, "OfferCentered", PopupType.OfferCentered);
+
+    public static PopupBase OfferZoneCentered(World world) => Popup(world, "OfferZoneCentered", PopupType.OfferZoneCentered);
+
+    /// <summary>The side offer: no backdrop, so the city stays playable beside it; it fills its spawn point.</summary>
+    public static PopupBase MiniOffer(World world)
+    {
+        var root = world.CreateTemplate("MiniOffer");
+        RectTransform.Of(root).StretchToParent();
+        var panel = root.CreateChild("Panel").AddComponent<Image>();
+        RectTransform.Of(panel.GameObject).StretchToParent();
+        panel.Color = PopupKit.PanelColor;
+        panel.CornerRadius = 18f;
+        var close = UiKit.Button(panel.GameObject, "Close", PopupKit.TopRight, new Vector2(-30f, -30f), new Vector2(48f, 48f), "X", PopupKit.Muted);
+        close.GetComponent<Image>()!.CornerRadius = 24f;
+        var popup = root.AddComponent<MiniOfferPopup>();
+        popup.popupType = PopupType.MiniOffer;
+        popup.midGroundImage = panel.Transform;
+        popup.closeButton = close;
+        popup.hasCloseButton = true;
+        popup.openingDuration = 0.25f;
+        popup.card = Fill(panel.GameObject, new Vector2(400f, 300f), 0.8f);
+        return popup;
+    }
+
+    private static PopupBase Popup(World world, string name, PopupType type)
+    {
+        var popup = PopupKit.Template<SpecialOfferPopup>(world, name, type, PanelSize, Title);
+        var panel = PopupKit.PanelOf(popup);
+        popup.titleTextField = PopupKit.TitleOf(popup);
+        var spawn = UiKit.Box(panel, "CardRoot", PopupKit.Centre, new Vector2(0f, -30f), PanelSize - new Vector2(40f, 120f));
+        popup.spawnRoot = spawn.Transform;
+        popup.offerCardPrefab = Card(world);
+        return popup;
+    }
+
+    private static OfferCard Card(World world)
+    {
+        var root = world.CreateTemplate("OfferCard");
+        RectTransform.Of(root).StretchToParent();
+        return Fill(root, PanelSize - new Vector2(40f, 120f), 1f);
+    }
+
+    /// <summary>The card's picture, name, time and buttons on <paramref name="root"/>, laid out for <paramref name="size"/> at <paramref name="scale"/>.</summary>
+    private static OfferCard Fill(GameObject root, Vector2 size, float scale)
+    {
+        var card = root.AddComponent<OfferCard>();
+        var button = ButtonSize * scale;
+        card.offerImage = UiKit.Image(root, "Picture", PopupKit.Top, new Vector2(0f, -60f * scale), new Vector2(110f, 110f) * scale, Color.White, HudBuilder.BadgeSprite);
+        card.offerNameTextField = UiKit.Label(root, "Name", PopupKit.Centre, new Vector2(0f, 10f * scale), new Vector2(size.X, 50f * scale), string.Empty, 36f * scale, Color.White);
+        card.offerNameTextField.Bold = true;
+        card.offerDurationTextField = UiKit.Label(root, "Duration", PopupKit.Centre, new Vector2(0f, -30f * scale), new Vector2(size.X, 30f * scale), string.Empty, 24f * scale, PopupKit.Gold);
+
+        var row = new Vector2(0f, 60f * scale);
+        var side = new Vector2((button.X / 2f) + (15f * scale), 0f);
+        card.priceButton = PopupKit.PriceButton(root, "Price", PopupKit.Bottom, row - side, button);
+        card.priceTextField = card.priceButton.buttonText;
+        card.rewardedButton = PopupKit.Button<RewardedButtonBase>(root, "Rewarded", PopupKit.Bottom, row + side, button, AdCaption, PopupKit.Calm);
+        card.unlockRewardButton = PopupKit.UnlockButton(root, "Unlock", PopupKit.Bottom, row + side, button, AdCaption);
+        card.normalButton = PopupKit.Button<DefaultPopupButton>(root, "Free", PopupKit.Bottom, row, button, FreeCaption, PopupKit.Accent);
+        return card;
+    }
+}

@@ -1,0 +1,80 @@
+using Emberline.Platform;
+
+namespace _Game.Scripts.UI;
+
+/// <summary>
+/// A popup that shows one offer on a card made from its template. Claiming the card closes the
+/// popup; the close button closes it and then declines the offer.
+/// </summary>
+public class OfferPopupBase : PopupBase, IOfferPopup
+{
+    public Transform? spawnRoot;
+    public OfferCard? offerCardPrefab;
+    public Label? titleTextField;
+    public Label? titleTextFieldShadow;
+
+    private readonly Action _claimed;
+
+    public OfferPopupBase()
+    {
+        _claimed = OnPopupClosed;
+    }
+
+    public IOffer? CurrentOffer { get; private set; }
+
+    public OfferCard? CurrentCard { get; private set; }
+
+    public virtual void SetUpgrade(IOffer offer)
+    {
+        ArgumentNullException.ThrowIfNull(offer);
+        CurrentOffer = offer;
+        if (IsAlive(CurrentCard))
+        {
+            Destroy(CurrentCard.GameObject);
+        }
+
+        if (!IsAlive(offerCardPrefab))
+        {
+            World.Log.Error($"Offer popup {Name} has no card template; '{offer.GetOfferName()}' cannot be shown.");
+            return;
+        }
+
+        CurrentCard = IsAlive(spawnRoot) ? World.Instantiate(offerCardPrefab, spawnRoot) : World.Instantiate(offerCardPrefab, Transform);
+        CurrentCard.OnOfferClaimed = _claimed;
+        CurrentCard.SetCard(offer);
+        CurrentCard.UpdatePurchaseButton();
+        CurrentCard.GameObject.SetActive(true);
+        OfferTally.Open(World);
+    }
+
+    public void ChangeTitle(string title)
+    {
+        if (IsAlive(titleTextField))
+        {
+            titleTextField.Text = title;
+        }
+
+        if (IsAlive(titleTextFieldShadow))
+        {
+            titleTextFieldShadow.Text = title;
+        }
+    }
+
+    /// <summary>Hides or shows the close button, for an offer the player may not turn down.</summary>
+    public void SetCloseButtonShown(bool shown)
+    {
+        hasCloseButton = shown;
+        SetButtons();
+    }
+
+    /// <summary>Declining runs after the popup has closed, so whatever it opens is not covered by this one.</summary>
+    public override void OnCloseButtonClicked()
+    {
+        var offer = CurrentOffer;
+        base.OnCloseButtonClicked();
+        if (offer is not null)
+        {
+            OfferTally.Decline(World, offer);
+        }
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using _Game.Scripts.City;
+using _Game.Scripts.Economy;
+using Emberline.Platform;
+
+namespace _Game.Scripts.UI;
+
+/// <summary>
+/// Opens every popup of the scene from its type's template, keeps persistent popups alive between
+/// uses, and runs the queue: queued types open one at a time, the next whenever any popup closes
+/// (first in, first out, no priorities). The typed open operations bypass the queue, so several
+/// popups can be open at once. One per scene, reached through the static <see cref="Instance"/>; a
+/// second one destroys itself.
+/// </summary>
+public sealed class PopupManager : Behaviour
+{
+    /// <summary>The upgrade menus' title when they are opened without one.</summary>
+    public const string DefaultUpgradeTitle = " 升级 ";
+
+    public List<PopupBase> popupBaseList = new();
+    public Transform? cooldownSpawnTransform;
+    public Transform? miniOfferSpawnTransform;
+
+    /// <summary>Invoked whenever a popup closes; holds <see cref="NextPopup"/>.</summary>
+    public Action? LoadNextPopup;
+
+    private readonly Queue<PopupType> _popupQueue = new();
+    private readonly Dictionary<PopupType, PopupBase> _persistentPopupDict = new();
+    private readonly SortedDictionary<string, int> _opened = new(StringComparer.Ordinal);
+
+    public static PopupManager? Instance { get; set; }
+
+    public Dictionary<PopupType, PopupBase> PopupDict { get; } = new();
+
+    /// <summary>How many times each popup type opened in this scene, by type name.</summary>
+    public IReadOnlyDictionary<string, int> OpenedCounts => _opened;
+
+    /// <summary>The types waiting in the queue, head first.</summary>
+    public IReadOnlyCollection<PopupType> Queued => _popupQueue;
+
+    /// <summary>The report's <c>popups_opened</c>: type name → openings.</summary>
+    public static void AddFigures(Dictionary<string, object> figures, World world)
+    {
+        ArgumentNullException.ThrowIfNull(figures);
+        ArgumentNullException.ThrowIfNull(world);
+        var manager = world.FindObjectOfType<PopupManager>();
+        figures["popups_opened"] = manager is null ? new SortedDictionary<string, int>(StringComparer.Ordinal) : new SortedDictionary<string, int>(manager._opened, StringComparer.Ordinal);
+    }
+
+    public PopupBase LoadPopup(PopupType type, Action? onBuilt, Action? onOpened, Action? onClosed, Transform? spawnTransform)
+    {
+        if (!_persistentPopupDict.TryGetValue(type, out var popup) || !IsAlive(popup))
+        {
+            if (!PopupDict.TryGetValue(type, out var template))
+            {
+                throw new InvalidOperationException($"The popup manager has no template for the popup type {type}.");
+            }
+
+            var copy = World.Instantiate(template.GameObject, IsAlive(spawnTransform) ? spawnTransform : Transform);
+            RectTransform.Of(copy).AnchoredPosition = Vector2.Zero;
+            copy.Transform.LocalRotation = Quaternion.Identity;
+            popup = copy.GetComponent<PopupBase>()!;
+            popup.Manager = this;
+            popup.OnBuilt += onBuilt;
+            popup.OnOpened += onOpened;
+            popup.OnClosed += onClosed;
+            popup.BuildPopup();
+        }
+
+        if (!popup.IsLoading)
+        {
+            var name = type.ToString();
+            _opened[name] = _opened.GetValueOrDefault(name) + 1;
+        }
+
+        popup.OnPopupOpened();
+        if (popup.isPersistent)
+        {
+            _persistentPopupDict.TryAdd(type, popup);
+        }
+
+        return popup;
+    }
+
+    public void QueuePopup(PopupType type) => _popupQueue.Enqueue(type);
+
+    public void OpenPopup() => LoadNextPopup?.Invoke();
+
+    public void NextPopup()
+    {
+        if (_popupQueue.TryDequeue(out var type))
+        {
+            LoadPopup(type, null, null, null, null);
+        }
+    }
+
+    public IOfferPopup? OpenOfferPopupCentered(IOffer offer) => OpenOffer(PopupType.OfferCentered, offer);
+
+    public IOfferPopup? OpenOfferZonePopupCentered(IOffer offer) => OpenOffer(PopupType.OfferZoneCentered, offer);
+
+    public IOfferPopup? OpenSpecialOfferPopup(IOffer offer) => OpenOffer(PopupType.Offer, offer);
+
+    public IMiniOfferPopup? OpenMiniOfferPopup(IOffer offer)
+    {
+        ArgumentNullException.ThrowIfNull(offer);
+        var mini = LoadPopup(PopupType.MiniOffer, null, null, null, miniOfferSpawnTransform).GetComponent<IMiniOfferPopup>();
+        mini?.SetOffer(offer);
+        return mini;
+    }
+
+    public CooldownPopupBase? OpenCooldownPopup(ICooldownTarget target, Chronometer chronometer)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(chronometer);
+        var cooldown = LoadPopup(PopupType.CooldownPopup, null, null, null, cooldownSpawnTransform).GetComponent<CooldownPopupBase>();
+        cooldown?.SetCard(target, chronometer);
+        return cooldown;
+    }
+
+    public IUpgradeReminderPopup? OpenUpgradeReminder(List<UpgradeBase> upgrades)
+    {
+        ArgumentNullException.ThrowIfNull(upgrades);
+        var reminder = LoadPopup(PopupType.ReminderMenu, null, null, null, null).GetComponent<IUpgradeReminderPopup>();
+        reminder?.SetUpgrade(upgrades);
+        return reminder;
+    }
+
+    public PopupBase OpenUpgradePopup() => LoadPopup(PopupType.PopupUpgrade, null, null, null, null);
+
+    public IUpgradeMenuPopup? OpenUpgradePopupTabs(string? title) => OpenMenu(PopupType.PopupUpgrade, title);
+
+    public IUpgradeMenuPopup? OpenUpgradePopupSingle(string? title) => OpenMenu(PopupType.PopupUpgradeSingle, title);
+
+    public IUpgradeMenuPopup? OpenUpgradePopupSingle(UpgradeType type, string? title)
+    {
+        var menu = OpenMenu(PopupType.PopupUpgradeSingle, title);
+        menu?.SetByType(type);
+        return menu;
+    }
+
+    public IUpgradeMenuPopup? OpenUpgradePopupSingle(List<UpgradeType> types, string? title)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        var menu = OpenMenu(PopupType.PopupUpgradeSingle, title);
+        menu?.SetByType(types);
+        return menu;
+    }
+
+    public PopupBase OpenLessonPopup() => LoadPopup(PopupType.LessonMenu, null, null, null, null);
+
+    /// <summary>Closes the lesson popup when one is open; without one there is nothing to close.</summary>
+    public void CloseLessonPopup()
+    {
+        if (_persistentPopupDict.TryGetValue(PopupType.LessonMenu, out var lesson) && IsAlive(lesson) && lesson.IsOpen)
+        {
+            lesson.OnPopupClosed();
+        }
+    }
+
+    public void CloseAllPopups()
+    {
+        foreach (var popup in GetComponentsInChildren<PopupBase>())
+        {
+            if (popup.IsOpen)
+            {
+                popup.OnPopupClosed();
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (IsAlive(Instance) && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        LoadNextPopup += NextPopup;
+        foreach (var template in popupBaseList)
+        {
+            if (!IsAlive(template))
+            {
+                continue;
+            }
+
+            if (!PopupDict.TryAdd(template.popupType, template))
+            {
+                throw new InvalidOperationException($"Two popup templates answer for the popup type {template.popupType}: '{PopupDict[template.popupType].Name}' and '{template.Name}'.");
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private IOfferPopup? OpenOffer(PopupType type, IOffer offer)
+    {
+        ArgumentNullException.ThrowIfNull(offer);
+        var popup = LoadPopup(type, null, null, null, null).GetComponent<IOfferPopup>();
+        popup?.SetUpgrade(offer);
+        return popup;
+    }
+
+    private IUpgradeMenuPopup? OpenMenu(PopupType type, string? title)
+    {
+        var menu = LoadPopup(type, null, null, null, null).GetComponent<IUpgradeMenuPopup>();
+        menu?.ChangeTitle(string.IsNullOrWhiteSpace(title) ? DefaultUpgradeTitle : title);
+        return menu;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Emberline.Platform;
+
+namespace _Game.Scripts.UI;
+
+/// <summary>
+/// Keyboard and gamepad play for popups: the arrows or the d-pad move between the newest open
+/// popup's buttons, Tab and Shift+Tab go round them, Enter, Space or A press the one in focus (the
+/// first press with nothing in focus only shows where the focus is). The back key and B go through
+/// <see cref="BackKeyHandler"/>, as Esc does.
+/// </summary>
+public sealed class PopupNavigator : Behaviour
+{
+    private readonly List<PopupBase> _popups = new();
+
+    /// <summary>The open popup that came last, the one the keys work on; null when none is open.</summary>
+    public PopupBase? Newest()
+    {
+        World.FindObjectsOfType(_popups);
+        PopupBase? newest = null;
+        var newestAt = long.MinValue;
+        foreach (var popup in _popups)
+        {
+            if (!popup.IsOpen)
+            {
+                continue;
+            }
+
+            var at = popup.GetComponent<BackClosable>()?.OpenedAt ?? long.MinValue + 1;
+            if (at >= newestAt)
+            {
+                newest = popup;
+                newestAt = at;
+            }
+        }
+
+        return newest;
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        var direction = Direction(input);
+        var cycle = input.GetKeyDown(Key.Tab);
+        var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.GamepadA);
+        if (direction == Vector2.Zero && !cycle && !submit)
+        {
+            return;
+        }
+
+        var scope = Newest();
+        if (scope is null)
+        {
+            return;
+        }
+
+        var ui = UiService.For(World);
+        if (ui.Focused is { } focused && !focused.Transform.IsChildOf(scope.Transform))
+        {
+            ui.Focus(null);
+        }
+
+        if (submit)
+        {
+            if (!ui.SubmitFocused())
+            {
+                ui.CycleFocus(scope.GameObject, backwards: false);
+            }
+        }
+        else if (cycle)
+        {
+            ui.CycleFocus(scope.GameObject, backwards: input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
+        }
+        else
+        {
+            ui.MoveFocus(scope.GameObject, direction);
+        }
+    }
+
+    private static Vector2 Direction(InputState input)
+    {
+        if (input.GetKeyDown(Key.UpArrow) || input.GetKeyDown(Key.GamepadUp))
+        {
+            return Vector2.UnitY;
+        }
+
+        if (input.GetKeyDown(Key.DownArrow) || input.GetKeyDown(Key.GamepadDown))
+        {
+            return -Vector2.UnitY;
+        }
+
+        if (input.GetKeyDown(Key.LeftArrow) || input.GetKeyDown(Key.GamepadLeft))
+        {
+            return -Vector2.UnitX;
+        }
+
+        return input.GetKeyDown(Key.RightArrow) || input.GetKeyDown(Key.GamepadRight) ? Vector2.UnitX : Vector2.Zero;
+    }
+}

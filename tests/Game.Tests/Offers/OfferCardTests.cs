@@ -1,0 +1,168 @@
+using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
+using _Game.Scripts.Scenes.UI;
+using _Game.Scripts.UI;
+using Emberline.Game.Tests.Economy;
+using Emberline.Platform;
+
+namespace Emberline.Game.Tests.Offers;
+
+/// <summary>The offer popup and its card on the game's popup layer, pressed with taps as a player presses them.</summary>
+[Collection("GameStatics")]
+public sealed class OfferCardTests : IDisposable
+{
+    private readonly EconomyFixture _fx;
+
+    public OfferCardTests()
+    {
+        _fx = new EconomyFixture(EconomyFixture.Plan().With((_, scene) =>
+        {
+            PopupsBuilder.Build(scene);
+            scene.CreateObject("OfferTally").AddComponent<OfferTally>();
+        }), null);
+        _fx.World.Screen.Width = 1280;
+        _fx.World.Screen.Height = 720;
+        _fx.Game.Step();
+    }
+
+    public void Dispose() => _fx.Dispose();
+
+    /// <summary>The badge button follows what is carried, not the score: a stack short of the price cannot buy even when the score says it could.</summary>
+    [Theory]
+    [InlineData(5, 10, 8, false)]
+    [InlineData(8, 8, 8, true)]
+    [InlineData(24, 24, 25, false)]
+    [InlineData(0, 0, 0, true)]
+    public void TheBadgeButtonCanBePressedExactlyWhileThePriceIsCarried(int carried, int score, int price, bool buyable)
+    {
+        if (carried > 0)
+        {
+            _fx.GiveBadges(carried);
+        }
+
+        _fx.World.FindObjectOfType<ScoreManager>()!.SetScore(score);
+        var popup = Open(Offer(price, RewardedPopupButtonPurchaseType.None));
+        Assert.Equal(buyable, popup.CurrentCard!.priceButton!.button!.Interactable);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.CurrentCard.priceTextField!.Text);
+    }
+
+    [Fact]
+    public void OneMoreBadgeEnablesTheButtonAndBuyingTakesThePriceAtOnceIntoTheOffersRecord()
+    {
+        var claims = 0;
+        _fx.GiveBadges(24);
+        var offer = Offer(25, RewardedPopupButtonPurchaseType.None);
+        offer.ClaimAction += () => claims++;
+        var popup = Open(offer);
+        var buy = popup.CurrentCard!.priceButton!.button!;
+        Assert.False(buy.Interactable);
+
+        _fx.GiveBadges(1);
+        _fx.Game.Step();
+        Assert.True(buy.Interactable);
+        Tap(buy);
+
+        Assert.Equal(1, claims);
+        Assert.Equal(0, _fx.Stack.BadgeCount);
+        Assert.False(popup.IsOpen);
+        Assert.Equal(25, BadgeSinks.Total(_fx.Save, BadgeSinks.Offer));
+        Ledger.Balanced(_fx.World, "after the purchase");
+    }
+
+    [Fact]
+    public void AFreeOfferShowsOnlyItsFreeButtonAndItsClaimClosesThePopup()
+    {
+        var claims = 0;
+        var offer = Offer(0, RewardedPopupButtonPurchaseType.None, forBadges: false);
+        offer.ClaimAction += () => claims++;
+        var popup = Open(offer);
+        var card = popup.CurrentCard!;
+        Assert.False(card.priceButton!.GameObject.ActiveSelf);
+        Assert.False(card.rewardedButton!.GameObject.ActiveSelf);
+        Assert.False(card.unlockRewardButton!.GameObject.ActiveSelf);
+        Assert.True(card.normalButton!.GameObject.ActiveSelf);
+
+        Tap(card.normalButton.button!);
+        Assert.Equal(1, claims);
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
+    public void ThreeAdsUnlockOnTheThirdAndTheCounterStartsAgain()
+    {
+        var claims = 0;
+        var offer = Offer(0, RewardedPopupButtonPurchaseType.Multiple, forBadges: false);
+        offer.rewardedCount = 3;
+        offer.ClaimAction += () => claims++;
+        var popup = Open(offer);
+        var unlock = popup.CurrentCard!.unlockRewardButton!;
+        Assert.Equal("0/3", unlock.counterTextField!.Text);
+
+        Tap(unlock.button!);
+        Tap(unlock.button!);
+        Assert.Equal(("2/3", 0), (unlock.counterTextField.Text, claims));
+        var card = popup.CurrentCard;
+        Tap(unlock.button!);
+        Assert.Equal((0, 1), (card.WatchedRewardedCount, claims));
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
+    public void TheCloseButtonDeclinesAfterThePopupHasClosed()
+    {
+        bool? openWhenDeclined = null;
+        OfferPopupBase popup = null!;
+        var offer = Offer(10, RewardedPopupButtonPurchaseType.Single);
+        offer.DeclineAction += () => openWhenDeclined = popup.IsOpen;
+        popup = Open(offer);
+
+        Tap(popup.closeButton!);
+        Assert.False(openWhenDeclined);
+        Assert.Equal(1, (int)GameBootstrap.ReportFigures(_fx.World)["offers_declined"]);
+    }
+
+    /// <summary>The side offer sells the same way at its spawn point and reports under its own events.</summary>
+    [Fact]
+    public void TheMiniOfferClaimsLikeTheCardAndReportsItsOwnEvent()
+    {
+        var claims = 0;
+        var offer = Offer(0, RewardedPopupButtonPurchaseType.None, forBadges: false);
+        offer.ClaimAction += () => claims++;
+        var popup = (MiniOfferPopup)PopupManager.Instance!.OpenMiniOfferPopup(offer)!;
+        _fx.Game.RunUntil(() => !popup.IsLoading, 3, "the mini offer to open");
+        Assert.Same(PopupManager.Instance.miniOfferSpawnTransform, popup.Transform.Parent);
+
+        Tap(popup.card!.normalButton!.button!);
+        Assert.Equal(1, claims);
+        Assert.False(popup.IsOpen);
+        var events = File.ReadAllText(_fx.DataFile(AnalyticsFileSink.FileName.TrimStart('/')));
+        Assert.Contains("\"mini_offer_claimed_direct\"", events, StringComparison.Ordinal);
+        Assert.DoesNotContain("\"special_offer_claimed_direct\"", events, StringComparison.Ordinal);
+    }
+
+    private NewZoneOffer Offer(int price, RewardedPopupButtonPurchaseType type, bool forBadges = true)
+    {
+        var offer = _fx.World.CreateGameObject("TestOffer").AddComponent<NewZoneOffer>();
+        offer.offerName = "消防站二级";
+        offer.purchaseType = type;
+        offer.canPurchaseWithMoney = forBadges;
+        offer.purchaseMoneyAmount = price;
+        return offer;
+    }
+
+    private OfferPopupBase Open(IOffer offer)
+    {
+        var popup = (OfferPopupBase)PopupManager.Instance!.OpenOfferPopupCentered(offer)!;
+        _fx.Game.RunUntil(() => !popup.IsLoading, 3, "the offer popup to open");
+        return popup;
+    }
+
+    private void Tap(Button button)
+    {
+        var at = button.RectTransform.GetScreenRect().Center;
+        _fx.World.Input.SetPointer(0, at, true);
+        _fx.Game.Step();
+        _fx.World.Input.SetPointer(0, at, false);
+        _fx.Game.Step();
+    }
+}

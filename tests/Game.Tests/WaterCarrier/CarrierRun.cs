@@ -1,0 +1,65 @@
+using _Game.Scripts.AI.WaterCarrier;
+using _Game.Scripts.Flow;
+using _Game.Scripts.Water;
+using Emberline.Platform;
+
+namespace Emberline.Game.Tests.WaterCarrier;
+
+/// <summary>
+/// City 1 from a save at stage three, both silos and the tanker bought, so the water carrier and her
+/// hiring zone stand by the silos, both silos unlocked, and a tanker is parked and usable.
+/// </summary>
+public sealed class CarrierRun : IDisposable
+{
+    private static readonly string[] Bought = ["c1_tut_wp_start", "c1_area_2", "c1_tut_station", "c1_dept_2", "c1_dept_3", "c1_silo_1", "c1_silo_2", "c1_tut_tanker", "c1_tut_first_fire"];
+
+    private readonly TempDataFolder _data = new();
+
+    public CarrierRun(int seed = 1)
+    {
+        var save = new ActiveSaveData { fireDeptLevel = 3, isTutorialFinish = true, isFirstFireCleared = true, isAdTutorialFinished = true };
+        foreach (var id in Bought)
+        {
+            save.ZoneSaveDataList.Add(new ZoneSaveData(id, true, 0, true));
+        }
+
+        new LocalDiskSaveManager().Save(save);
+        Run = new GameRun(_data, seed);
+
+        // The second silo opens only after the first one's upgrades; here it is simply unlocked.
+        Silos[1].Unlock();
+        Run.Host.RunFor(WaterTanker.ArriveTime + 1);
+    }
+
+    public GameRun Run { get; }
+
+    public World World => Run.World;
+
+    public WaterGuyAI Carrier => Run.Find<WaterGuyAI>();
+
+    public WaterManager Water => Run.Find<WaterManager>();
+
+    public WaterTanker Tanker => Water.WaterTanker ?? throw new InvalidOperationException("No tanker is parked.");
+
+    public IReadOnlyList<Silo> Silos => Water.SiloList;
+
+    public TempDataFolder Data => _data;
+
+    /// <summary>Sets each silo's water to its share of its capacity.</summary>
+    public void SetLevels(params float[] ratios)
+    {
+        for (var i = 0; i < ratios.Length; i++)
+        {
+            var silo = Silos[i];
+            silo.DischargedWater(silo.CurrentWaterLevel - (ratios[i] * silo.CurrentMaxWaterLevel));
+        }
+    }
+
+    public void RunUntil(Func<bool> condition, double timeout, string what) => Run.Host.RunUntil(condition, timeout, what);
+
+    public void Dispose()
+    {
+        Run.Dispose();
+        _data.Dispose();
+    }
+}
