@@ -9,7 +9,7 @@ namespace Emberline.Desktop.Input;
 /// frame. The game was made for a touch screen, so the left mouse button is finger 0 (a drag on
 /// open ground plants the on-screen joystick, a click on a button presses it); WASD, the arrows
 /// and the gamepad's left stick push the joystick without a finger. The gamepad's d-pad, A and B
-/// reach the game as keys (they move between a popup's buttons and press one).
+/// reach the game as keys (they move between a popup's buttons and press one; Y is the map button).
 /// </summary>
 public sealed class InputMapper
 {
@@ -27,6 +27,7 @@ public sealed class InputMapper
         (Key.GamepadRight, GamepadButton.LeftFaceRight),
         (Key.GamepadA, GamepadButton.RightFaceDown),
         (Key.GamepadB, GamepadButton.RightFaceRight),
+        (Key.GamepadY, GamepadButton.RightFaceUp),
     ];
 
     private readonly bool _stickTaken;

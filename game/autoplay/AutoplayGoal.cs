@@ -17,4 +17,7 @@ public enum AutoplayGoal
     Protect,
     HireCarrier,
     CrewZone,
+    EnterTruck,
+    Drive,
+    ExitTruck,
 }

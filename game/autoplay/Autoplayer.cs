@@ -29,10 +29,13 @@ public sealed class Autoplayer : Behaviour
     private readonly StagePlay _stages = new();
     private readonly CarrierPlay _carrierPlay = new();
     private readonly CrewPlay _crew = new();
+    private readonly VehiclePlay _vehicles = new();
     private readonly GingerPlay _ginger = new();
     private readonly List<BaseZone> _zones = new();
     private readonly List<TutorialWaypoint> _waypoints = new();
     private readonly List<Badge> _badges = new();
+    private readonly StationPlay _station = new();
+    private Func<Badge, bool>? _isLoose;
     private Vector3 _target;
     private float _arrive = 0.5f;
     private float _sinceDecision = DecisionPeriod;
@@ -49,6 +52,7 @@ public sealed class Autoplayer : Behaviour
     {
         World.FindObjectsOfType(_zones, includeInactive: true);
         World.FindObjectsOfType(_waypoints, includeInactive: true);
+        _station.Find(World);
     }
 
     protected override void Update()
@@ -67,7 +71,7 @@ public sealed class Autoplayer : Behaviour
         }
 
         var dt = World.Time.DeltaTime;
-        var position = player!.Transform.Position;
+        var position = VehiclePlay.DriverPosition(player!);
         _sinceDecision += dt;
         if (_backOffLeft > 0f)
         {
@@ -123,9 +127,17 @@ public sealed class Autoplayer : Behaviour
             var silo = EmptiestSilo(water);
             Go(AutoplayGoal.CarryTankerHose, silo, silo?.ConnectPoint.Position ?? position, 0.8f);
         }
+        else if (_vehicles.Decide(World, player, burning, NearestLooseBadge(position), Go))
+        {
+            // Getting into the truck, driving it or getting out: the truck's play chose the goal.
+        }
         else if (NearestLooseBadge(position) is { } badge)
         {
             Go(AutoplayGoal.CollectBadges, badge, badge.Transform.Position, 0.2f);
+        }
+        else if (_station.SecurePile() is { } idle)
+        {
+            Go(AutoplayGoal.CollectBadges, idle, idle.Transform.Position, 0.2f);
         }
         else if (OpenWaypoint() is { } waypoint)
         {
@@ -269,7 +281,8 @@ public sealed class Autoplayer : Behaviour
     private Badge? NearestLooseBadge(Vector3 position)
     {
         World.FindObjectsOfType(_badges);
-        return Nearest(_badges, position, static b => b.CanTrig && b.Transform.Position.Y <= 3f);
+        _isLoose ??= b => b.CanTrig && b.Transform.Position.Y <= 3f && !_station.IsIdleBadge(b);
+        return Nearest(_badges, position, _isLoose);
     }
 
     private static T? Nearest<T>(IReadOnlyList<T> candidates, Vector3 position, Func<T, bool> usable)
@@ -367,6 +380,13 @@ public sealed class Autoplayer : Behaviour
     private BaseZone? CheapestAffordableZone(Player player)
     {
         var carried = IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0;
+        // The garage and the truck come first among what the stage allows: driving makes every later fire quicker.
+        var first = VehiclePlay.ZoneFirst(_zones, carried);
+        if (first is not null && _stages.Rank(first, carried) >= 0)
+        {
+            return first;
+        }
+
         BaseZone? best = null;
         var bestRank = int.MaxValue;
         foreach (var zone in _zones)

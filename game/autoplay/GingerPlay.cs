@@ -7,8 +7,8 @@ using Emberline.Platform;
 namespace _Game.Scripts.Autoplay;
 
 /// <summary>
-/// The autoplayer's use of the Ginger ride: it takes the ride when the HUD offers it and, owning
-/// it, rides whenever it is on foot with empty hands, tapping the HUD buttons as a player would.
+/// The autoplayer's use of the Ginger ride: owning it, it rides whenever it is on foot with empty
+/// hands, tapping the HUD buttons as a player would.
 /// A tap is a press one frame and the release the next; after it the buttons are left alone for
 /// a moment, so a tap the HUD is still answering is not taken back by a second one.
 /// </summary>
@@ -58,10 +58,10 @@ public sealed class GingerPlay
             return null;
         }
 
+        // The ride is sold for an ad, and the autoplayer presses no ad button but the refill's: it rides only once owned.
         if (!player.GingerEnabled)
         {
-            var offer = ui.GingerButtonRw;
-            return EngineObject.IsAlive(offer) && offer.GameObject.ActiveInHierarchy ? offer.GameObject : null;
+            return null;
         }
 
         var ride = ui.GingerButton;

@@ -182,7 +182,7 @@ public sealed class StagePlay
         {
             case NonFireZoneOffer { purchaseWithoutMoney: true }:
                 return Shown(card.normalButton?.button);
-            case FillWaterOffer or GingerOffer:
+            case FillWaterOffer:
                 return Shown(card.rewardedButton?.button) ?? Close(popup);
             case NewZoneOffer:
                 if (Shown(card.priceButton?.button) is { Interactable: true } buy)

@@ -49,6 +49,9 @@ public sealed class EnvironmentObject : Behaviour
         Flatten(doorInteractTransform);
     }
 
+    /// <summary>True while either body is on show.</summary>
+    public bool IsShown => (IsAlive(defaultBody) && defaultBody.ActiveInHierarchy) || (IsAlive(burnedBody) && burnedBody.ActiveInHierarchy);
+
     public void ShowSolid()
     {
         if (!BothBodies())

@@ -19,4 +19,7 @@ public static class FireParticleHelper
     public static IFireParticle? GetFireParticle(int instanceID) => s_fireParticleDict.GetValueOrDefault(instanceID);
 
     public static IReadOnlyCollection<IFireParticle> GetAllFireParticles() => s_fireParticleDict.Values;
+
+    /// <summary>The same flames as a collection whose enumerator is a struct, for loops that run every few frames.</summary>
+    public static Dictionary<int, IFireParticle>.ValueCollection FireParticles => s_fireParticleDict.Values;
 }

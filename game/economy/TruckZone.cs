@@ -1,6 +1,7 @@
 using _Game.Scripts.Flow;
 using _Game.Scripts.Vehicles;
 using _QuillCore.Scripts.Analytics;
+using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Economy;
@@ -61,14 +62,17 @@ public sealed class TruckZone : BaseZone
         if (EngineObject.IsAlive(truckUnlocker))
         {
             truckUnlocker.OpenArea();
+            truckUnlocker.TruckUpgrade?.SetActiveStatus(false);
         }
 
         GameObject.SetActive(false);
         unlockAction.Invoke();
     }
 
+    /// <summary>A truck granted for ads (its upgrade shows this zone first) completes the zone without badges.</summary>
     protected override void Awake()
     {
+        UpgradeValues.OnTruckPurchasedWithRewarded += SetRewarded;
         if (EngineObject.IsAlive(truckUnlocker))
         {
             truckUnlocker.CloseObjects();
@@ -82,12 +86,32 @@ public sealed class TruckZone : BaseZone
         }
     }
 
+    protected override void Start()
+    {
+        base.Start();
+        var upgrade = EngineObject.IsAlive(truckUnlocker) ? truckUnlocker.TruckUpgrade : null;
+        if (upgrade is not null && Singleton.Get<UpgradeManager>()?.GetUpgradeSaveData(upgrade).upgradeLevel > 0)
+        {
+            upgrade.SetActiveStatus(false);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        UpgradeValues.OnTruckPurchasedWithRewarded -= SetRewarded;
+    }
+
+    /// <summary>
+    /// A truck bought in an earlier game: the zone goes at once, and the truck is shown with it, since
+    /// a zone hidden before it starts never gets to build itself.
+    /// </summary>
     protected override void OnEnable()
     {
         base.OnEnable();
         if (checkEnableBuild && GetSaveData() && myData.IsPurchased)
         {
-            GameObject.SetActive(false);
+            Open();
         }
     }
 }

@@ -73,6 +73,9 @@ public sealed class Player : Behaviour, IInitializable
 
     public Vehicle? ActiveVehicle { get; set; }
 
+    /// <summary>The station grounds the player last used; stepping out of a vehicle puts their camera back.</summary>
+    public FireDepartmentTrigger? FireDepartmentTrigger { get; set; }
+
     public bool IsIncidentState { get; set; }
 
     public PlayerHydrantRope? PlayerHydrantRope { get; private set; }

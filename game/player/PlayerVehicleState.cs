@@ -1,3 +1,4 @@
+using _Game.Scripts.AI.Assistant;
 using _Game.Scripts.Flow;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.StateMachine;
@@ -21,6 +22,7 @@ public sealed class PlayerVehicleState : IState
         _player.ShowBody(false);
         _player.HideGingerButton();
         SetCameraSwitchButton(false);
+        ForEachActiveAssistant(static a => a.IsHidden = true);
         if (EngineObject.IsAlive(_player.Movement))
         {
             _player.Movement.DisableMovement();
@@ -32,7 +34,13 @@ public sealed class PlayerVehicleState : IState
         _player.ShowBadges(true);
         _player.ShowBody(true);
         _player.ShowGingerButton();
+        ForEachActiveAssistant(static a => a.CanTeleport = true);
         SetCameraSwitchButton(true);
+        if (EngineObject.IsAlive(_player.FireDepartmentTrigger))
+        {
+            _player.FireDepartmentTrigger.BackToNormal();
+        }
+
         if (EngineObject.IsAlive(_player.Movement))
         {
             _player.Movement.EnableMovement();
@@ -41,6 +49,24 @@ public sealed class PlayerVehicleState : IState
 
     public void Tick()
     {
+    }
+
+    // Assistants hide while he drives and come back beside him when he gets out; those with a job carry on.
+    private static void ForEachActiveAssistant(Action<BaseAssistantAI> change)
+    {
+        var manager = Singleton.Get<AssistantManager>();
+        if (!EngineObject.IsAlive(manager))
+        {
+            return;
+        }
+
+        foreach (var assistant in manager.Assistants)
+        {
+            if (EngineObject.IsAlive(assistant) && assistant.GameObject.ActiveInHierarchy)
+            {
+                change(assistant);
+            }
+        }
     }
 
     private static void SetCameraSwitchButton(bool shown)

@@ -26,6 +26,7 @@ public sealed class CameraManager : Behaviour, IInitializable
 
     private readonly StateMachine _stateMachine = new();
     private bool _isInitialized;
+    private int _statesEntered;
 
     public event EventHandler? OnCameraAtNewFollowTarget;
 
@@ -62,6 +63,12 @@ public sealed class CameraManager : Behaviour, IInitializable
     public CameraStateHelper CurrentCameraStateHelper { get; set; } = CameraStateHelper.Preparing;
 
     public IState? CurrentState => _stateMachine.CurrentState;
+
+    /// <summary>States the machine has moved into after its first one.</summary>
+    public int StateChanges => Math.Max(0, _statesEntered - 1);
+
+    /// <summary>Follow-for-a-while trips started (a cut one counts too).</summary>
+    public int Trips { get; private set; }
 
     /// <summary>What the camera on screen follows now: the live state camera's own target, else the rig's.</summary>
     public Transform? FollowTarget
@@ -208,6 +215,7 @@ public sealed class CameraManager : Behaviour, IInitializable
     public void ChangeCameraFollowForAWhile(CameraStateHelper state, Transform target, float betweenTime, float easeInOutTime, CameraStateHelper returnState)
     {
         StopAllRoutines();
+        Trips++;
         StartRoutine(ForAWhile(state, target, betweenTime, easeInOutTime, follow: true));
     }
 
@@ -229,6 +237,8 @@ public sealed class CameraManager : Behaviour, IInitializable
         bool setSecondStateTarget,
         Transform? secondStateTarget) =>
         StartRoutine(StateInTime(firstState, secondState, betweenTime, target, initialEaseInOutTime, initialWaitTime, setSecondStateTarget, secondStateTarget));
+
+    internal void CountStateEntered() => _statesEntered++;
 
     public void FireOnChangeCameraFollowForAWhileStart() => OnChangeCameraFollowForAWhileStart?.Invoke(this, EventArgs.Empty);
 

@@ -30,6 +30,7 @@ public abstract class CameraState : IState
         }
 
         _cameraManager.CameraAnimator?.SetBool(_hash, true);
+        _cameraManager.CountStateEntered();
     }
 
     public void OnExit() => _cameraManager.CameraAnimator?.SetBool(_hash, false);

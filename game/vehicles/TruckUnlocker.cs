@@ -1,4 +1,5 @@
 using _Game.Scripts.Economy;
+using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Vehicles;
@@ -6,16 +7,15 @@ namespace _Game.Scripts.Vehicles;
 /// <summary>The truck's bought and not-yet-bought looks; the truck zone opens it.</summary>
 public sealed class TruckUnlocker : Behaviour
 {
-    public const string TruckUpgradeKey = "purchase_truck";
-
     public bool isOpen;
     public GameObject? openObj;
     public GameObject? closedObj;
-    public string truckUpgrade = TruckUpgradeKey;
+    public string truckUpgrade = UpgradePurchaseVehicle.TruckKey;
 
     public bool IsOpen => isOpen;
 
-    public string TruckUpgrade => truckUpgrade;
+    /// <summary>The live copy of the truck's purchase upgrade, when the upgrade manager holds one.</summary>
+    public UpgradeBase? TruckUpgrade => Singleton.Get<UpgradeManager>()?.GetUpgradeClone(truckUpgrade);
 
     /// <summary>The truck is available from now on.</summary>
     public void OpenArea()

@@ -78,6 +78,15 @@ public sealed class Vehicle : Behaviour, IVehicle
 
     public bool IsVehicleOnBase => _isVehicleOnBase;
 
+    /// <summary>Game seconds this truck has been driven.</summary>
+    public double DrivenSeconds { get; private set; }
+
+    /// <summary>Times the player got in.</summary>
+    public int Enters { get; private set; }
+
+    /// <summary>The run's unscaled second of the first time he got in; negative until then.</summary>
+    public double FirstEnterSecond { get; private set; } = -1;
+
     /// <summary>Seconds the truck has stood parked away from its base.</summary>
     public float WaitingTime => _waitingTime;
 
@@ -142,6 +151,12 @@ public sealed class Vehicle : Behaviour, IVehicle
         }
 
         Controllable = true;
+        Enters++;
+        if (FirstEnterSecond < 0)
+        {
+            FirstEnterSecond = World.Time.UnscaledTime;
+        }
+
         _waitingTime = 0f;
         CanTrig = false;
         _isVehicleOnBase = true;
@@ -308,6 +323,7 @@ public sealed class Vehicle : Behaviour, IVehicle
     {
         if (Controllable)
         {
+            DrivenSeconds += World.Time.DeltaTime;
             FollowStick();
         }
 

@@ -88,9 +88,11 @@ public sealed class VehicleMovement : Behaviour
     protected override void Awake()
     {
         _vehicle = GetComponent<Vehicle>();
-        _joystick = World.FindObjectOfType<Joystick>();
         _groundMask = LayerMask.FromLayer(GameLayers.Ground);
     }
+
+    // The HUD's stick, if the scene has one; looked for once everything has woken.
+    protected override void Start() => _joystick = World.FindObjectOfType<Joystick>();
 
     protected override void FixedUpdate()
     {
@@ -177,11 +179,6 @@ public sealed class VehicleMovement : Behaviour
 
     private Vector2 ReadStick()
     {
-        if (!EngineObject.IsAlive(_joystick))
-        {
-            _joystick = World.FindObjectOfType<Joystick>();
-        }
-
         var stick = EngineObject.IsAlive(_joystick) ? _joystick.Direction : World.Input.AxisOverride;
         return float.IsFinite(stick.X) && float.IsFinite(stick.Y) ? stick : Vector2.Zero;
     }

@@ -30,6 +30,9 @@ public sealed class VehicleMuzzleController : Behaviour
 
     public bool HaveWater => _haveWater;
 
+    /// <summary>Game seconds the cannon's jet has been out.</summary>
+    public double SpraySeconds { get; private set; }
+
     /// <summary>True while the cannon's jet is out.</summary>
     public bool IsSpraying => HasAimTarget && EngineObject.IsAlive(hoseHeadController) && hoseHeadController.IsSpraying;
 
@@ -90,6 +93,11 @@ public sealed class VehicleMuzzleController : Behaviour
 
     protected override void Update()
     {
+        if (IsSpraying)
+        {
+            SpraySeconds += World.Time.DeltaTime;
+        }
+
         if (!EngineObject.IsAlive(_vehicle) || !_vehicle.Controllable || !_haveWater || !HasAimTarget || _aimTarget is null || !EngineObject.IsAlive(hoseHeadController))
         {
             return;

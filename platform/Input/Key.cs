@@ -66,11 +66,12 @@ public enum Key
     LeftControl,
     RightControl,
 
-    // A gamepad's d-pad and its bottom and right face buttons, which hosts report as keys.
+    // A gamepad's d-pad and its bottom, right and upper face buttons, which hosts report as keys.
     GamepadUp,
     GamepadDown,
     GamepadLeft,
     GamepadRight,
     GamepadA,
     GamepadB,
+    GamepadY,
 }

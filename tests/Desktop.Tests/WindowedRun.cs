@@ -21,18 +21,28 @@ internal static class WindowedRun
 
     /// <summary>
     /// Runs <paramref name="scene"/> (null: the program's default) for <paramref name="seconds"/>
-    /// of game time, lets <paramref name="play"/> drive it and returns the report.
+    /// of game time, lets <paramref name="play"/> drive it and returns the report. The data folder
+    /// starts empty unless <paramref name="prepare"/> fills it; <paramref name="extraArgs"/> go on the
+    /// command line as they are.
     /// </summary>
-    public static JsonElement Play(XDoTool input, string? scene, double seconds, Action<XDoTool> play)
+    public static JsonElement Play(XDoTool input, string? scene, double seconds, Action<XDoTool> play, Action<string>? prepare = null, IReadOnlyList<string>? extraArgs = null)
     {
         using var temp = new TempFolder();
         var shot = temp.File("shot.png");
         var report = temp.File("run.json");
+        var data = temp.File("data");
+        if (prepare is not null)
+        {
+            Directory.CreateDirectory(data);
+            prepare(data);
+        }
+
         List<string> args =
         [
-            "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", temp.File("data"),
+            "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data,
             "--screenshot", shot, "--report", report,
         ];
+        args.AddRange(extraArgs ?? []);
         if (scene is not null)
         {
             args.AddRange(["--scene", scene]);

@@ -3,6 +3,7 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Presentation;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.Scenes.Economy;
@@ -73,7 +74,9 @@ public static class CityBuilder
         var station = scene.CreateObject("Station");
         var player = PlayerBuilder.Build(scene, table.PlayerStart, 0f, badge);
         BuildOpening(scene, station, table, areas, badge, stages, player, obstacles);
-        ManagersBuilder.BuildCamera(scene, table.PlayerStart, table.Camera, player.Transform);
+        var rig = ManagersBuilder.BuildCamera(scene, table.PlayerStart, table.Camera, player.Transform).GetComponent<CameraRig>()!;
+        rig.OutputCamera!.GameObject.AddComponent<MakeTransparent>().player = player;
+        rig.OutputCamera.GameObject.AddComponent<CameraAreaDetector>();
         BakeNavigation(scene, table, obstacles);
         if (table.Pedestrians is { } pedestrians)
         {
@@ -101,10 +104,18 @@ public static class CityBuilder
             GroundLevels.Lay(SceneKit.Shape(streets, "StreetZ" + i, PrimitiveMesh.Box, new Vector3(along, GroundLevels.StreetAlongZ / 2f, table.Extent.Y * 0.25f), new Vector3(6f, GroundLevels.StreetAlongZ, table.Extent.Y), Asphalt));
         }
 
-        foreach (var block in table.Scenery)
+        for (var row = 0; row < table.Scenery.Count; row++)
         {
+            var block = table.Scenery[row];
             var size = new Vector3(block.Z, 5f, block.W);
-            SceneKit.Block(streets, "StationHouse", new Vector3(block.X, 2.5f, block.Y), size, StationRed);
+            var house = streets.CreateChild("StationHouse", new Vector3(block.X, 2.5f, block.Y));
+            house.AddComponent<BoxCollider>().Size = size;
+            var look = SceneKit.Shape(house, "Look", PrimitiveMesh.Box, Vector3.Zero, size, StationRed).GameObject;
+            if (table.SeeThrough.SceneryRows.Contains(row))
+            {
+                SeeThroughBuilder.Add(house, look, Vector3.Zero, size + new Vector3(0.2f));
+            }
+
             obstacles.Add(NavObstacle.FromBox(new Vector3(block.X, 0f, block.Y), size));
         }
     }
@@ -121,6 +132,14 @@ public static class CityBuilder
             foreach (var building in plan.Buildings)
             {
                 obstacles.Add(NavObstacle.FromBox(building.Position, building.Size, building.Yaw));
+            }
+
+            foreach (var building in area.GameObject.GetComponentsInChildren<EnvironmentObject>(includeInactive: true))
+            {
+                if (table.SeeThrough.BuildingOrderIDs.Contains(building.OrderID))
+                {
+                    SeeThroughBuilder.AddTo(building);
+                }
             }
         }
 
@@ -169,6 +188,7 @@ public static class CityBuilder
 
         var stationZone = TutorialTemplates.CreateTutorialZone<TutorialZone>(station, "StationZone", table.StationZone.Position, ZoneSize, table.StationZone.Cost, table.StationZone.Id, deptTwo.Transform);
         stationZone.targetObjList.Add(deptTwo.GameObject);
+        stationZone.targetObjList.Add(StationBuilder.Build(station, table.Station, badge).GameObject);
         stationZone.GameObject.SetActive(false);
         if (table.Crew is { } crew)
         {

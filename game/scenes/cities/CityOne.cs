@@ -110,6 +110,18 @@ public static class CityOne
                 // x, z, width, depth: the station house behind the yard.
                 new Vector4(0f, -19f, 16f, 6f),
             },
+            Station: new StationPlan(
+                TriggerCentre: new Vector3(0f, 2.5f, -8f),
+                TriggerSize: new Vector3(24f, 5f, 24f),
+                SecureYard: new Vector3(-13f, 0f, -25.5f),
+                YardSize: new Vector2(8f, 6f),
+                BadgeSpawn: new Vector3(-15.5f, 0f, -24f),
+                AlarmLight: new Vector3(-9.5f, 0f, -27.8f),
+                DrillFire: new Vector3(-10.5f, 0f, -24f),
+                Jets: new[] { new Vector3(-15.5f, 0f, -27.8f), new Vector3(-12.5f, 0f, -27.8f) }),
+            // The camera looks north-west over every block, so each building can hide a street or a
+            // burning face behind it, and the station house hides the yard behind it.
+            SeeThrough: new SeeThroughPlan(BuildingOrderIDs: Enumerable.Range(1, 13).ToArray(), SceneryRows: new[] { 0 }),
             Crew: CityOneCrew.Plan,
             Camera: CameraPlan.Standard,
             Vehicle: new VehiclePlan(

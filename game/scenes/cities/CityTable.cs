@@ -39,6 +39,8 @@ public sealed record CityTable(
     IReadOnlyList<Vector4> Scenery,
     CameraPlan Camera,
     VehiclePlan? Vehicle,
+    StationPlan Station,
+    SeeThroughPlan SeeThrough,
     UpgradePlan Upgrades,
     CrewPlan? Crew = null,
     PedestrianPlan? Pedestrians = null,

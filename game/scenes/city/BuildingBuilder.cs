@@ -16,6 +16,9 @@ public static class BuildingBuilder
     private const float DoorHeight = 2.2f;
     private const float FloorHeight = 1.8f;
 
+    /// <summary>The child holding a building's intact and burnt bodies.</summary>
+    public const string LookName = "Look";
+
     /// <summary>Builds the building under <paramref name="parent"/>; <see cref="BuildingPlan.Position"/> is in the parent's space.</summary>
     public static EnvironmentObject Build(GameObject parent, BuildingPlan plan)
     {
@@ -31,8 +34,10 @@ public static class BuildingBuilder
 
         var building = root.AddComponent<EnvironmentObject>();
         building.orderID = plan.OrderID;
-        building.defaultBody = BuildBody(root, "DefaultBody", size, plan.Color, CityPalette.Roof, CityPalette.Window);
-        var burned = BuildBody(root, "BurnedBody", size, CityPalette.Charred, CityPalette.CharredRoof, CityPalette.Glow);
+        // Both bodies hang under one look, so a see-through swap hides and restores whichever is current.
+        var look = root.CreateChild(LookName);
+        building.defaultBody = BuildBody(look, "DefaultBody", size, plan.Color, CityPalette.Roof, CityPalette.Window);
+        var burned = BuildBody(look, "BurnedBody", size, CityPalette.Charred, CityPalette.CharredRoof, CityPalette.Glow);
         building.burnedBody = burned;
 
         var front = -size.Z / 2f;

@@ -36,7 +36,8 @@ public static class FlameBuilder
         return flame;
     }
 
-    private static ParticleSystem BuildFire(GameObject parent, float scale)
+    /// <summary>The rising fire particles alone, with nothing to put out: the station drill burns this.</summary>
+    public static ParticleSystem BuildFire(GameObject parent, float scale)
     {
         var go = parent.CreateChild("Fire");
         go.Transform.LocalRotation = Upwards;

@@ -1,4 +1,5 @@
 using _Game.Scripts.Economy;
+using _Game.Scripts.UI;
 
 namespace _Game.Scripts.Scenes.Economy;
 
@@ -53,6 +54,12 @@ public static class UpgradeCatalog
         {
             upgradeKeyName = FillAllWaterKey, upgradeType = UpgradeType.Water, upgradeText = "加满水箱", upgradeSprite = UpgradeIcons.FillAll,
             startCost = 5, costMultiplier = 2, isResettable = true, hasCityMultiplier = true, duration = 30f,
+        },
+        new UpgradePurchaseVehicle
+        {
+            upgradeKeyName = UpgradePurchaseVehicle.TruckKey, upgradeType = UpgradeType.Vehicle, upgradeText = "消防车", upgradeSprite = "upgrade_truck",
+            maxReachableLevel = 1, isResettable = true, purchaseByOnlyRewarded = true, hasCityMultiplier = true,
+            vehicleType = VehicleType.Truck, rewardedType = RewardedPopupButtonPurchaseType.Single, unlockCount = 3, zoneKey = "truck_zone",
         },
         new UpgradeWaterGirl
         {

@@ -59,6 +59,7 @@ public static class HudBuilder
         BuildStageBar(inGame, ui);
         BuildVehicleButtons(inGame, ui);
         GingerHudBuilder.Build(inGame, ui);
+        ControlsBuilder.Build(inGame, ui);
         BuildJoystick(inGame);
 
         var brand = UiKit.Label(inGame, "Brand", new Vector2(1f, 0f), new Vector2(-24f, 96f), new Vector2(160f, 28f), "Emberline", 22f, new Color(1f, 1f, 1f, 0.7f));
@@ -144,6 +145,9 @@ public static class HudBuilder
         var animator = lamp.GameObject.AddComponent<Animator>();
         animator.AddParameter("Play", AnimatorParameterType.Bool);
         ui.alarm = lamp.GameObject.AddComponent<Alarm>();
+        var display = lamp.GameObject.AddComponent<AlarmLampDisplay>();
+        display.alarm = ui.alarm;
+        display.lamp = lamp;
         lamp.GameObject.SetActive(false);
     }
 
@@ -228,6 +232,7 @@ public static class HudBuilder
         settings.exitButton = UiKit.Button(panel.GameObject, "Exit", Bottom, new Vector2(0f, 24f), new Vector2(180f, 60f), "返回", Accent);
         settings.exitButton2 = backdropButton;
         root.AddComponent<BackClosable>().closeButton = settings.exitButton;
+        ControlsBuilder.BuildKeyList(root);
         return root;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.PlayerControl;
@@ -23,6 +24,12 @@ public static class VehicleBuilder
 
     /// <summary>The base spot stands this high so the parked truck (0.67 above it) sits where a driven one does.</summary>
     public const float BaseHeight = SphereRadius + VehicleMovement.BodyOffsetHeight - 0.67f;
+
+    /// <summary>How high the truck's origin rides over the ground, parked or driven.</summary>
+    public const float RideHeight = SphereRadius + VehicleMovement.BodyOffsetHeight;
+
+    /// <summary>The truck's triggers start this far above the ground.</summary>
+    public const float GroundClearance = 0.1f;
 
     public static readonly Vector3 EnterAreaSize = new(7f, 3f, 9f);
     public static readonly Vector3 BodySize = new(2.6f, 2.4f, 6.2f);
@@ -65,6 +72,11 @@ public static class VehicleBuilder
         var truckZone = ZoneTemplates.CreateZone<TruckZone>(zones, "TruckZone", plan.TruckZone.Position, ZoneSize, plan.TruckZone.Cost, plan.TruckZone.Id);
         truckZone.truckUnlocker = unlocker;
         truckZone.GameObject.SetActive(false);
+        if (parent.World.FindObjectOfType<GlobalHolder>(includeInactive: true) is { } holder)
+        {
+            holder.truckZone = truckZone.GameObject;
+        }
+
         garageZone.unlockEvent.AddListener(() => truckZone.GameObject.SetActive(true));
         return vehicle;
     }
@@ -95,7 +107,8 @@ public static class VehicleBuilder
         var body = truck.AddComponent<BoxCollider>();
         body.IsTrigger = true;
         body.Size = BodySize;
-        body.Center = new Vector3(0f, (BodySize.Y / 2f) - BaseHeight - Vehicle.BaseLocalPosition.Y, 0f);
+        // Its bottom clears the ground, so the trigger is not in touch with the street the whole drive.
+        body.Center = new Vector3(0f, (BodySize.Y / 2f) + GroundClearance - RideHeight, 0f);
 
         var model = truck.CreateChild("Model", new Vector3(0f, -(BaseHeight + Vehicle.BaseLocalPosition.Y), 0f));
         var siren = BuildModel(model, out var wheels);
@@ -135,7 +148,7 @@ public static class VehicleBuilder
         vehicle.holoList.Add(BuildHolo(truck));
         vehicle.playerDropPoint = baseSpot.CreateChild("PlayerDropPoint").Transform;
 
-        var enter = SceneKit.Trigger(truck, "EnterArea", new Vector3(0f, 0f, 0f), EnterAreaSize);
+        var enter = SceneKit.Trigger(truck, "EnterArea", new Vector3(0f, (EnterAreaSize.Y / 2f) + GroundClearance - RideHeight, 0f), EnterAreaSize);
         var trigger = enter.GameObject.AddComponent<TriggerPlayer>();
         trigger.triggerEnter.AddListener(vehicle.OnEnterZone);
         trigger.triggerExit.AddListener(vehicle.OnExitZone);

@@ -32,14 +32,12 @@ public sealed class StagesEndToEndTests
             Ledger.Balanced(run.World, "after the tutorial fire");
             Assert.Equal(1, Figure(run, "fires_started"));
 
-            // Other offers (the Ginger ride) may be claimed along the way; the protection must add exactly one.
-            var claimedBefore = Figure(run, "offers_claimed");
             run.Host.RunUntil(() => Paid(save, "c1_protect_3"), 60, "the free protection claimed at the building");
             var claimed = run.World.Time.UnscaledTime;
             Assert.Equal(1, Figure(run, "fires_started"));
             run.Host.RunUntil(() => Figure(run, "fires_started") >= 2, 10, "the next fire");
             Assert.InRange(run.World.Time.UnscaledTime - claimed, IncidentManager.RetryDelay - 0.1, IncidentManager.RetryDelay + 0.2);
-            Assert.Equal(claimedBefore + 1, Figure(run, "offers_claimed"));
+            Assert.Equal(1, Figure(run, "offers_claimed"));
             Ledger.Balanced(run.World, "after the protection");
             Assert.Equal(0, run.World.ExceptionCount);
         }

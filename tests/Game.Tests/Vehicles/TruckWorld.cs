@@ -20,7 +20,11 @@ public sealed class TruckWorld : IDisposable
 {
     public static readonly Vector3 BaseAt = new(10f, 0f, 0f);
 
-    public TruckWorld(Action<TruckWorld, Scene>? layout = null, TempDataFolder? data = null, Vector3? playerAt = null)
+    public static readonly Vector3 GarageZoneAt = new(-20f, 0f, -20f);
+    public static readonly Vector3 TruckZoneAt = new(-20f, 0f, -26f);
+
+    /// <param name="bought">The truck is there from the start; otherwise the garage and truck zones sell it (2 badges each).</param>
+    public TruckWorld(Action<TruckWorld, Scene>? layout = null, TempDataFolder? data = null, Vector3? playerAt = null, bool bought = true)
     {
         var builder = GameHarness.Build()
             .WithFrameStep(Clock.DefaultFixedDeltaTime)
@@ -31,7 +35,7 @@ public sealed class TruckWorld : IDisposable
             {
                 Game = game;
                 WaterManager = PlayerWorld.AddWater(scene);
-                Vehicle = VehicleBuilder.Build(game.Root, new VehiclePlan(1, BaseAt, 0f, new ZonePlan("test_garage", 2, new Vector3(-60f, 0f, -60f)), new ZonePlan("test_truck", 2, new Vector3(-60f, 0f, -66f))));
+                Vehicle = VehicleBuilder.Build(game.Root, new VehiclePlan(1, BaseAt, 0f, new ZonePlan("test_garage", 2, GarageZoneAt), new ZonePlan("truck_zone", 2, TruckZoneAt)));
                 layout?.Invoke(this, scene);
             });
         if (data is not null)
@@ -41,7 +45,11 @@ public sealed class TruckWorld : IDisposable
 
         Game = builder.Start();
         PlayerWorld.StartWater(WaterManager);
-        Vehicle.GetComponentInParent<TruckUnlocker>()!.OpenArea();
+        if (bought)
+        {
+            Vehicle.GetComponentInParent<TruckUnlocker>()!.OpenArea();
+        }
+
         Game.Step();
     }
 

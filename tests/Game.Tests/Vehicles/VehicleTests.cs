@@ -1,7 +1,11 @@
 using System.Numerics;
+using _Game.Scripts.AI.Assistant;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Presentation;
+using _Game.Scripts.Scenes.Cities;
+using _Game.Scripts.Scenes.Crew;
+using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Vehicles;
 using _QuillCore.Scripts.Registry;
 using Emberline.Game.Tests.City;
@@ -28,6 +32,54 @@ public sealed class VehicleTests
         Assert.Equal(0f, result.Y);
         Assert.True(Vector3.Distance(new Vector3(expectedX, 0f, expectedZ), result) < 1e-4f, $"{what}: {result}");
         Assert.Equal(Vector3.Zero, VehicleMovement.TurnVelocity(Vector3.Zero, VehicleMovement.DriveDirection(Vector2.Zero), 1.2f));
+    }
+
+    [Fact]
+    public void AGarageAndATruckBoughtOnceAreThereAfterARestart()
+    {
+        using var data = new TempDataFolder();
+        using (var world = new TruckWorld(data: data, bought: false))
+        {
+            Assert.False(world.Vehicle.GameObject.ActiveInHierarchy);
+            world.Game.GiveBadges(4);
+            world.Game.WalkTo(TruckWorld.GarageZoneAt);
+            world.Game.RunUntil(() => world.Game.Find<TruckZone>().GameObject.ActiveInHierarchy, 6, "the truck zone shown");
+            Assert.False(world.Vehicle.GameObject.ActiveInHierarchy);
+            world.Game.WalkTo(TruckWorld.TruckZoneAt);
+            world.Game.RunUntil(() => world.Vehicle.GameObject.ActiveInHierarchy, 6, "the truck shown");
+            world.Game.Step(2);
+        }
+
+        using var again = new TruckWorld(data: data, bought: false);
+        again.Game.RunFor(1);
+        Assert.True(again.Vehicle.GameObject.ActiveInHierarchy);
+        Assert.False(again.Game.Find<GarageZone>().GameObject.ActiveInHierarchy);
+        Assert.False(again.Game.Find<TruckZone>().GameObject.ActiveInHierarchy);
+        Assert.Equal(0, again.Game.World.ExceptionCount);
+    }
+
+    [Fact]
+    public void ATruckGrantedThroughItsUpgradeNeedsNoBadgesAndIsThereAfterARestart()
+    {
+        using var data = new TempDataFolder();
+        static void Catalog(TruckWorld world, Scene scene) =>
+            scene.World.FindObjectOfType<UpgradeManager>(includeInactive: true)!.allUpgradesList.AddRange(UpgradeCatalog.Create());
+        using (var world = new TruckWorld(Catalog, data, bought: false))
+        {
+            var upgrade = Singleton.Get<UpgradeManager>()!.GetUpgradeClone(UpgradePurchaseVehicle.TruckKey)!;
+            Assert.True(upgrade.IsActive);
+            upgrade.OnUpgraded();
+            world.Game.RunUntil(() => world.Vehicle.GameObject.ActiveInHierarchy, 3, "the truck shown");
+            Assert.False(upgrade.IsActive);
+            Assert.False(world.Game.Find<TruckZone>().GameObject.ActiveInHierarchy);
+            world.Game.Step(2);
+        }
+
+        using var again = new TruckWorld(Catalog, data, bought: false);
+        again.Game.RunFor(1);
+        Assert.True(again.Vehicle.GameObject.ActiveInHierarchy);
+        Assert.False(Singleton.Get<UpgradeManager>()!.GetUpgradeClone(UpgradePurchaseVehicle.TruckKey)!.IsActive);
+        Assert.Equal(0, again.Game.World.ExceptionCount);
     }
 
     [Fact]
@@ -130,6 +182,27 @@ public sealed class VehicleTests
         var expected = backHome ? world.Vehicle.Transform.Parent!.TransformPoint(Vehicle.BaseLocalPosition) : away;
         Assert.True(Vector3.Distance(expected, world.Vehicle.Transform.Position) < 0.05f, $"truck at {world.Vehicle.Transform.Position}");
         Assert.Equal(backHome, world.Vehicle.truckArrow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AssistantsHideWhileHeDrivesAndComeBackWhenHeGetsOut()
+    {
+        AssistantManager? assistants = null;
+        using var world = new TruckWorld((w, scene) =>
+        {
+            var station = scene.CreateObject("Station");
+            assistants = CrewBuilder.Build(scene, station, station, w.Game.Player, CityOneCrew.Plan, new List<NavObstacle>()).Assistants;
+        });
+        assistants!.SetAssistantsToFollow();
+        world.Game.RunUntil(() => assistants.ActiveCount == 2 && assistants.Assistants.All(a => !a.GameObject.ActiveInHierarchy || a.InFollow), 20, "two assistants following");
+        var hired = assistants.Assistants.Where(a => a.GameObject.ActiveInHierarchy).ToList();
+
+        world.GetIn();
+        Assert.All(hired, a => Assert.True(a.IsHidden));
+
+        world.GetOut();
+        world.Game.RunUntil(() => hired.All(a => !a.IsHidden), 3, "the assistants back");
+        Assert.All(hired, a => Assert.True(Vector3.Distance(a.Transform.Position, world.Game.Player.Transform.Position) < 6f, $"assistant at {a.Transform.Position}"));
     }
 
     [Fact]
