@@ -62,8 +62,10 @@ public sealed class PlayerBadgeController : Behaviour
     public void AddBadge(IBadge badge)
     {
         badge.GoToPlayerStackPos(Anchor, badgeInitialTransform, StackOffset(_badgeList.Count, distance));
-        Score()?.IncreaseScore(1);
         Push(badge);
+
+        // Raised once the stack holds it: listeners (the upgrade cards) read the count carried.
+        Score()?.IncreaseScore(1);
     }
 
     /// <summary>A badge a vehicle carried moves onto the stack at once; the vehicle already counted it in the score.</summary>
@@ -82,11 +84,11 @@ public sealed class PlayerBadgeController : Behaviour
         }
 
         var badge = _badgeList[^1];
-        Score()?.DecreaseScore(1);
         _badgeList.RemoveAt(_badgeList.Count - 1);
         Refill();
         Save();
         SaveSpendBadgeCount(1);
+        Score()?.DecreaseScore(1);
         return badge;
     }
 

@@ -202,6 +202,7 @@ public static class CityBuilder
         var checker = TutorialTemplates.CreateIncidentChecker(station, "FirstFireChecker", table.FirstFireCheckerId, stationZone.Transform);
         checker.openObjectList.Add(areaZone.GameObject);
         checker.openObjectList.Add(stationZone.GameObject);
+        UpgradeBuilder.BuildSpots(station, table.Upgrades, checker.openObjectList, stationZone.targetObjList);
 
         var waypoint = ZoneTemplates.CreateWaypoint(station, "StartWaypoint", table.Waypoint.Position, ZoneSize, table.Waypoint.Id);
         waypoint.allowIncident = true;

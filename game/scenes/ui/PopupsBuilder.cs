@@ -22,6 +22,7 @@ public static class PopupsBuilder
         OfferTemplates.OfferCentered,
         OfferTemplates.OfferZoneCentered,
         OfferTemplates.MiniOffer,
+        UpgradeMenuBuilder.Template,
     ];
 
     public static PopupManager Build(Scene scene)

@@ -147,6 +147,9 @@ public sealed class PopupTests
         using var rig = new PopupRig((world, manager) =>
         {
             probe = PopupRig.Template<PopupMenuBase>(world, manager, PopupType.PopupUpgradeSingle).GameObject.AddComponent<MenuProbe>();
+
+            // A plain menu in place of the city's upgrade menu, to open one that lacks the menu component.
+            manager.popupBaseList.RemoveAll(p => p.popupType == PopupType.PopupUpgrade);
             PopupRig.Template<PopupMenuBase>(world, manager, PopupType.PopupUpgrade);
             _Game.Scripts.Scenes.UI.PopupsBuilder.Build(world.Scenes.ActiveScene!);
         });
