@@ -15,6 +15,7 @@ public enum AutoplayGoal
     PayZone,
     BackOff,
     Protect,
+    BuyCard,
     HireCarrier,
     CrewZone,
     EnterTruck,

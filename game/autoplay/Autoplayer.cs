@@ -159,6 +159,10 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.CrewZone, crewZone, crewZone.Transform.Position, 0.4f);
         }
+        else if (!player.HasHose && _stages.CardSpot(World, position, IsAlive(player.BadgeController) ? player.BadgeController.BadgeCount : 0) is { } cardSpot)
+        {
+            Go(AutoplayGoal.BuyCard, null, cardSpot, 0.3f);
+        }
         else if (!player.HasHose && IsAlive(water) && !water.HasWaterGuy && waterRatio < LowWater && AvailableTanker(water) is { } tanker && EmptiestSilo(water) is not null)
         {
             // Low water is fetched before the next fire: fought dry, a fire only ends in the refill offer.
@@ -248,7 +252,7 @@ public sealed class Autoplayer : Behaviour
     /// </summary>
     private void WatchProgress(Vector3 position)
     {
-        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.Protect or AutoplayGoal.HireCarrier or AutoplayGoal.CrewZone)
+        if (Goal is AutoplayGoal.Idle or AutoplayGoal.Spray or AutoplayGoal.PayZone or AutoplayGoal.Protect or AutoplayGoal.HireCarrier or AutoplayGoal.CrewZone or AutoplayGoal.BuyCard)
         {
             return;
         }

@@ -22,6 +22,7 @@ public sealed class StagePlay
     /// <summary>Seconds an offer stays on screen before the answer, as a person reads it first.</summary>
     public const float ReadTime = 1f;
 
+    private readonly CardPlay _cards = new();
     private readonly HashSet<int> _declinedAtLevel = new();
     private readonly List<OfferPopupBase> _popups = new();
     private readonly List<NonFire> _protections = new();
@@ -44,7 +45,7 @@ public sealed class StagePlay
         var popup = OpenOffer(world);
         if (popup is null)
         {
-            return false;
+            return _cards.AnswerMenu(world) is { } menuButton && Tap(world, menuButton);
         }
 
         if (popup.IsLoading)
@@ -70,6 +71,14 @@ public sealed class StagePlay
             return false;
         }
 
+        return Tap(world, button);
+    }
+
+    /// <summary>The spot of the next card to buy (or the way off the last one), once no zone is to be paid.</summary>
+    public Vector3? CardSpot(World world, Vector3 position, int carried) => _cards.SpotFor(world, position, carried, Reserve(FireDeptLevel()));
+
+    private bool Tap(World world, Button button)
+    {
         _tapAt = button.RectTransform.GetScreenRect().Center;
         world.Input.SetPointer(0, _tapAt, true);
         _pressing = true;

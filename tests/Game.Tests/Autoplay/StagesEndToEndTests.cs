@@ -1,5 +1,7 @@
 using System.Globalization;
+using _Game.Scripts.Autoplay;
 using _Game.Scripts.City;
+using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.UI;
 
@@ -9,7 +11,8 @@ namespace Emberline.Game.Tests.Autoplay;
 /// The first city's opening on "GameScene" from a fresh save, played by the built-in player with
 /// the stick and taps on buttons only: the pile, the walk-in, the silo zone, the tutorial fire, the
 /// free protection offer claimed at the building and the next fire five seconds later; then a
-/// restart that rebuilds the level, the stage bar, the steps and the protection. Every badge is
+/// card level bought at its spot; then a restart that rebuilds the level, the stage bar, the steps,
+/// the protection and the card's level. Every badge is
 /// accounted for at each step, offers and cards counted from their own records.
 /// </summary>
 [Collection("GameStatics")]
@@ -39,6 +42,11 @@ public sealed class StagesEndToEndTests
             Assert.InRange(run.World.Time.UnscaledTime - claimed, IncidentManager.RetryDelay - 0.1, IncidentManager.RetryDelay + 0.2);
             Assert.Equal(1, Figure(run, "offers_claimed"));
             Ledger.Balanced(run.World, "after the protection");
+
+            var hose = run.Find<UpgradeManager>().GetUpgradeClone(CardPlay.HosePower)!;
+            run.Host.RunUntil(() => hose.CurrentUpgradeLevel >= 1, 900, "a level of hose power bought at its spot");
+            var ledger = Ledger.Balanced(run.World, "after the card");
+            Assert.True(BadgeSinks.Total(save, BadgeSinks.Card) > 0 && ledger.InSinks >= BadgeSinks.Total(save, BadgeSinks.Card), ledger.ToString());
             Assert.Equal(0, run.World.ExceptionCount);
         }
 
@@ -51,6 +59,7 @@ public sealed class StagesEndToEndTests
         var tutorialArea = again.World.FindObjectsOfType<Area>(includeInactive: true).Single(a => a.AreaName == "1");
         Assert.True(tutorialArea.NonFireDict[3], "the claimed protection was not rebuilt");
         Assert.True(tutorialArea.environmentObjects.Single(b => b.OrderID == 3).Transform.Find("ProtectedShield")!.GameObject.ActiveSelf);
+        Assert.True(again.Find<UpgradeManager>().GetUpgradeClone(CardPlay.HosePower)!.CurrentUpgradeLevel >= 1, "the hose power level was not rebuilt");
     }
 
     private static bool Paid(ActiveSaveData save, string id) => save.ZoneSaveDataList.Exists(z => z.ID == id && z.IsPurchased);
