@@ -17,7 +17,12 @@ public sealed class CarrierPlayTests
         var carrier = city.Carrier;
         carrier._activeSeconds = 20f;
 
+        var player = city.Run.Find<_Game.Scripts.PlayerControl.Player>();
+        var zone = carrier.holo!;
         city.RunUntil(() => carrier.HasBought, 120, "the built-in player hiring the carrier");
+
+        // Hired by standing on her zone, not by some other way of buying her.
+        Assert.InRange(System.Numerics.Vector3.Distance(player.Transform.Position, zone.Transform.Position), 0f, 1.3f);
 
         // Her tanker is hers while she works: it never goes for a hose of its own meanwhile.
         var autoplayer = city.Run.Find<Autoplayer>();
@@ -29,6 +34,7 @@ public sealed class CarrierPlayTests
         }
 
         city.RunUntil(() => carrier.Hires == 2, 180, "the built-in player hiring her again");
+        Assert.InRange(System.Numerics.Vector3.Distance(player.Transform.Position, zone.Transform.Position), 0f, 1.3f);
         Assert.Empty(city.Data.Sink.Errors);
     }
 }
