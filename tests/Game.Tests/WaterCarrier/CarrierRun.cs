@@ -15,7 +15,7 @@ public sealed class CarrierRun : IDisposable
 
     private readonly TempDataFolder _data = new();
 
-    public CarrierRun(int seed = 1)
+    public CarrierRun(int seed = 1, bool autoplay = false)
     {
         var save = new ActiveSaveData { fireDeptLevel = 3, isTutorialFinish = true, isFirstFireCleared = true, isAdTutorialFinished = true };
         foreach (var id in Bought)
@@ -24,7 +24,7 @@ public sealed class CarrierRun : IDisposable
         }
 
         new LocalDiskSaveManager().Save(save);
-        Run = new GameRun(_data, seed);
+        Run = new GameRun(_data, seed, autoplay: autoplay);
 
         // The second silo opens only after the first one's upgrades; here it is simply unlocked.
         Silos[1].Unlock();
