@@ -7,7 +7,7 @@ namespace _Game.Scripts.UI;
 /// The keys and pad buttons for the HUD's own buttons: E or the pad's A presses whichever of "上车"
 /// and "下车" is shown, Z or the pad's Y presses the map button (the wheel does too, through
 /// <see cref="MapWheel"/>). Each goes through the button's click, as a tap on it would, and only
-/// while the button is shown and can be pressed. The first time a control is of use, a short hint
+/// while the button is shown and can be pressed and no popup is open. The first time a control is of use, a short hint
 /// line says which keys work it.
 /// </summary>
 public sealed class DesktopControls : Behaviour
@@ -42,13 +42,19 @@ public sealed class DesktopControls : Behaviour
         var exit = ShownButton(ui.vehicleExit);
         var enter = ShownButton(ui.vehicleEnter);
         var map = ShownButton(ui.mapButton);
-        if (input.GetKeyDown(Key.E) || input.GetKeyDown(Key.GamepadA))
+        var vehicleKey = input.GetKeyDown(Key.E) || input.GetKeyDown(Key.GamepadA);
+        var mapKey = input.GetKeyDown(Key.Z) || input.GetKeyDown(Key.GamepadY);
+        // While a popup is open its own buttons have the keys (the pad's A presses the one in focus).
+        if ((vehicleKey || mapKey) && World.FindObjectOfType<PopupNavigator>()?.Newest() is null)
         {
-            (exit ?? enter)?.OnClick.Invoke();
-        }
-        else if (input.GetKeyDown(Key.Z) || input.GetKeyDown(Key.GamepadY))
-        {
-            map?.OnClick.Invoke();
+            if (vehicleKey)
+            {
+                (exit ?? enter)?.OnClick.Invoke();
+            }
+            else
+            {
+                map?.OnClick.Invoke();
+            }
         }
 
         HintOnce(ref _moveHinted, true, MoveHint);

@@ -1,4 +1,5 @@
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.UI;
 using Emberline.Platform;
 
@@ -34,6 +35,20 @@ public sealed class DesktopControlsTests
         Press(world, key);
         Assert.False(world.Vehicle.Controllable);
         Assert.IsType<PlayerIdleState>(world.Game.Player.CurrentState);
+    }
+
+    [Fact]
+    public void WhileAPopupIsOpenThePadsAIsLeftToIt()
+    {
+        using var world = new TruckWorld((_, scene) => PopupsBuilder.Build(scene));
+        world.Game.WalkTo(world.Vehicle.Transform.Position + new System.Numerics.Vector3(-3f, 0f, 0f), within: 1f);
+        world.Game.RunUntil(() => world.EnterShown, 2, "the enter button");
+        PopupManager.Instance!.LoadPopup(PopupType.OfferCentered, null, null, null, null);
+        world.Game.RunFor(1);
+        Assert.NotNull(world.Game.World.FindObjectOfType<PopupNavigator>()!.Newest());
+
+        Press(world, Key.GamepadA);
+        Assert.False(world.Vehicle.Controllable);
     }
 
     [Theory]
