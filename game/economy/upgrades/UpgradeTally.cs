@@ -8,7 +8,9 @@ public static class UpgradeTally
 {
     /// <summary>
     /// <c>upgrades_bought</c>: every purchase the saved records count (cards and zones alike, resets
-    /// keep the count); <c>upgrade_levels</c>: each key's saved level.
+    /// keep the count); <c>upgrade_levels</c>: each key's saved level above 0. A key at level 0 is
+    /// left out: its record may or may not have been written yet (a start writes every key's), and a
+    /// run and its restart must read the same.
     /// </summary>
     public static void AddFigures(Dictionary<string, object> figures, World world)
     {
@@ -19,7 +21,11 @@ public static class UpgradeTally
         long bought = 0;
         foreach (var record in save?.allUpgradeSaveDataList ?? [])
         {
-            levels[record.upgradeKeyName] = record.upgradeLevel;
+            if (record.upgradeLevel > 0)
+            {
+                levels[record.upgradeKeyName] = record.upgradeLevel;
+            }
+
             bought += record.upgradePurchaseCount;
         }
 

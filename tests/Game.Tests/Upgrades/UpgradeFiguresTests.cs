@@ -5,7 +5,7 @@ namespace Emberline.Game.Tests.Upgrades;
 [Collection("GameStatics")]
 public sealed class UpgradeFiguresTests
 {
-    /// <summary>Purchases are counted from the saved records, so a reset one-off still counts, and levels are the saved ones.</summary>
+    /// <summary>Purchases are counted from the saved records, so a reset one-off still counts; levels are the saved ones, a reset one gone.</summary>
     [Fact]
     public void TheReportCountsEveryPurchaseAndTellsEachSavedLevel()
     {
@@ -25,6 +25,6 @@ public sealed class UpgradeFiguresTests
         using var again = UpgradeFixture.Start(data, speed, refill);
         var figures = GameBootstrap.ReportFigures(again.World);
         Assert.Equal(3L, figures["upgrades_bought"]);
-        Assert.Equal(new SortedDictionary<string, int>(StringComparer.Ordinal) { ["refill"] = 0, ["speed"] = 2 }, figures["upgrade_levels"]);
+        Assert.Equal(new SortedDictionary<string, int>(StringComparer.Ordinal) { ["speed"] = 2 }, figures["upgrade_levels"]);
     }
 }
