@@ -45,7 +45,7 @@ public sealed class DesktopControls : Behaviour
         var vehicleKey = input.GetKeyDown(Key.E) || input.GetKeyDown(Key.GamepadA);
         var mapKey = input.GetKeyDown(Key.Z) || input.GetKeyDown(Key.GamepadY);
         // While a popup is open its own buttons have the keys (the pad's A presses the one in focus).
-        if ((vehicleKey || mapKey) && World.FindObjectOfType<PopupNavigator>()?.Newest() is null)
+        if ((vehicleKey || mapKey) && PopupNavigator.Newest() is null)
         {
             if (vehicleKey)
             {

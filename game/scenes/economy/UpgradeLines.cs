@@ -14,7 +14,6 @@ internal sealed class UpgradeLines : ITextLines
         new("招募速度", "Recruiting speed"),
         new("等候区数量", "Waiting areas"),
         new("雇用送水员", "Hire the water carrier"),
-        new(" 升级 ", " Upgrades "),
         new("人物", "Player"),
         new("水源", "Water"),
         new("消防局", "Station"),

@@ -45,7 +45,7 @@ public sealed class DesktopControlsTests
         world.Game.RunUntil(() => world.EnterShown, 2, "the enter button");
         PopupManager.Instance!.LoadPopup(PopupType.OfferCentered, null, null, null, null);
         world.Game.RunFor(1);
-        Assert.NotNull(world.Game.World.FindObjectOfType<PopupNavigator>()!.Newest());
+        Assert.NotNull(PopupNavigator.Newest());
 
         Press(world, Key.GamepadA);
         Assert.False(world.Vehicle.Controllable);
