@@ -17,6 +17,5 @@ internal sealed class UpgradeLines : ITextLines
         new("人物", "Player"),
         new("水源", "Water"),
         new("消防局", "Station"),
-        new("消防车", "Fire truck"),
     ];
 }
