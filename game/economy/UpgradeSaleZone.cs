@@ -26,7 +26,12 @@ public abstract class UpgradeSaleZone : BaseZone
     /// <summary>Raised once the level has been delivered.</summary>
     public event EventHandler? OnComplete;
 
-    public bool IsZoneDisabled => _isZoneDisabled;
+    /// <summary>While set, standing on the zone does nothing; its controller sets it while the zone waits to show again.</summary>
+    public bool IsZoneDisabled
+    {
+        get => _isZoneDisabled;
+        set => _isZoneDisabled = value;
+    }
 
     /// <summary>Delivers the level; the kind's own effect, then <see cref="OnComplete"/>.</summary>
     public void Upgrade()
