@@ -22,6 +22,8 @@ public sealed class StagePlay
     /// <summary>Seconds an offer stays on screen before the answer, as a person reads it first.</summary>
     public const float ReadTime = 1f;
 
+    private const int AreaRank = 2;
+
     private readonly CardPlay _cards = new();
     private readonly HashSet<int> _declinedAtLevel = new();
     private readonly List<OfferPopupBase> _popups = new();
@@ -103,8 +105,10 @@ public sealed class StagePlay
 
     /// <summary>
     /// Whether a zone may be paid with what is carried, and how soon (lower first): tutorial steps
-    /// and the tanker's return (the water) always; the department zone only after its stage's offer was turned down; the rest only with
-    /// the badges above the stage's reserve, the area zone, the water-truck zone, then the silo zones.
+    /// and the tanker's return (the water) always; the department zone only after its stage's offer
+    /// was turned down; the rest only with the badges above the stage's reserve, in the order the
+    /// badges are worth most: the area zone, then the hose-power card (the zones behind it wait while
+    /// it can be bought), the water-truck zone, the silo zones, the others; the cards left after.
     /// Negative: not now.
     /// </summary>
     public int Rank(BaseZone zone, int carried)
@@ -122,18 +126,20 @@ public sealed class StagePlay
             return _declinedAtLevel.Contains(level) ? 1 : -1;
         }
 
-        if (carried - left < Reserve(level))
+        var reserve = Reserve(level);
+        if (carried - left < reserve)
         {
             return -1;
         }
 
-        return zone switch
+        var rank = zone switch
         {
-            AreaZone => 2,
+            AreaZone => AreaRank,
             WaterTruckUpgradeZone => 3,
             SiloZone or SiloUpgradeZone => 4,
             _ => 5,
         };
+        return rank > AreaRank && _cards.CardComesFirst(zone.World, carried, reserve) ? -1 : rank;
     }
 
     private static int FireDeptLevel()
