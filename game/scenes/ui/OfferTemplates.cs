@@ -72,6 +72,7 @@ public static class OfferTemplates
         card.offerImage = UiKit.Image(root, "Picture", PopupKit.Centre, new Vector2(0f, 75f * scale), new Vector2(90f, 90f) * scale, Color.White);
         card.offerNameTextField = UiKit.Label(root, "Name", PopupKit.Centre, new Vector2(0f, -5f * scale), new Vector2(size.X, 50f * scale), string.Empty, 36f * scale, Color.White);
         card.offerNameTextField.Bold = true;
+        card.offerNameTextField.ShrinkToFit = true;
         card.offerDurationTextField = UiKit.Label(root, "Duration", PopupKit.Centre, new Vector2(0f, -45f * scale), new Vector2(size.X, 30f * scale), string.Empty, 24f * scale, PopupKit.Gold);
 
         var row = new Vector2(0f, 50f * scale);

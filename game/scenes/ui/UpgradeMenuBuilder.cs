@@ -83,6 +83,7 @@ public static class UpgradeMenuBuilder
         card.highlightImage.GameObject.SetActive(false);
         card.upgradeImage = UiKit.Image(root, "Picture", PopupKit.Top, new Vector2(0f, -22f), new Vector2(84f, 84f), PictureColor);
         card.upgradeNameTextField = UiKit.Label(root, "Name", PopupKit.Top, new Vector2(0f, -114f), new Vector2(CardSize.X - 16f, 34f), string.Empty, 24f, Color.White);
+        card.upgradeNameTextField.ShrinkToFit = true;
         card.upgradeLevelTextField = UiKit.Label(root, "Level", new Vector2(0f, 1f), new Vector2(26f, -24f), new Vector2(40f, 32f), "0", 22f, PopupKit.Gold);
         card.upgradeLevelTextField.Bold = true;
         card.finishProgressImage = UiKit.Image(root, "TopLevel", new Vector2(0f, 1f), new Vector2(26f, -24f), new Vector2(34f, 34f), PopupKit.Gold, HudBuilder.BadgeSprite);
