@@ -43,6 +43,11 @@ public static class OfferTemplates
         popup.hasCloseButton = true;
         popup.openingDuration = 0.25f;
         popup.card = Fill(panel.GameObject, new Vector2(400f, 300f), 0.8f);
+
+        // Esc and the pad's B press its close button, as on every popup of the family.
+        var back = root.AddComponent<BackClosable>();
+        back.isPopup = true;
+        back.closeButton = close;
         return popup;
     }
 
