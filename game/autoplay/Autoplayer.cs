@@ -154,6 +154,11 @@ public sealed class Autoplayer : Behaviour
         {
             Go(AutoplayGoal.CrewZone, sendIn, sendIn.Transform.Position, 0.4f);
         }
+        else if (!player.HasHose && _carrierPlay.ZoneToStandOn(World) is { } carrierZone)
+        {
+            // Free, and she brings the water: she is hired before anything is bought or fought.
+            Go(AutoplayGoal.HireCarrier, carrierZone, carrierZone.Transform.Position, 0.4f);
+        }
         else if (ZoneToPayBetweenFires(player) is { } due)
         {
             Go(AutoplayGoal.PayZone, due, due.Transform.Position, 0.4f);
@@ -178,10 +183,6 @@ public sealed class Autoplayer : Behaviour
             {
                 FightFire(player, burning, position);
             }
-        }
-        else if (_carrierPlay.ZoneToStandOn(World) is { } carrierZone)
-        {
-            Go(AutoplayGoal.HireCarrier, carrierZone, carrierZone.Transform.Position, 0.4f);
         }
         else if (CheapestAffordableZone(player) is { } zone)
         {

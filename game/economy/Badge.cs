@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Vehicles;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -9,9 +11,10 @@ namespace _Game.Scripts.Economy;
 /// <summary>
 /// One badge, the currency, as a thing in the world: loose (falling and spinning, collected by
 /// touch), stacked on a back (a plain transform under the stack anchor), or spent (flying into the
-/// zone that took it). Collection destroys its body and colliders for good.
+/// zone that took it). Collection switches its body and colliders off. Badges come and go by the
+/// hundred, so a badge that is done waits in the pool and comes back as a fresh loose one.
 /// </summary>
-public sealed class Badge : Behaviour, IBadge
+public sealed class Badge : Behaviour, IBadge, IPoolable
 {
     public const float StackScale = 0.6f;
     public const float ZoneScale = 0.5f;
@@ -36,6 +39,12 @@ public sealed class Badge : Behaviour, IBadge
     public BoxCollider? softCollider;
 
     private bool _canTrig = true;
+    private bool _hasPhysics = true;
+    private Vector3 _freshScale = Vector3.One;
+    private bool _freshKinematic;
+    private bool _freshGravity;
+    private bool _freshHardCollider;
+    private bool _freshSoftCollider;
 
     // The flight under way: where it goes, what it turns towards, and what its landing does.
     private Transform? _flightParent;
@@ -65,10 +74,50 @@ public sealed class Badge : Behaviour, IBadge
     /// </summary>
     public static Badge PayOut(Badge template, Vector3 at, Quaternion rotation, Transform? parent = null)
     {
-        ArgumentNullException.ThrowIfNull(template);
-        var badge = template.World.Instantiate(template, at, rotation, parent);
+        var badge = Recycler.Copy(template, at, rotation, parent);
         EconomyStats.CountPaidOut();
         return badge;
+    }
+
+    /// <summary>A badge that is done (landed, spent off a stack, folded into a number) leaves the world for the pool.</summary>
+    public void PutAway() => Recycler.Release(this);
+
+    /// <summary>Back as a copy of its template comes: loose, whole, still, and heard by nobody.</summary>
+    public void Pool()
+    {
+        _canTrig = true;
+        IsFlyingToZone = false;
+        IsBookedToSink = false;
+        Transform.LocalScale = _freshScale;
+        _hasPhysics = true;
+        if (EngineObject.IsAlive(rb))
+        {
+            rb.Enabled = true;
+            rb.IsKinematic = _freshKinematic;
+            rb.UseGravity = _freshGravity;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+
+        if (EngineObject.IsAlive(hardCollider))
+        {
+            hardCollider.Enabled = _freshHardCollider;
+        }
+
+        if (EngineObject.IsAlive(softCollider))
+        {
+            softCollider.Enabled = _freshSoftCollider;
+        }
+    }
+
+    /// <summary>Its flights stop where they are without landing, and whoever listened for its stacking stops hearing it.</summary>
+    public void Drop()
+    {
+        World.Tweens.KillTargetSilently(Transform);
+        OnStack = null;
+        _canTrig = false;
+        IsFlyingToZone = false;
+        IsBookedToSink = false;
     }
 
     public Transform GetTransform() => Transform;
@@ -76,7 +125,7 @@ public sealed class Badge : Behaviour, IBadge
     public void OpenGravity()
     {
         SetHardColliderEnabled(true);
-        if (EngineObject.IsAlive(rb))
+        if (HasBody)
         {
             rb.IsKinematic = false;
             rb.UseGravity = true;
@@ -86,7 +135,7 @@ public sealed class Badge : Behaviour, IBadge
     public void CloseGravity()
     {
         SetHardColliderEnabled(false);
-        if (EngineObject.IsAlive(rb))
+        if (HasBody)
         {
             rb.IsKinematic = true;
             rb.UseGravity = false;
@@ -95,7 +144,7 @@ public sealed class Badge : Behaviour, IBadge
 
     public void ResetVelocity()
     {
-        if (EngineObject.IsAlive(rb))
+        if (HasBody)
         {
             rb.Velocity = Vector3.Zero;
         }
@@ -103,7 +152,7 @@ public sealed class Badge : Behaviour, IBadge
 
     public void Rotate()
     {
-        if (EngineObject.IsAlive(rb))
+        if (HasBody)
         {
             rb.AngularVelocity = SpinVelocity;
         }
@@ -117,7 +166,7 @@ public sealed class Badge : Behaviour, IBadge
         _canTrig = false;
         Transform.LocalScale = new Vector3(StackScale);
         PlaceOnStack(newParent, target);
-        DestroyPhysics();
+        SwitchPhysicsOff();
     }
 
     public void GoToPlayerStackPos(Transform newParent, Transform? targetPoint, Vector3 target)
@@ -181,6 +230,20 @@ public sealed class Badge : Behaviour, IBadge
         FlyAlongArc(newParent, targetPos, turnsWithParent: false, 1f).OnKill(this, s_landed);
     }
 
+    protected override void Awake()
+    {
+        // What a fresh copy looks like, so a badge back from the pool can look the same.
+        _freshScale = Transform.LocalScale;
+        if (EngineObject.IsAlive(rb))
+        {
+            _freshKinematic = rb.IsKinematic;
+            _freshGravity = rb.UseGravity;
+        }
+
+        _freshHardCollider = EngineObject.IsAlive(hardCollider) && hardCollider.Enabled;
+        _freshSoftCollider = EngineObject.IsAlive(softCollider) && softCollider.Enabled;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!_canTrig)
@@ -195,7 +258,7 @@ public sealed class Badge : Behaviour, IBadge
             _canTrig = false;
             CloseGravity();
             player.AddBadge(this);
-            DestroyPhysics();
+            SwitchPhysicsOff();
             return;
         }
 
@@ -204,7 +267,7 @@ public sealed class Badge : Behaviour, IBadge
             _canTrig = false;
             CloseGravity();
             vehicle.AddBadge(this);
-            DestroyPhysics();
+            SwitchPhysicsOff();
         }
     }
 
@@ -287,8 +350,7 @@ public sealed class Badge : Behaviour, IBadge
 
         if (_destroyOnLanding && EngineObject.IsAlive(this))
         {
-            World.Tweens.KillTarget(Transform);
-            Destroy(GameObject);
+            PutAway();
         }
     }
 
@@ -299,18 +361,34 @@ public sealed class Badge : Behaviour, IBadge
         Transform.SetParent(newParent, true);
     }
 
+    [MemberNotNullWhen(true, nameof(rb))]
+    private bool HasBody => _hasPhysics && EngineObject.IsAlive(rb);
+
     private void SetHardColliderEnabled(bool value)
     {
-        if (EngineObject.IsAlive(hardCollider))
+        if (_hasPhysics && EngineObject.IsAlive(hardCollider))
         {
             hardCollider.Enabled = value;
         }
     }
 
-    private void DestroyPhysics()
+    /// <summary>A collected badge is a plain transform from then on: nothing bumps into it or collects it twice.</summary>
+    private void SwitchPhysicsOff()
     {
-        Destroy(hardCollider);
-        Destroy(softCollider);
-        Destroy(rb);
+        _hasPhysics = false;
+        if (EngineObject.IsAlive(hardCollider))
+        {
+            hardCollider.Enabled = false;
+        }
+
+        if (EngineObject.IsAlive(softCollider))
+        {
+            softCollider.Enabled = false;
+        }
+
+        if (EngineObject.IsAlive(rb))
+        {
+            rb.Enabled = false;
+        }
     }
 }

@@ -138,6 +138,17 @@ public sealed class TweenEngine
         KillMatching(_joining, target, silent);
     }
 
+    /// <summary>
+    /// Kills every tween of <paramref name="target"/> as if it had been destroyed: no on-kill, no
+    /// on-complete. For an object that is put away to be used again, whose flights must not land.
+    /// </summary>
+    public void KillTargetSilently(object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        KillMatching(_running, target, silent: true);
+        KillMatching(_joining, target, silent: true);
+    }
+
     /// <summary>Kills every tween; on-kill fires for each.</summary>
     public void KillAll()
     {
