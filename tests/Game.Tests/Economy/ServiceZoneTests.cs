@@ -29,7 +29,7 @@ public sealed class ServiceZoneTests
         Orrin.Bind(new AnalyticsFileSink(events, water.Fixture.Game.Data.Log));
         var zone = Zone(water, which);
 
-        Pay(water, zone, Price);
+        water.Pay(zone, Price);
         Assert.True(zone.isComplete);
         Assert.Equal(0, Sent(events, eventName));
         water.Fixture.RunFor(ServiceZone.DeliverDelay + 0.1f);
@@ -46,7 +46,7 @@ public sealed class ServiceZoneTests
         zone.Reset();
         Assert.Equal((true, Price.ToString(System.Globalization.CultureInfo.InvariantCulture), false), (zone.countText.GameObject.ActiveSelf, zone.countText.Text, zone.isComplete));
         water.Fixture.PlacePlayer(zone.Transform.Position + new Vector3(0f, 0f, -5f));
-        Pay(water, zone, 0);
+        water.Pay(zone, 0);
         water.Fixture.RunFor(ServiceZone.DeliverDelay + 0.1f);
         Assert.Equal(2, Sent(events, eventName));
         Ledger.Balanced(water.World, "after two purchases");
@@ -60,7 +60,7 @@ public sealed class ServiceZoneTests
         Assert.True(silo.CurrentWaterLevel < silo.CurrentMaxWaterLevel);
 
         // Half paid, then a restart: the two badges are still in the zone.
-        Pay(water, Zone(water, "fill"), Price - 1);
+        water.Pay(Zone(water, "fill"), Price - 1);
         water.Reload();
         var zone = Zone(water, "fill");
         water.Fixture.RunFor(1f);
@@ -68,7 +68,7 @@ public sealed class ServiceZoneTests
         Ledger.Balanced(water.World, "half paid after the restart");
 
         // The last badge lands and the game stops before the fill: the next start delivers it.
-        Pay(water, zone, 1);
+        water.Pay(zone, 1);
         water.Fixture.RunFor(0.1f);
         Assert.True(zone.isComplete);
         Assert.True(water.FirstSilo.CurrentWaterLevel < water.FirstSilo.CurrentMaxWaterLevel, "filled before the delay");
@@ -98,16 +98,4 @@ public sealed class ServiceZoneTests
 
     private static int Sent(string events, string name) =>
         File.Exists(events) ? File.ReadAllLines(events).Count(l => l.Contains($"\"{name}\"", StringComparison.Ordinal)) : 0;
-
-    /// <summary>Gives the badges off the zone, then stands on it until the stack is empty.</summary>
-    private static void Pay(WaterWorld water, BaseZone zone, int badges)
-    {
-        var aside = zone.Transform.Position + new Vector3(0f, 0f, -5f);
-        water.Fixture.PlacePlayer(aside);
-        water.Fixture.GiveBadges(badges);
-        water.Fixture.PlacePlayer(zone.Transform.Position);
-        water.Host.RunUntil(() => water.Fixture.Stack.BadgeCount == 0 && Ledger.Of(water.World).InFlight == 0, 10, $"{zone.Name} to take {badges} badges");
-        water.Fixture.PlacePlayer(aside);
-        water.Host.Step();
-    }
 }
