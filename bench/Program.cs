@@ -4,7 +4,8 @@ namespace Emberline.Bench;
 
 /// <summary>
 /// <c>frames ...</c> runs the frame-time harness in a window, <c>menu-frames ...</c> the game's
-/// busiest city with the upgrade menu open in a window; anything else goes to
+/// busiest city with the upgrade menu open in a window, <c>crew ...</c> the headless crew frames;
+/// anything else goes to
 /// BenchmarkDotNet (for example <c>--filter *Particle*</c>).
 /// </summary>
 public static class Program
@@ -19,6 +20,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "menu-frames")
         {
             return MenuFrames.Run(args[1..], Console.Out, Console.Error);
+        }
+
+        if (args.Length > 0 && args[0] == "crew")
+        {
+            return CrewFrames.Run(args[1..], Console.Out, Console.Error);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
