@@ -49,9 +49,9 @@ public static class MenuFrames
             using var city = new BusiestCity(Width, Height);
             using var renderer = new SceneRenderer(font);
             output.WriteLine($"menu frames: {Width}x{Height}, {count} frames each ({WarmUpFrames} warm-up frames first)");
-            Print(output, "upgrade menu open", Measure(city.World, renderer, count));
+            Print(output, "upgrade menu open", Measure(city.World, renderer, count), count);
             city.Popups.CloseAllPopups();
-            Print(output, "menu closed", Measure(city.World, renderer, count));
+            Print(output, "menu closed", Measure(city.World, renderer, count), count);
             return 0;
         }
         finally
@@ -61,28 +61,36 @@ public static class MenuFrames
         }
     }
 
-    private static FrameStats Measure(World world, SceneRenderer renderer, int frames)
+    private static (FrameStats Stats, PhaseTimes Phases) Measure(World world, SceneRenderer renderer, int frames)
     {
         var stats = new FrameStats(WarmUpFrames);
+        var phases = new PhaseTimes();
         for (var i = 0; i < WarmUpFrames + frames; i++)
         {
+            var measured = i >= WarmUpFrames;
             stats.BeginFrame();
+            phases.Start();
             world.RunFrame(1f / 60f);
+            phases.Lap(0, measured);
             Raylib.BeginDrawing();
             renderer.Draw(world);
+            phases.Lap(1, measured);
             Raylib.EndDrawing();
+            phases.Lap(2, measured);
             world.EndFrame();
             stats.EndFrame();
         }
 
-        return stats;
+        return (stats, phases);
     }
 
-    private static void Print(TextWriter output, string what, FrameStats stats)
+    private static void Print(TextWriter output, string what, (FrameStats Stats, PhaseTimes Phases) run, int frames)
     {
-        var t = stats.Figures;
+        var t = run.Stats.Figures;
+        var phaseMs = run.Phases.MeanMs(frames);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"{what}: mean {t.MeanFrameMs:0.00} ms, p99 {t.Percentile(0.99):0.00} ms, {1000.0 / t.MeanFrameMs:0} fps, {t.AllocatedBytesPerFrame:0} bytes allocated per frame"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  of which: engine logic {phaseMs[0]:0.00} ms, sending the draws {phaseMs[1]:0.00} ms, raylib's EndDrawing (the GPU's work and the swap) {phaseMs[2]:0.00} ms"));
     }
 }
