@@ -38,6 +38,9 @@ public sealed class VolunteerAI : CrewMember
     public Victim? victimPrefab;
     public Transform? victimHolder;
     public GameObject? tubeOnHand;
+
+    /// <summary>The rolled hose carried from the kit desk to the fire, shown once the kit is taken.</summary>
+    public GameObject? kitOnBack;
     public HoseHeadController? hoseHead;
 
     private readonly List<Routine> _routines = new();
@@ -674,6 +677,7 @@ public sealed class VolunteerAI : CrewMember
 
             PlayHoseAnimation();
             Show(tubeOnHand, true);
+            Show(kitOnBack, true);
             yield return null;
             while (!ReserveWaitPoint())
             {
