@@ -16,6 +16,7 @@ public sealed class FileBatch
 
     private readonly string _folder;
     private readonly string _journal;
+    private readonly string _journalName;
     private readonly IFolderFlush? _flush;
     private readonly Action<string>? _beforeRename;
 
@@ -35,6 +36,7 @@ public sealed class FileBatch
         ArgumentException.ThrowIfNullOrEmpty(journalName);
         _folder = folder;
         _journal = Path.Combine(folder, journalName);
+        _journalName = journalName;
         _flush = flush;
         _beforeRename = beforeRename;
     }
@@ -81,7 +83,7 @@ public sealed class FileBatch
                 _names.Write("\n"u8);
             }
 
-            var (journal, journalScratch) = PathsOf(Path.GetFileName(_journal));
+            var (journal, journalScratch) = PathsOf(_journalName);
             AtomicFile.WriteFully(journalScratch, journal, _names.WrittenSpan);
             Rename(journalScratch, journal);
         }

@@ -47,6 +47,32 @@ public sealed class FileBatchTests : IDisposable
         Assert.Equal(["a", "b"], temp.FileNames());
     }
 
+    [Fact]
+    public void A_commit_repeated_every_frame_costs_no_more_than_the_handles_it_opens()
+    {
+        var batch = new FileBatch(temp.Path, "batch.journal", flush: null);
+        KeyValuePair<string, ReadOnlyMemory<byte>>[] files = [File("a", "one"), File("b", "two"), File("c", "three")];
+        var scratch = temp.File("floor");
+        long PerRound(Action round)
+        {
+            round();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                round();
+            }
+
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+        }
+
+        // What the runtime makes for one file handle is the floor of a write; three files and the journal need four.
+        var handle = PerRound(() => System.IO.File.OpenHandle(scratch, FileMode.Create, FileAccess.Write).Dispose());
+        var commit = PerRound(() => batch.Commit(files));
+
+        Assert.InRange(commit, 0, 4 * handle);
+        Assert.Equal(("one", "two", "three"), (Read("a"), Read("b"), Read("c")));
+    }
+
     private FileBatch Batch() => new(temp.Path, "batch.journal", new RecordingFlush(events), target => events.Add("rename " + Path.GetFileName(target)));
 
     private static KeyValuePair<string, ReadOnlyMemory<byte>> File(string name, string text) => new(name, Encoding.UTF8.GetBytes(text));
