@@ -1,4 +1,4 @@
-using System.Globalization;
+using _Game.Scripts.UI;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Flow;
@@ -15,8 +15,8 @@ public sealed class ScoreManagerEventBinding : IGameManagerEventBinder
         var score = gameManager.ScoreManager;
         void Refresh(object? sender, EventArgs args)
         {
-            gameManager.UIManager?.SetGameScoreText(score.GameScore.ToString(CultureInfo.InvariantCulture));
-            gameManager.UIManager?.SetLevelScoreText(score.LevelScore.ToString(CultureInfo.InvariantCulture));
+            gameManager.UIManager?.SetGameScoreText(NumberTexts.Of(score.GameScore));
+            gameManager.UIManager?.SetLevelScoreText(NumberTexts.Of(score.LevelScore));
         }
 
         score.OnScoreIncreased += Refresh;
