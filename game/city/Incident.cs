@@ -38,6 +38,9 @@ public sealed class Incident : Behaviour, IIncident
     private List<FireHoseSource> _hydrants = new();
     private EnvironmentObject? _environment;
     private IBadgeTracker? _badgeTracker;
+
+    // One handler for all its badges: a method group named at each badge would be a new delegate each time.
+    private EventHandler<Badge>? _onBadgeStacked;
     private int _volunteerPeopleForRescueIndex;
     private bool _isTutorial;
 
@@ -350,7 +353,7 @@ public sealed class Incident : Behaviour, IIncident
             var at = new Vector3(spawn.X + (r1 * away.X * BadgeScatter), BadgeDropHeight, spawn.Z + (r2 * away.Z * BadgeScatter));
             var badge = Badge.PayOut(badgeBlueprint!, at, Quaternion.Identity, parent);
             _badgeTracker.AddBadge(badge);
-            badge.OnStack += OnBadgeStacked;
+            badge.OnStack += _onBadgeStacked ??= OnBadgeStacked;
             badge.Transform.LocalPosition += new Vector3(0f, i * BadgeStackStep, 0f);
             badge.OpenGravity();
             badge.ResetVelocity();
@@ -360,7 +363,7 @@ public sealed class Incident : Behaviour, IIncident
 
     private void OnBadgeStacked(object? sender, Badge badge)
     {
-        badge.OnStack -= OnBadgeStacked;
+        badge.OnStack -= _onBadgeStacked;
         _badgeTracker?.RemoveBadge(badge);
     }
 

@@ -30,6 +30,9 @@ public sealed class SecureArea : Behaviour
     private float _secureFireTimer;
     private int _localBadgeCount;
     private IBadgeTracker? _badgeTracker;
+
+    // One handler for all its badges: a method group named at each badge would be a new delegate each time.
+    private EventHandler<Badge>? _onBadgeTaken;
     private float _secureFireTimeLimit;
     private readonly float _alarmLightTime = 1f;
     private bool _alarmLightSwitch;
@@ -141,7 +144,7 @@ public sealed class SecureArea : Behaviour
         var badge = Badge.PayOut(badgePrefab, SpawnPosition + (badgeStackPosition * _localBadgeCount), rotation);
         badge.Transform.LocalScale = Vector3.One * IdleBadgeScale;
         pile.AddBadge(badge);
-        badge.OnStack += OnBadgeTaken;
+        badge.OnStack += _onBadgeTaken ??= OnBadgeTaken;
         _localBadgeCount++;
         BadgesProduced++;
     }
@@ -173,7 +176,7 @@ public sealed class SecureArea : Behaviour
 
     private void OnBadgeTaken(object? sender, Badge badge)
     {
-        badge.OnStack -= OnBadgeTaken;
+        badge.OnStack -= _onBadgeTaken;
         _localBadgeCount--;
         _badgeTracker?.RemoveBadge(badge);
         if (_localBadgeCount <= 0)
