@@ -39,8 +39,9 @@ public sealed class Incident : Behaviour, IIncident
     private EnvironmentObject? _environment;
     private IBadgeTracker? _badgeTracker;
 
-    // One handler for all its badges: a method group named at each badge would be a new delegate each time.
+    // One handler for all its badges and one for all its flames: a method group named at each would be a new delegate each time.
     private EventHandler<Badge>? _onBadgeStacked;
+    private EventHandler<FireParticleController>? _onFlameExtinguished;
     private int _volunteerPeopleForRescueIndex;
     private bool _isTutorial;
 
@@ -131,7 +132,7 @@ public sealed class Incident : Behaviour, IIncident
 
         foreach (var flame in fireParticleList)
         {
-            flame.OnExtinguish += OnFlameExtinguished;
+            flame.OnExtinguish += _onFlameExtinguished ??= OnFlameExtinguished;
         }
     }
 
@@ -294,7 +295,7 @@ public sealed class Incident : Behaviour, IIncident
 
     private void OnFlameExtinguished(object? sender, FireParticleController flame)
     {
-        flame.OnExtinguish -= OnFlameExtinguished;
+        flame.OnExtinguish -= _onFlameExtinguished;
         fireParticleList.Remove(flame);
         if (fireParticleList.Count == 0)
         {
