@@ -8,8 +8,14 @@ public sealed class EngineLogSink(ILogger logger) : Emberline.Platform.ILogSink
 {
     public void Write(EngineLevel level, string message)
     {
-        // The text goes in as an argument, never as the template: game messages may hold braces.
-        logger.Log(ToHostLevel(level), "{Message}", message);
+        // Asked first: a line below the host's level would still build its arguments for nothing, and
+        // the game writes debug lines during play.
+        var hostLevel = ToHostLevel(level);
+        if (logger.IsEnabled(hostLevel))
+        {
+            // The text goes in as an argument, never as the template: game messages may hold braces.
+            logger.Log(hostLevel, "{Message}", message);
+        }
     }
 
     public static LogLevel ToHostLevel(EngineLevel level) => level switch
