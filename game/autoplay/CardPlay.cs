@@ -8,9 +8,9 @@ using Emberline.Platform;
 namespace _Game.Scripts.Autoplay;
 
 /// <summary>
-/// The built-in player's upgrade cards, bought when no zone is to be paid: hose power, the silo fill
-/// speed, then speed, with the badges above the stage's reserve; the refill card whenever the silos
-/// are dry and no offer is up. It walks to the spot that sells the card, answers the menu with a tap
+/// The built-in player's upgrade cards, bought with the badges above the stage's reserve: hose power
+/// as soon as the area zone is paid (ahead of the water-truck and silo zones), the silo fill speed and
+/// then speed once no zone is to be paid; the refill card whenever the silos are dry and no offer is up. It walks to the spot that sells the card, answers the menu with a tap
 /// on that card's badge button (one level a visit) and then on the close button, and steps off the
 /// spot before it comes back, since a spot opens its menu only as the player walks on.
 /// </summary>
@@ -79,6 +79,17 @@ public sealed class CardPlay
         return null;
     }
 
+    /// <summary>
+    /// True while hose power can be bought at a spot on show with the badges above
+    /// <paramref name="reserve"/>: the water-truck and silo zones wait for it.
+    /// </summary>
+    public bool CardComesFirst(World world, int carried, int reserve)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var upgrades = Singleton.Get<UpgradeManager>();
+        return EngineObject.IsAlive(upgrades) && Affordable(upgrades, HosePower, carried, reserve) && ShownSpot(world, TabType.Player) is not null;
+    }
+
     /// <summary>The button to tap in an open upgrade menu: the wanted card's badge button, else the close button; null when no menu is open.</summary>
     public Button? AnswerMenu(World world)
     {
@@ -133,15 +144,26 @@ public sealed class CardPlay
         return false;
     }
 
+    /// <summary>The spot to walk to for <paramref name="tab"/>, remembered so the player steps off it after the visit.</summary>
     private Vector3? Spot(World world, TabType tab)
+    {
+        if (ShownSpot(world, tab) is not { } spot)
+        {
+            return null;
+        }
+
+        _spotShown = spot.Transform.Position;
+        return _spotShown;
+    }
+
+    private UpgradePopupOpener? ShownSpot(World world, TabType tab)
     {
         world.FindObjectsOfType(_spots);
         foreach (var spot in _spots)
         {
             if (spot.tabType == tab && spot.GameObject.ActiveInHierarchy)
             {
-                _spotShown = spot.Transform.Position;
-                return _spotShown;
+                return spot;
             }
         }
 

@@ -12,7 +12,8 @@ namespace _Game.Scripts.Autoplay;
 /// The built-in player's stage decisions, through taps on buttons only: it answers an open offer
 /// before anything else (the tutorial's free protection is claimed, a stage offer is bought with
 /// badges when they are carried and turned down otherwise, the water refill is had through its ad
-/// button, anything else is turned down), walks to the building whose protection the lesson shows,
+/// button, a side offer is claimed free or through its ad buttons, which grant without an ad,
+/// anything else is turned down), walks to the building whose protection the lesson shows,
 /// and, once the stage's department zone is on the floor, keeps badges back for the stage: the price
 /// of the next stage's offer until that offer has been turned down at this level, the department
 /// zone's after. Only then may it pay that zone.
@@ -22,13 +23,16 @@ public sealed class StagePlay
     /// <summary>Seconds an offer stays on screen before the answer, as a person reads it first.</summary>
     public const float ReadTime = 1f;
 
+    private const int AreaRank = 2;
+
     private readonly CardPlay _cards = new();
     private readonly HashSet<int> _declinedAtLevel = new();
     private readonly List<OfferPopupBase> _popups = new();
+    private readonly List<MiniOfferPopup> _sideOffers = new();
     private readonly List<NonFire> _protections = new();
     private Vector2 _tapAt;
     private bool _pressing;
-    private OfferPopupBase? _reading;
+    private PopupBase? _reading;
     private float _readFor;
 
     /// <summary>Answers an open offer with one tap (press this frame, release the next). True while it is busy with one.</summary>
@@ -42,8 +46,8 @@ public sealed class StagePlay
             return true;
         }
 
-        var popup = OpenOffer(world);
-        if (popup is null)
+        var (popup, card) = OpenOffer(world);
+        if (popup is null || card is null)
         {
             return _cards.AnswerMenu(world) is { } menuButton && Tap(world, menuButton);
         }
@@ -65,7 +69,7 @@ public sealed class StagePlay
             return true;
         }
 
-        var button = Choose(popup);
+        var button = popup is MiniOfferPopup ? ChooseSide(popup, card) : Choose((OfferPopupBase)popup, card);
         if (button is null)
         {
             return false;
@@ -103,8 +107,10 @@ public sealed class StagePlay
 
     /// <summary>
     /// Whether a zone may be paid with what is carried, and how soon (lower first): tutorial steps
-    /// and the tanker's return (the water) always; the department zone only after its stage's offer was turned down; the rest only with
-    /// the badges above the stage's reserve, the area zone, the water-truck zone, then the silo zones.
+    /// and the tanker's return (the water) always; the department zone only after its stage's offer
+    /// was turned down; the rest only with the badges above the stage's reserve, in the order the
+    /// badges are worth most: the area zone, then the hose-power card (the zones behind it wait while
+    /// it can be bought), the water-truck zone, the silo zones, the others; the cards left after.
     /// Negative: not now.
     /// </summary>
     public int Rank(BaseZone zone, int carried)
@@ -122,18 +128,20 @@ public sealed class StagePlay
             return _declinedAtLevel.Contains(level) ? 1 : -1;
         }
 
-        if (carried - left < Reserve(level))
+        var reserve = Reserve(level);
+        if (carried - left < reserve)
         {
             return -1;
         }
 
-        return zone switch
+        var rank = zone switch
         {
-            AreaZone => 2,
+            AreaZone => AreaRank,
             WaterTruckUpgradeZone => 3,
             SiloZone or SiloUpgradeZone => 4,
             _ => 5,
         };
+        return rank > AreaRank && _cards.CardComesFirst(zone.World, carried, reserve) ? -1 : rank;
     }
 
     private static int FireDeptLevel()
@@ -171,23 +179,35 @@ public sealed class StagePlay
         return EngineObject.IsAlive(offer) ? offer.GetPurchaseMoneyAmount() : 0;
     }
 
-    private OfferPopupBase? OpenOffer(World world)
+    /// <summary>The offer popup to answer, the centred ones before the side offer, with its card.</summary>
+    private (PopupBase? Popup, OfferCard? Card) OpenOffer(World world)
     {
         world.FindObjectsOfType(_popups);
         foreach (var popup in _popups)
         {
             if (popup.IsOpen && popup.CurrentOffer is not null && EngineObject.IsAlive(popup.CurrentCard))
             {
-                return popup;
+                return (popup, popup.CurrentCard);
             }
         }
 
-        return null;
+        world.FindObjectsOfType(_sideOffers);
+        foreach (var side in _sideOffers)
+        {
+            if (side.IsOpen && side.CurrentOffer is not null)
+            {
+                return (side, side.card);
+            }
+        }
+
+        return (null, null);
     }
 
-    private Button? Choose(OfferPopupBase popup)
+    private static Button? ChooseSide(PopupBase popup, OfferCard card) =>
+        Shown(card.normalButton?.button) ?? Shown(card.rewardedButton?.button) ?? Shown(card.unlockRewardButton?.button) ?? Close(popup);
+
+    private Button? Choose(OfferPopupBase popup, OfferCard card)
     {
-        var card = popup.CurrentCard!;
         switch (popup.CurrentOffer)
         {
             case NonFireZoneOffer { purchaseWithoutMoney: true }:
@@ -207,7 +227,7 @@ public sealed class StagePlay
         }
     }
 
-    private static Button? Close(OfferPopupBase popup) => Shown(popup.closeButton);
+    private static Button? Close(PopupBase popup) => Shown(popup.closeButton);
 
     private static Button? Shown(Button? button) => EngineObject.IsAlive(button) && button.GameObject.ActiveInHierarchy ? button : null;
 }

@@ -25,6 +25,15 @@ public sealed class Badge : Behaviour, IBadge, IPoolable
 
     public static readonly Vector3 SpinVelocity = new(0f, 50f, 0f);
 
+    // The flights are functions of the badge, so making one builds no closure; with recycled tweens a
+    // badge flies without making anything. A badge flies one flight at a time: a new one ends the last.
+    private static readonly Action<object?, float> s_stepArc = static (b, v) => ((Badge)b!).StepArc(v);
+    private static readonly Action<object?, float> s_turnOnArc = static (b, v) => ((Badge)b!).TurnOnArc(v);
+    private static readonly Action<object?, float> s_stepParabola = static (b, v) => ((Badge)b!).StepParabola(v);
+    private static readonly Action<object?> s_secondHalfSpin = static b => ((Badge)b!).SecondHalfSpin();
+    private static readonly Action<object?> s_onStack = static b => ((Badge)b!).ReachedStack();
+    private static readonly Action<object?> s_landed = static b => ((Badge)b!).Landed();
+
     public Rigidbody? rb;
     public BoxCollider? hardCollider;
     public BoxCollider? softCollider;
@@ -36,6 +45,17 @@ public sealed class Badge : Behaviour, IBadge, IPoolable
     private bool _freshGravity;
     private bool _freshHardCollider;
     private bool _freshSoftCollider;
+
+    // The flight under way: where it goes, what it turns towards, and what its landing does.
+    private Transform? _flightParent;
+    private Vector3 _flightOffset;
+    private bool _offsetTurnsWithParent;
+    private Quaternion _flightRotation;
+    private Vector3 _flightStart;
+    private Vector3 _flightEnd;
+    private Vector3 _flightSpin;
+    private Action? _landingComplete;
+    private bool _destroyOnLanding;
 
     public event EventHandler<Badge>? OnStack;
 
@@ -94,6 +114,8 @@ public sealed class Badge : Behaviour, IBadge, IPoolable
     public void Drop()
     {
         World.Tweens.KillTargetSilently(Transform);
+        _flightParent = null;
+        _landingComplete = null;
         OnStack = null;
         _canTrig = false;
         IsFlyingToZone = false;
@@ -153,14 +175,7 @@ public sealed class Badge : Behaviour, IBadge, IPoolable
     {
         EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinCollect, false);
         FireOnStack();
-        FlyAlongArc(() => newParent.Position + Vector3.Transform(target, newParent.Rotation), StackScale, newParent)
-            .OnKill(() =>
-            {
-                if (EngineObject.IsAlive(newParent) && EngineObject.IsAlive(this))
-                {
-                    Transform.SetParent(newParent, true);
-                }
-            });
+        FlyAlongArc(newParent, target, turnsWithParent: true, StackScale).OnKill(this, s_onStack);
     }
 
     public void GoToVehicleStackPos(Transform newParent, Transform? targetPoint, Vector3 target)
@@ -182,24 +197,21 @@ public sealed class Badge : Behaviour, IBadge, IPoolable
     /// <summary>The ordinary flight of a spent badge: a high arc into the zone's centre, shrinking and spinning.</summary>
     public void GoToZone(Transform newParent, Action? complete, bool isDestroyOnKill)
     {
+        EndFlight();
         IsFlyingToZone = true;
-        var start = Transform.Position;
-        var end = newParent.Position;
+        _flightStart = Transform.Position;
+        _flightEnd = newParent.Position;
+        _flightSpin = new Vector3(0f, Transform.LocalEulerAngles.Y + 360f, 0f);
+        SetLanding(newParent, complete, isDestroyOnKill);
         EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinSpend, true);
         var tweens = World.Tweens;
-        var spin = new Vector3(0f, Transform.LocalEulerAngles.Y + 360f, 0f);
         tweens.Sequence()
-            .Append(tweens.Value(0f, 1f, ZoneFlightTime, v => Transform.Position = MathParabola.ParabolaY(start, end, ZoneArcHeight, v)).SetEase(Ease.InCubic))
+            .Append(tweens.Value(0f, 1f, ZoneFlightTime, this, s_stepParabola).SetEase(Ease.InCubic))
             .Join(tweens.Scale(Transform, ZoneScale, ZoneFlightTime))
-            .Join(tweens.LocalRotateEuler(Transform, spin, ZoneFlightTime / 2f).OnComplete(() =>
-            {
-                if (EngineObject.IsAlive(this))
-                {
-                    tweens.LocalRotateEuler(Transform, spin, ZoneFlightTime / 2f).SetUpdate(true);
-                }
-            }))
+            .Join(tweens.LocalRotateEuler(Transform, _flightSpin, ZoneFlightTime / 2f).OnComplete(this, s_secondHalfSpin))
             .SetUpdate(true)
-            .OnKill(() => Landed(newParent, complete, isDestroyOnKill));
+            .OnKill(this, s_landed)
+            .SetRecyclable();
     }
 
     /// <summary>The flight onto a desk of a badge already booked to the desk's sink; it lies there, uncollectable, until the desk uses it.</summary>
@@ -212,11 +224,12 @@ public sealed class Badge : Behaviour, IBadge, IPoolable
     /// <summary>The flight to a point offset from a parent (a desk's badge slot), growing back to full size.</summary>
     public void GoToZone(Transform newParent, Vector3 targetPos, Action? complete, bool isDestroyOnKill)
     {
+        EndFlight();
         IsFlyingToZone = true;
         Transform.SetParent(newParent, true);
+        SetLanding(newParent, complete, isDestroyOnKill);
         EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinSpend, true);
-        FlyAlongArc(() => newParent.Position + targetPos, 1f, newParent)
-            .OnKill(() => Landed(newParent, complete, isDestroyOnKill));
+        FlyAlongArc(newParent, targetPos, turnsWithParent: false, 1f).OnKill(this, s_landed);
     }
 
     protected override void Awake()
@@ -261,33 +274,83 @@ public sealed class Badge : Behaviour, IBadge, IPoolable
     }
 
     /// <summary>
-    /// An arc of height 1 towards a point read afresh every step (so a walking player is followed),
-    /// scaling to <paramref name="scale"/> and turning towards <paramref name="rotateTowards"/>.
+    /// An arc of height 1 towards <paramref name="parent"/> plus <paramref name="offset"/> (turned with
+    /// the parent, or not), read afresh every step so a walking player is followed, scaling to
+    /// <paramref name="scale"/> and turning towards the parent.
     /// </summary>
-    private Sequence FlyAlongArc(Func<Vector3> target, float scale, Transform rotateTowards)
+    private Sequence FlyAlongArc(Transform parent, Vector3 offset, bool turnsWithParent, float scale)
     {
+        EndFlight();
+        _flightParent = parent;
+        _flightOffset = offset;
+        _offsetTurnsWithParent = turnsWithParent;
+        _flightRotation = Transform.Rotation;
         var tweens = World.Tweens;
-        var rotation = Transform.Rotation;
         return tweens.Sequence()
-            .Append(tweens.Value(0f, 1f, StackFlightTime, v => Transform.Position = MathParabola.ParabolaY(Transform.Position, target(), StackArcHeight, v)).SetEase(Ease.OutCubic))
+            .Append(tweens.Value(0f, 1f, StackFlightTime, this, s_stepArc).SetEase(Ease.OutCubic))
             .Join(tweens.Scale(Transform, scale, StackFlightTime))
-            .Join(tweens.Value(0f, 1f, StackFlightTime, v =>
-            {
-                rotation = Quaternion.Lerp(rotation, rotateTowards.Rotation, v);
-                Transform.Rotation = rotation;
-            }))
-            .SetUpdate(true);
+            .Join(tweens.Value(0f, 1f, StackFlightTime, this, s_turnOnArc))
+            .SetUpdate(true)
+            .SetRecyclable();
     }
 
-    private void Landed(Transform newParent, Action? complete, bool isDestroyOnKill)
+    // A flight still under way (a badge spent while it flies onto the stack) ends, landing included,
+    // before the next one sets out, so the two never pull the badge or re-parent it against each other.
+    private void EndFlight() => World.Tweens.KillTarget(Transform);
+
+    private void StepArc(float v)
     {
+        var parent = _flightParent!;
+        var target = parent.Position + (_offsetTurnsWithParent ? Vector3.Transform(_flightOffset, parent.Rotation) : _flightOffset);
+        Transform.Position = MathParabola.ParabolaY(Transform.Position, target, StackArcHeight, v);
+    }
+
+    private void TurnOnArc(float v)
+    {
+        _flightRotation = Quaternion.Lerp(_flightRotation, _flightParent!.Rotation, v);
+        Transform.Rotation = _flightRotation;
+    }
+
+    private void StepParabola(float v) => Transform.Position = MathParabola.ParabolaY(_flightStart, _flightEnd, ZoneArcHeight, v);
+
+    private void SecondHalfSpin()
+    {
+        if (EngineObject.IsAlive(this))
+        {
+            World.Tweens.LocalRotateEuler(Transform, _flightSpin, ZoneFlightTime / 2f).SetUpdate(true).SetRecyclable();
+        }
+    }
+
+    private void ReachedStack()
+    {
+        var parent = _flightParent;
+        _flightParent = null;
+        if (EngineObject.IsAlive(parent) && EngineObject.IsAlive(this))
+        {
+            Transform.SetParent(parent, true);
+        }
+    }
+
+    private void SetLanding(Transform parent, Action? complete, bool destroy)
+    {
+        _flightParent = parent;
+        _landingComplete = complete;
+        _destroyOnLanding = destroy;
+    }
+
+    private void Landed()
+    {
+        var parent = _flightParent;
+        var complete = _landingComplete;
+        _flightParent = null;
+        _landingComplete = null;
         IsFlyingToZone = false;
-        if (complete is not null && EngineObject.IsAlive(newParent))
+        if (complete is not null && EngineObject.IsAlive(parent))
         {
             complete();
         }
 
-        if (isDestroyOnKill && EngineObject.IsAlive(this))
+        if (_destroyOnLanding && EngineObject.IsAlive(this))
         {
             PutAway();
         }

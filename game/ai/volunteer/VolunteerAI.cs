@@ -18,7 +18,7 @@ namespace _Game.Scripts.AI.Volunteer;
 /// below on entering; the transition table decides the order. Hundreds come and go in an hour, so
 /// one that has left waits in the pool and walks in again as a new recruit.
 /// </summary>
-public sealed class VolunteerAI : Behaviour, IPoolable
+public sealed class VolunteerAI : CrewMember, IPoolable
 {
     public const string NameFormat = "Volunteer {0}";
     public const float TurnToDeskSpeed = 480f;
@@ -40,6 +40,9 @@ public sealed class VolunteerAI : Behaviour, IPoolable
     public Victim? victimPrefab;
     public Transform? victimHolder;
     public GameObject? tubeOnHand;
+
+    /// <summary>The rolled hose carried from the kit desk to the fire, shown once the kit is taken.</summary>
+    public GameObject? kitOnBack;
     public HoseHeadController? hoseHead;
 
     private readonly List<Routine> _routines = new();
@@ -49,13 +52,10 @@ public sealed class VolunteerAI : Behaviour, IPoolable
     private List<Transform> pathPoints = new();
     private int _pathPointIndex;
     private Victim? _currentVictim;
-    private Incident? _currentIncident;
 
     public event EventHandler? OnCompleteIncident;
 
     public NavMeshAgent? Agent => agent;
-
-    public StateMachine StateMachine { get; } = new();
 
     public bool AIEnabled { get; private set; }
 
@@ -102,13 +102,6 @@ public sealed class VolunteerAI : Behaviour, IPoolable
     public Vector3 DeskSpot { get; private set; }
 
     public bool IsReady { get; set; }
-
-    /// <summary>The fire this volunteer was sent to; absent once that incident's object is gone.</summary>
-    public Incident? CurrentIncident
-    {
-        get => IsAlive(_currentIncident) ? _currentIncident : null;
-        set => _currentIncident = value;
-    }
 
     public bool IncidentStarted { get; set; }
 
@@ -197,7 +190,7 @@ public sealed class VolunteerAI : Behaviour, IPoolable
         TargetFireRot = DoorRotation = Quaternion.Identity;
         WaitArea = null;
         WaitPoint = null;
-        _currentIncident = null;
+        CurrentIncident = null;
         _currentVictim = null;
         CurrentFireParticle = null;
         pathPoints = _noPath;
@@ -205,6 +198,7 @@ public sealed class VolunteerAI : Behaviour, IPoolable
         Show(pedestrianModel, _fresh.PedestrianShown);
         Show(firemanModel, _fresh.FiremanShown);
         Show(tubeOnHand, _fresh.TubeShown);
+        Show(kitOnBack, _fresh.KitShown);
         if (IsAlive(agent))
         {
             agent.Enabled = _fresh.AgentEnabled;
@@ -756,6 +750,7 @@ public sealed class VolunteerAI : Behaviour, IPoolable
 
             PlayHoseAnimation();
             Show(tubeOnHand, true);
+            Show(kitOnBack, true);
             yield return null;
             while (!ReserveWaitPoint())
             {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using _Game.Scripts.AI.Common;
 using Emberline.Platform;
 
@@ -12,6 +13,8 @@ public readonly record struct VolunteerFreshLook(
     bool PedestrianShown,
     bool FiremanShown,
     bool TubeShown,
+    bool KitShown,
+    Vector3 KitPlace,
     bool AgentEnabled,
     bool AgentStopped,
     float Walk,
@@ -38,6 +41,8 @@ public readonly record struct VolunteerFreshLook(
             Shown(volunteer.pedestrianModel),
             Shown(volunteer.firemanModel),
             Shown(volunteer.tubeOnHand),
+            Shown(volunteer.kitOnBack),
+            EngineObject.IsAlive(volunteer.kitOnBack) ? volunteer.kitOnBack.Transform.LocalPosition : default,
             !EngineObject.IsAlive(agent) || agent.Enabled,
             EngineObject.IsAlive(agent) && agent.IsStopped,
             walker is not null && walker.HasParameter("Walk") ? walker.GetFloat(WalkHash) : 0f,
@@ -47,7 +52,7 @@ public readonly record struct VolunteerFreshLook(
             worker is not null && worker.GetLayerIndex(LowerBodyLayer) is var layer and >= 0 ? worker.GetLayerWeight(layer) : 0f);
     }
 
-    /// <summary>Animators and body poses as they were taken; the bodies' show flags and the agent are set by the volunteer.</summary>
+    /// <summary>Animators, body poses and the hanging kit as they were taken; the bodies' show flags and the agent are set by the volunteer.</summary>
     public void RestoreBodies(VolunteerAI volunteer)
     {
         ArgumentNullException.ThrowIfNull(volunteer);
@@ -65,6 +70,16 @@ public readonly record struct VolunteerFreshLook(
             if (worker.HasParameter("Hose"))
             {
                 worker.ResetTrigger(HoseHash);
+            }
+        }
+
+        // The rolled hose swings loose on its own body: it hangs where a new copy's hangs, at rest.
+        if (EngineObject.IsAlive(volunteer.kitOnBack))
+        {
+            volunteer.kitOnBack.Transform.LocalPosition = KitPlace;
+            if (volunteer.kitOnBack.GetComponent<Rigidbody>() is { } body)
+            {
+                body.Velocity = Vector3.Zero;
             }
         }
 

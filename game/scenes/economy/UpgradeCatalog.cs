@@ -66,12 +66,12 @@ public static class UpgradeCatalog
             upgradeKeyName = WaterGirlKey, upgradeType = UpgradeType.Water, upgradeText = "雇用送水员", upgradeSprite = UpgradeIcons.WaterGirl,
             startCost = 15, costMultiplier = 5, isResettable = true, manuelStart = true, hasCityMultiplier = true,
         },
+        TruckWaterCapacity(),
     ];
 
     /// <summary>
-    /// The tanker-load upgrade, also held by the zone that sells it. Not listed yet: listed, it cuts a
-    /// tanker load to a third (its top level divides a load), which only pays once the autoplayer buys
-    /// water (the fill-all card, the zone); until then its zone stays hidden, as it has no live copy.
+    /// The tanker-load upgrade, also held by the zone that sells it. Its top level divides a load, so
+    /// an unbought upgrade leaves a tanker bringing a third of what the last level brings.
     /// </summary>
     public static UpgradeCapacity TruckWaterCapacity() => new()
     {

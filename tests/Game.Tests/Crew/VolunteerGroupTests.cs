@@ -81,6 +81,7 @@ public sealed class VolunteerGroupTests
         crew.RunUntil(() => crew.Spawner.SpawnedVolunteers.Any(first.Contains), 60, "a volunteer of the first group recruited again");
         var back = crew.Spawner.SpawnedVolunteers.First(first.Contains);
         Assert.True(back.pedestrianModel!.ActiveSelf && !back.firemanModel!.ActiveSelf, "a recruit from the pool should walk in in civilian clothes");
+        Assert.False(back.kitOnBack!.ActiveSelf, "a recruit from the pool should carry no kit before the kit desk");
         Assert.False(back.HasRegistered || back.HasUniform || back.HasItem || back.IsReady || back.IncidentStarted || back.InRescue);
         Assert.Null(back.CurrentIncident);
         Assert.Null(back.WaitPoint);
