@@ -1,10 +1,13 @@
 using _Game.Scripts.Economy;
-using _Game.Scripts.PlayerControl;
 using Emberline.Platform;
 
 namespace _Game.Scripts.UI;
 
-/// <summary>A reveal a scene event sets off: its objects stay hidden until then, and the player's arrow moves on to <see cref="indicator"/>.</summary>
+/// <summary>
+/// A tutorial reveal that a scene event plays (a step's completion, a purchase): it shows what
+/// comes next, hides what it replaces and turns the player's arrow to the next target, or off the
+/// old one when there is none. What it reveals stays hidden until then.
+/// </summary>
 public sealed class TutorialUnlockAction : Behaviour
 {
     public List<GameObject> openObjectList = new();
@@ -15,12 +18,7 @@ public sealed class TutorialUnlockAction : Behaviour
     {
         SceneSwitch.SetAllActive(openObjectList, true);
         SceneSwitch.SetAllActive(closeObjectList, false);
-        var arrow = IndicatorArrow.Instance;
-        if (IsAlive(arrow))
-        {
-            arrow.DisableTarget();
-        }
-
+        SceneSwitch.DropArrowTarget();
         SceneSwitch.PointArrowAt(indicator);
     }
 
