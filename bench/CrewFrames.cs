@@ -94,12 +94,15 @@ public static class CrewFrames
         var making = new FrameTally();
         var all = new FrameTally();
         var (objects, active) = scene.CountObjects();
+        var cpuMs = 0.0;
         for (var i = 0; i < frames; i++)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = ThreadClock.NowMs();
             var start = Stopwatch.GetTimestamp();
             scene.Host.Step();
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpuMs += ThreadClock.NowMs() - cpu;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             var counted = scene.CountObjects();
             (counted == (objects, active) ? quiet : making).Add(ms, bytes);
@@ -107,7 +110,7 @@ public static class CrewFrames
             (objects, active) = counted;
         }
 
-        return new Figures(all, quiet, making, world.ExceptionCount);
+        return new Figures(all, quiet, making, cpuMs / frames, world.ExceptionCount);
     }
 
     private static void Print(TextWriter output, string what, Figures figures, double reference)
@@ -115,13 +118,14 @@ public static class CrewFrames
         var all = figures.All;
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"  {what}: mean {all.MeanFrameMs:0.000} ms, p99 {all.Percentile(0.99):0.000} ms, worst {all.Percentile(1):0.000} ms; reference path {reference:0.000} ms, mean {all.MeanFrameMs / reference:0.00} and p99 {all.Percentile(0.99) / reference:0.00} references"));
+            $"  {what}: mean {all.MeanFrameMs:0.000} ms, median {all.Percentile(0.5):0.000} ms, p99 {all.Percentile(0.99):0.000} ms, worst {all.Percentile(1):0.000} ms; reference path {reference:0.000} ms, mean {all.MeanFrameMs / reference:0.00} and p99 {all.Percentile(0.99) / reference:0.00} references"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the frame thread's CPU time: {figures.CpuMs:0.000} ms a frame (the wall time less waits for a core)"));
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"  bytes a frame: {figures.Quiet.AllocatedBytesPerFrame:0.0} over {figures.Quiet.Frames} frames that make or remove nothing, {figures.Making.AllocatedBytesPerFrame:0} over {figures.Making.Frames} that do; exceptions {figures.Exceptions}"));
     }
 
-    private readonly record struct Figures(FrameTally All, FrameTally Quiet, FrameTally Making, int Exceptions)
+    private readonly record struct Figures(FrameTally All, FrameTally Quiet, FrameTally Making, double CpuMs, int Exceptions)
     {
         public double Mean => All.MeanFrameMs;
     }
