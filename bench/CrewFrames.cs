@@ -96,6 +96,7 @@ public static class CrewFrames
         var all = new FrameTally();
         var (objects, active) = scene.CountObjects();
         var cpuMs = 0.0;
+        var (quietAllocating, quietLargest) = (0, 0L);
         for (var i = 0; i < frames; i++)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -106,12 +107,19 @@ public static class CrewFrames
             cpuMs += ThreadClock.NowMs() - cpu;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             var counted = scene.CountObjects();
-            (counted == (objects, active) ? quiet : making).Add(ms, bytes);
+            var isQuiet = counted == (objects, active);
+            (isQuiet ? quiet : making).Add(ms, bytes);
+            if (isQuiet && bytes > 0)
+            {
+                quietAllocating++;
+                quietLargest = Math.Max(quietLargest, bytes);
+            }
+
             all.Add(ms, bytes);
             (objects, active) = counted;
         }
 
-        return new Figures(all, quiet, making, cpuMs / frames, world.ExceptionCount);
+        return new Figures(all, quiet, making, cpuMs / frames, quietAllocating, quietLargest, world.ExceptionCount);
     }
 
     private static void Print(TextWriter output, string what, Figures figures, double reference)
@@ -123,10 +131,10 @@ public static class CrewFrames
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the frame thread's CPU time: {figures.CpuMs:0.000} ms a frame (the wall time less waits for a core)"));
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"  bytes a frame: {figures.Quiet.AllocatedBytesPerFrame:0.0} over {figures.Quiet.Frames} frames that make or remove nothing, {figures.Making.AllocatedBytesPerFrame:0} over {figures.Making.Frames} that do; exceptions {figures.Exceptions}"));
+            $"  bytes a frame: {figures.Quiet.AllocatedBytesPerFrame:0.0} over {figures.Quiet.Frames} frames that make or remove nothing ({figures.QuietAllocating} of them allocated, the most {figures.QuietLargest} B), {figures.Making.AllocatedBytesPerFrame:0} over {figures.Making.Frames} that do; exceptions {figures.Exceptions}"));
     }
 
-    private readonly record struct Figures(FrameTally All, FrameTally Quiet, FrameTally Making, double CpuMs, int Exceptions)
+    private readonly record struct Figures(FrameTally All, FrameTally Quiet, FrameTally Making, double CpuMs, int QuietAllocating, long QuietLargest, int Exceptions)
     {
         public double Mean => All.MeanFrameMs;
     }
