@@ -114,6 +114,8 @@ public sealed class Badge : Behaviour, IBadge, IPoolable
     public void Drop()
     {
         World.Tweens.KillTargetSilently(Transform);
+        _flightParent = null;
+        _landingComplete = null;
         OnStack = null;
         _canTrig = false;
         IsFlyingToZone = false;

@@ -22,6 +22,16 @@ public static class SceneSwitch
         }
     }
 
+    /// <summary>The player's arrow, when there is one, stops pointing anywhere.</summary>
+    public static void DropArrowTarget()
+    {
+        var arrow = IndicatorArrow.Instance;
+        if (EngineObject.IsAlive(arrow))
+        {
+            arrow.DisableTarget();
+        }
+    }
+
     /// <summary>Enables the player's arrow and points it at the next target, when both exist.</summary>
     public static void PointArrowAt(Transform? target)
     {

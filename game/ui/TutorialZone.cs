@@ -1,5 +1,4 @@
 using _Game.Scripts.Economy;
-using _Game.Scripts.PlayerControl;
 using _QuillCore.Scripts.Analytics;
 using Emberline.Platform;
 
@@ -38,14 +37,7 @@ public class TutorialZone : BaseZone
     /// <summary>Raised as the zone finishes or goes away, so whatever hovers over it can leave too.</summary>
     protected override void OnDisable() => FireOnComplete();
 
-    public override void Enter()
-    {
-        var arrow = IndicatorArrow.Instance;
-        if (EngineObject.IsAlive(arrow))
-        {
-            arrow.DisableTarget();
-        }
-    }
+    public override void Enter() => SceneSwitch.DropArrowTarget();
 
     public override void TakeOneCost() => TakeBadgeFromPlayer(CheckCompleteThenUnlock);
 

@@ -47,11 +47,11 @@ public class IconPainterTests(DisplayFixture display, HiddenWindow window) : ICl
     [InlineData("switch_on", "3373D9FF", 0.82f, 0.5f, "EFF7F2FF")] // knob on the right
     [InlineData("switch_off", "3373D9FF", 0.18f, 0.5f, "F3F4F5FF")] // knob on the left
     [InlineData("switch_off", "3373D9FF", 0.82f, 0.5f, "6D727CFF")] // grey track on the right
-    [InlineData("offer_protection", "FFFFFFFF", 0.3f, 0.3f, "4A8FF0FF")] // the shield's face
-    [InlineData("offer_protection", "FFFFFFFF", 0.225f, 0.3f, "2A5FB8FF")] // its rim
-    [InlineData("offer_protection", "FFFFFFFF", 0.58f, 0.6f, "FF8A2AFF")] // the flame on it
+    [InlineData("offer_protection", "FFFFFFFF", 0.27f, 0.3f, "4A8FF0FF")] // the shield's face
+    [InlineData("offer_protection", "FFFFFFFF", 0.195f, 0.3f, "2A5FB8FF")] // its rim
+    [InlineData("offer_protection", "FFFFFFFF", 0.6f, 0.62f, "FF8A2AFF")] // the flame on it
     [InlineData("offer_protection", "FFFFFFFF", 0.5f, 0.5f, "FFFFFFFF")] // struck through
-    [InlineData("offer_protection", "FFFFFFFF", 0.12f, 0.5f, "2E3A55FF")] // a round backing beside it
+    [InlineData("offer_protection", "FFFFFFFF", 0.09f, 0.5f, "2E3A55FF")] // a round backing beside it
     [InlineData("offer_station", "FFFFFFFF", 0.5f, 0.7f, "FFFFFFFF")] // door
     [InlineData("offer_station", "FFFFFFFF", 0.28f, 0.62f, "E0503AFF")] // wall
     [InlineData("offer_station", "FFFFFFFF", 0.5f, 0.4f, "A8322AFF")] // roof

@@ -16,7 +16,7 @@ namespace _Game.Scripts.AI.Volunteer;
 /// or sprays one flame at a time. When its fire is gone it leaves. Its states only call the actions
 /// below on entering; the transition table decides the order.
 /// </summary>
-public sealed class VolunteerAI : Behaviour
+public sealed class VolunteerAI : CrewMember
 {
     public const string NameFormat = "Volunteer {0}";
     public const float TurnToDeskSpeed = 480f;
@@ -38,6 +38,9 @@ public sealed class VolunteerAI : Behaviour
     public Victim? victimPrefab;
     public Transform? victimHolder;
     public GameObject? tubeOnHand;
+
+    /// <summary>The rolled hose carried from the kit desk to the fire, shown once the kit is taken.</summary>
+    public GameObject? kitOnBack;
     public HoseHeadController? hoseHead;
 
     private readonly List<Routine> _routines = new();
@@ -52,7 +55,6 @@ public sealed class VolunteerAI : Behaviour
     private List<Transform> pathPoints = new();
     private int _pathPointIndex;
     private Victim? _currentVictim;
-    private Incident? _currentIncident;
 
     public VolunteerAI()
     {
@@ -64,8 +66,6 @@ public sealed class VolunteerAI : Behaviour
     public event EventHandler? OnCompleteIncident;
 
     public NavMeshAgent? Agent => agent;
-
-    public StateMachine StateMachine { get; } = new();
 
     public bool AIEnabled { get; private set; }
 
@@ -112,13 +112,6 @@ public sealed class VolunteerAI : Behaviour
     public Vector3 DeskSpot { get; private set; }
 
     public bool IsReady { get; set; }
-
-    /// <summary>The fire this volunteer was sent to; absent once that incident's object is gone.</summary>
-    public Incident? CurrentIncident
-    {
-        get => IsAlive(_currentIncident) ? _currentIncident : null;
-        set => _currentIncident = value;
-    }
 
     public bool IncidentStarted { get; set; }
 
@@ -711,6 +704,7 @@ public sealed class VolunteerAI : Behaviour
 
             PlayHoseAnimation();
             Show(tubeOnHand, true);
+            Show(kitOnBack, true);
             yield return null;
             while (!ReserveWaitPoint())
             {

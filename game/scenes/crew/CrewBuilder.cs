@@ -191,6 +191,7 @@ public static class CrewBuilder
         volunteer.firemanModel = fireman;
         volunteer.firemanAnimator = work;
         volunteer.tubeOnHand = CrewBodies.Tube(fireman);
+        volunteer.kitOnBack = CrewBodies.HoseKit(root, fireman);
         volunteer.hoseHead = CrewNozzle(root);
         volunteer.victimPrefab = victim;
         volunteer.victimHolder = root.CreateChild("VictimHolder", VictimHolderPoint).Transform;

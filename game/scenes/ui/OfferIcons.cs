@@ -31,13 +31,13 @@ public static class OfferIcons
 
         // A shield over a flame, struck through: the building will not burn.
         library.Set(Protection, Icon(
-            IconPart.Box(new Vector2(0.2f, 0.14f), new Vector2(0.6f, 0.4f), 0.3f, ShieldRim),
-            IconPart.Triangle(new Vector2(0.2f, 0.48f), new Vector2(0.8f, 0.48f), new Vector2(0.5f, 0.9f), ShieldRim),
-            IconPart.Box(new Vector2(0.26f, 0.2f), new Vector2(0.48f, 0.34f), 0.3f, ShieldFace),
-            IconPart.Triangle(new Vector2(0.26f, 0.5f), new Vector2(0.74f, 0.5f), new Vector2(0.5f, 0.82f), ShieldFace),
-            IconPart.Triangle(new Vector2(0.5f, 0.26f), new Vector2(0.38f, 0.52f), new Vector2(0.62f, 0.52f), Flame),
-            IconPart.Disc(new Vector2(0.5f, 0.55f), 0.12f, Flame),
-            IconPart.Capsule(new Vector2(0.34f, 0.7f), new Vector2(0.66f, 0.3f), 0.07f, Light)));
+            IconPart.Box(new Vector2(0.17f, 0.12f), new Vector2(0.66f, 0.42f), 0.3f, ShieldRim),
+            IconPart.Triangle(new Vector2(0.17f, 0.48f), new Vector2(0.83f, 0.48f), new Vector2(0.5f, 0.93f), ShieldRim),
+            IconPart.Box(new Vector2(0.23f, 0.18f), new Vector2(0.54f, 0.36f), 0.3f, ShieldFace),
+            IconPart.Triangle(new Vector2(0.23f, 0.5f), new Vector2(0.77f, 0.5f), new Vector2(0.5f, 0.85f), ShieldFace),
+            IconPart.Triangle(new Vector2(0.5f, 0.22f), new Vector2(0.35f, 0.56f), new Vector2(0.65f, 0.56f), Flame),
+            IconPart.Disc(new Vector2(0.5f, 0.58f), 0.15f, Flame),
+            IconPart.Capsule(new Vector2(0.31f, 0.76f), new Vector2(0.69f, 0.27f), 0.05f, Light)));
 
         // The station with a star over its roof: the next level of the department.
         library.Set(Station, Icon(

@@ -62,6 +62,35 @@ public sealed class AssistantTests
     }
 
     /// <summary>
+    /// Paying the call zone hires the team half a second after the last badge lands; the zone then
+    /// hides its price and is deaf, until the team goes home and it can be paid again.
+    /// </summary>
+    [Fact]
+    public void TheCallZoneHiresOncePerPaymentAndIsForSaleAgainWhenTheTeamGoesHome()
+    {
+        using var crew = new CrewWorld();
+        var manager = crew.Assistants;
+        var zone = crew.Built.CallZone;
+        // In the city the station step shows it.
+        zone.GameObject.SetActive(true);
+        crew.Game.RunFor(1);
+        var aside = zone.Transform.Position + new System.Numerics.Vector3(0f, 0f, 5f);
+        for (var hire = 1; hire <= 2; hire++)
+        {
+            crew.Game.PlacePlayer(aside);
+            crew.Game.GiveBadges(zone.cost + 2);
+            crew.Game.PlacePlayer(zone.Transform.Position);
+            crew.RunUntil(() => manager.Hires == hire, 15, $"hire {hire}");
+            crew.Game.RunFor(3);
+            Assert.Equal((2 * hire, hire, false), (crew.Game.Stack.BadgeCount, manager.Hires, zone.countText!.GameObject.ActiveSelf));
+
+            manager.HideAssistants();
+            crew.Game.RunFor(AssistantManager.HideDelay + 0.5f);
+            Assert.Equal((false, 0, true), (zone.isComplete, zone.currentCost, zone.countText.GameObject.ActiveSelf));
+        }
+    }
+
+    /// <summary>
     /// Getting into a vehicle hides an idle assistant but not one with a job; getting out puts the
     /// hidden one straight back at its place around the player, visible and following.
     /// </summary>

@@ -25,7 +25,7 @@ public sealed class TruckCapacityZoneTests
         for (var level = 1; level <= 3; level++)
         {
             var zone = Zone(water);
-            Pay(water, zone, zone.cost);
+            water.Pay(zone, zone.cost);
             water.Host.RunUntil(() => Live(water).CurrentUpgradeLevel == level, 3, $"level {level} delivered");
             Assert.False(zone.GameObject.ActiveSelf, $"the zone still shown right after level {level}");
             water.Fixture.RunFor(WaterTruckUpgradeController.ReopenZonesDelay + 0.5f);
@@ -62,16 +62,5 @@ public sealed class TruckCapacityZoneTests
         silo.LoadWater(false);
         water.Host.RunUntil(() => !silo.IsFilling, 15, "the load to finish");
         return MathF.Round(silo.CurrentWaterLevel, 3);
-    }
-
-    private static void Pay(WaterWorld water, BaseZone zone, int price)
-    {
-        var aside = zone.Transform.Position + new Vector3(0f, 0f, -5f);
-        water.Fixture.PlacePlayer(aside);
-        water.Fixture.GiveBadges(price);
-        water.Fixture.PlacePlayer(zone.Transform.Position);
-        water.Host.RunUntil(() => water.Fixture.Stack.BadgeCount == 0, 10, $"{zone.Name} to take {price} badges");
-        water.Fixture.PlacePlayer(aside);
-        water.Host.Step();
     }
 }

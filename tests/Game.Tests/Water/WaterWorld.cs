@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.Economy;
 using _Game.Scripts.Scenes.Water;
 using _Game.Scripts.Water;
 using _QuillCore.Scripts.Remote;
@@ -106,6 +107,21 @@ public sealed class WaterWorld : IDisposable
         Host.RunUntil(() => Fixture.Player.ActivateWaterTankerState, 3, "a tanker hose in the player's hand");
         WalkTo(PlugSpot(silo));
         Host.RunUntil(() => silo.IsFilling, 3, $"{silo.Name} to start filling");
+    }
+
+    /// <summary>
+    /// Gives <paramref name="badges"/> off the zone, then stands on it until the stack is empty and
+    /// nothing flies any more, and steps off.
+    /// </summary>
+    public void Pay(BaseZone zone, int badges)
+    {
+        var aside = zone.Transform.Position + new Vector3(0f, 0f, -5f);
+        Fixture.PlacePlayer(aside);
+        Fixture.GiveBadges(badges);
+        Fixture.PlacePlayer(zone.Transform.Position);
+        Host.RunUntil(() => Fixture.Stack.BadgeCount == 0 && Ledger.Of(World).InFlight == 0, 10, $"{zone.Name} to take {badges} badges");
+        Fixture.PlacePlayer(aside);
+        Host.Step();
     }
 
     /// <summary>Drains the silos as a spraying nozzle does, frame by frame, for <paramref name="seconds"/>.</summary>
