@@ -49,9 +49,24 @@ public sealed class VolunteerAI : CrewMember, IPoolable
     private VolunteerTransitions? _transitions;
     private VolunteerFreshLook _fresh;
     private readonly List<Transform> _noPath = new();
+
+    // One delegate each for the volunteer's life: joining and leaving desk lines then allocates nothing.
+    private readonly EventHandler _goForwardInLine;
+    private readonly EventHandler _moveUpTowardsLine;
+    private readonly EventHandler _headForFreeQueuePoint;
+
+    // Walking up one queue point: ends, the agent stopped, once there or out of the queue.
+    private bool _steppingForward;
     private List<Transform> pathPoints = new();
     private int _pathPointIndex;
     private Victim? _currentVictim;
+
+    public VolunteerAI()
+    {
+        _goForwardInLine = GoForwardInLineOfDesk;
+        _moveUpTowardsLine = DecreaseQueueCountAndSetNewTargetQueue;
+        _headForFreeQueuePoint = SetNewTargetQueue;
+    }
 
     public event EventHandler? OnCompleteIncident;
 
@@ -154,8 +169,8 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         SetSpeed(moveSpeed * 0.5f);
         if (!HasRegistered && IsAlive(registerDesk))
         {
-            registerDesk.OnInteraction += GoForwardInLineOfDesk;
-            registerDesk.OnInteraction += DecreaseQueueCountAndSetNewTargetQueue;
+            registerDesk.OnInteraction += _goForwardInLine;
+            registerDesk.OnInteraction += _moveUpTowardsLine;
         }
     }
 
@@ -261,7 +276,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
             return;
         }
 
-        CurrentDesk.OnQueue += SetNewTargetQueue;
+        CurrentDesk.OnQueue += _headForFreeQueuePoint;
         HeadForFreeQueuePoint();
     }
 
@@ -274,7 +289,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         var desk = CurrentDesk!;
         desk.QueueCount += 1;
         desk.HasReachedQueueLimit = desk.QueueCount >= desk.MaxQueueCount;
-        desk.OnQueue -= SetNewTargetQueue;
+        desk.OnQueue -= _headForFreeQueuePoint;
         StopAndDisableAgent();
         desk.FireOnQueue();
     }
@@ -289,8 +304,9 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         LocalQueueCount -= 1;
         if (LocalQueueCount > 0)
         {
-            TargetQueuePosition = QueuePoint(LocalQueueCount);
-            StartRoutine(StepForward());
+            TargetQueuePosition = EnableAgentAndSetDestination(QueuePoint(LocalQueueCount));
+            _steppingForward = true;
+            FinishStepForward();
         }
     }
 
@@ -341,8 +357,8 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         CurrentDesk = next;
         if (IsAlive(next))
         {
-            next.OnInteraction += GoForwardInLineOfDesk;
-            next.OnInteraction += DecreaseQueueCountAndSetNewTargetQueue;
+            next.OnInteraction += _goForwardInLine;
+            next.OnInteraction += _moveUpTowardsLine;
         }
     }
 
@@ -553,11 +569,19 @@ public sealed class VolunteerAI : CrewMember, IPoolable
 
     protected override void Update()
     {
-        if (!AIEnabled)
+        if (AIEnabled)
         {
-            return;
+            Think();
         }
 
+        FinishStepForward();
+    }
+
+    // The step up a queue dies with the object's deactivation, as a routine would.
+    protected override void OnDisable() => _steppingForward = false;
+
+    private void Think()
+    {
         var speed = IsAlive(agent) ? agent.Velocity.Length() : 0f;
         if (IsAlive(firemanModel) && firemanModel.ActiveSelf && !InRescue)
         {
@@ -616,9 +640,9 @@ public sealed class VolunteerAI : CrewMember, IPoolable
     {
         if (IsAlive(desk))
         {
-            desk.OnQueue -= SetNewTargetQueue;
-            desk.OnInteraction -= GoForwardInLineOfDesk;
-            desk.OnInteraction -= DecreaseQueueCountAndSetNewTargetQueue;
+            desk.OnQueue -= _headForFreeQueuePoint;
+            desk.OnInteraction -= _goForwardInLine;
+            desk.OnInteraction -= _moveUpTowardsLine;
         }
     }
 
@@ -713,15 +737,18 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         yield return CrewMotion.TurnTowards(Transform, () => facing.Rotation, TurnToDeskSpeed);
     }
 
-    private IEnumerator StepForward()
+    /// <summary>
+    /// Checked as the step begins and after each frame's walk (the agent's update comes before this
+    /// one's), as a routine would; kept out of routines because a long line steps up on every
+    /// visit, and starting a routine allocates.
+    /// </summary>
+    private void FinishStepForward()
     {
-        TargetQueuePosition = EnableAgentAndSetDestination(TargetQueuePosition);
-        while (InDeskQueue && Vector3.Distance(Transform.Position, TargetQueuePosition) > QueueStepReach)
+        if (_steppingForward && !(InDeskQueue && Vector3.Distance(Transform.Position, TargetQueuePosition) > QueueStepReach))
         {
-            yield return null;
+            _steppingForward = false;
+            StopAndDisableAgent();
         }
-
-        StopAndDisableAgent();
     }
 
     private IEnumerator DeskVisit()
@@ -761,7 +788,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         Unsubscribe(desk);
         InDeskQueue = false;
         GoingToQueue = false;
-        yield return new WaitForSeconds(desk.InteractionTime);
+        yield return desk.InteractionWait;
         desk.QueueCount -= 1;
         desk.FireOnInteraction();
         LocalQueueCount = 0;
