@@ -201,6 +201,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         HasRegistered = HasUniform = HasItem = IsReady = false;
         IncidentStarted = ObjectiveAssigned = HasExtinguishPosition = InRescue = PersonRescued = false;
         LocalQueueCount = 0;
+        _steppingForward = false;
         TargetQueuePosition = WaitPosition = DeskSpot = IncidentAvailablePos = ExtinguishPosition = AvailableDoorPos = Vector3.Zero;
         TargetFireRot = DoorRotation = Quaternion.Identity;
         WaitArea = null;
