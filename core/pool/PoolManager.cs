@@ -1,3 +1,4 @@
+using System.Numerics;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -6,6 +7,8 @@ namespace _QuillCore.Scripts.Pool;
 /// <summary>
 /// Pools keyed by the exact class of their template. Copies are made up front when the registry
 /// first hands the manager out, and an exhausted pool grows by a fixed batch rather than failing.
+/// Beside those, a pool per template is made on first <see cref="Take{T}"/>: many templates share
+/// one class (every fire is an incident), and a copy must come back as a copy of its own template.
 /// </summary>
 public sealed class PoolManager : Behaviour, IInitializable
 {
@@ -13,6 +16,9 @@ public sealed class PoolManager : Behaviour, IInitializable
 
     public List<PoolObject> poolObjectList = new();
 
+    private readonly Dictionary<Behaviour, PoolObject> _templatePools = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<IPoolable, PoolObject> _owners = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ParticleSystem> _particles = new();
     private Transform? _transform;
 
     public void Initialize()
@@ -60,6 +66,110 @@ public sealed class PoolManager : Behaviour, IInitializable
         pool.InactiveObjects.Add(obj);
     }
 
+    /// <summary>
+    /// A copy of <paramref name="template"/> placed as an instantiate would place it: a parked copy when
+    /// there is one, else a new one. Copies are made one at a time as they are asked for, so a pool
+    /// never holds more than the game once needed at the same time, and a new copy wakes exactly when
+    /// an instantiate would have woken it.
+    /// </summary>
+    public T Take<T>(T template, Vector3 position, Quaternion rotation, Transform? parent)
+        where T : Behaviour, IPoolable
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var pool = TemplatePool(template);
+        T copy;
+        var parked = pool.InactiveObjects.Count;
+        if (parked == 0)
+        {
+            ForgetDestroyed(pool);
+            copy = World.Instantiate(template, position, rotation, parent);
+            _owners[copy] = pool;
+        }
+        else
+        {
+            copy = (T)pool.InactiveObjects[parked - 1];
+            pool.InactiveObjects.RemoveAt(parked - 1);
+            RewindParticles(copy.GameObject);
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+            copy.Transform.SetPositionAndRotation(position, rotation);
+            copy.GameObject.SetActive(template.GameObject.ActiveSelf);
+        }
+
+        pool.ActiveObjects.Add(copy);
+        copy.Pool();
+        return copy;
+    }
+
+    /// <summary>
+    /// Parks a copy that <see cref="Take{T}"/> handed out, for the next take of its template: it drops
+    /// what it was doing, then waits deactivated under the pool manager. Anything else is destroyed,
+    /// as it was before there was a pool; a copy already parked stays parked.
+    /// </summary>
+    public void Release(IPoolable copy)
+    {
+        if (copy is not Behaviour behaviour || !IsAlive(behaviour))
+        {
+            return;
+        }
+
+        if (!_owners.TryGetValue(copy, out var pool))
+        {
+            Destroy(behaviour.GameObject);
+            return;
+        }
+
+        if (!pool.ActiveObjects.Remove(copy))
+        {
+            return;
+        }
+
+        copy.Drop();
+        behaviour.Transform.SetParent(_transform ?? Transform, worldPositionStays: false);
+        behaviour.GameObject.SetActive(false);
+        pool.InactiveObjects.Add(copy);
+    }
+
+    /// <summary>
+    /// Particle systems draw their own random stream from the world's at their first emission; a
+    /// reused copy's draw again, so the world's draws run in the same order as with new copies.
+    /// </summary>
+    private void RewindParticles(GameObject copy)
+    {
+        _particles.Clear();
+        copy.GetComponentsInChildren(_particles, includeInactive: true);
+        foreach (var particles in _particles)
+        {
+            particles.Rewind();
+        }
+
+        _particles.Clear();
+    }
+
+    private PoolObject TemplatePool(Behaviour template)
+    {
+        if (!_templatePools.TryGetValue(template, out var pool))
+        {
+            pool = new PoolObject { objectTemplate = template };
+            _templatePools[template] = pool;
+        }
+
+        return pool;
+    }
+
+    /// <summary>Copies destroyed while out (with a zone, a scene or by other code) are never returned: they leave the books here.</summary>
+    private void ForgetDestroyed(PoolObject pool)
+    {
+        var active = pool.ActiveObjects;
+        for (var i = active.Count - 1; i >= 0; i--)
+        {
+            if (active[i] is not Behaviour b || !IsAlive(b))
+            {
+                _owners.Remove(active[i]);
+                active.RemoveAt(i);
+            }
+        }
+    }
+
     private PoolObject FindPool(Type type)
     {
         foreach (var pool in poolObjectList)
@@ -79,7 +189,7 @@ public sealed class PoolManager : Behaviour, IInitializable
         var parent = _transform ?? Transform;
         for (var i = 0; i < count; i++)
         {
-            var copy = World.Instantiate(template, System.Numerics.Vector3.Zero, template.Transform.Rotation, parent);
+            var copy = World.Instantiate(template, Vector3.Zero, template.Transform.Rotation, parent);
             copy.GameObject.SetActive(false);
             pool.InactiveObjects.Add((IPoolable)copy);
         }

@@ -28,6 +28,17 @@ internal sealed unsafe class TextPainter(Font font)
         }
     }
 
+    /// <summary>
+    /// <paramref name="size"/>, or the size at which <paramref name="text"/> is exactly
+    /// <paramref name="width"/> wide when it is wider than that. The width of a line grows in step
+    /// with the size (glyphs and spacing alike), so one measure gives the fitting size.
+    /// </summary>
+    public float FitSize(string text, float size, float width)
+    {
+        var measured = Measure(text, size).X;
+        return measured > width && measured > 0f && width > 0f ? size * (width / measured) : size;
+    }
+
     /// <summary>Draws with the top-left corner at <paramref name="topLeft"/> (window pixels), turned by <paramref name="degrees"/> clockwise about <paramref name="origin"/>.</summary>
     public void Draw(string text, Vector2 topLeft, float size, RColor color, bool bold, float degrees = 0f, Vector2 origin = default)
     {

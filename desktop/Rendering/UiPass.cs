@@ -177,7 +177,8 @@ internal sealed class UiPass(TextPainter text)
             return;
         }
 
-        var size = text.Measure(content, item.FontSize);
+        var fontSize = item.ShrinkToFit ? text.FitSize(content, item.FontSize, rect.Width) : item.FontSize;
+        var size = text.Measure(content, fontSize);
         var (across, down) = item.Alignment switch
         {
             TextAlignment.TopLeft => (0f, 0f),
@@ -191,6 +192,6 @@ internal sealed class UiPass(TextPainter text)
             _ => (1f, 1f),
         };
         var topLeft = new Vector2(rect.X + ((rect.Width - size.X) * across), rect.Y + ((rect.Height - size.Y) * down));
-        text.Draw(content, topLeft, item.FontSize, color, item.Bold, -item.Rotation, pivot - topLeft);
+        text.Draw(content, topLeft, fontSize, color, item.Bold, -item.Rotation, pivot - topLeft);
     }
 }

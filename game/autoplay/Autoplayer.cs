@@ -36,6 +36,9 @@ public sealed class Autoplayer : Behaviour
     private readonly List<Badge> _badges = new();
     private readonly StationPlay _station = new();
     private Func<Badge, bool>? _isLoose;
+
+    // Made once: a method group handed on at every decision would be a new delegate each time.
+    private Action<AutoplayGoal, object?, Vector3, float>? _go;
     private Vector3 _target;
     private float _arrive = 0.5f;
     private float _sinceDecision = DecisionPeriod;
@@ -127,7 +130,7 @@ public sealed class Autoplayer : Behaviour
             var silo = EmptiestSilo(water);
             Go(AutoplayGoal.CarryTankerHose, silo, silo?.ConnectPoint.Position ?? position, 0.8f);
         }
-        else if (_vehicles.Driving(World, player, NearestLooseBadge(position), Go))
+        else if (_vehicles.Driving(World, player, NearestLooseBadge(position), _go ??= Go))
         {
             // In the truck, or tapping one of its buttons: the truck's play chose the goal.
         }
@@ -176,7 +179,7 @@ public sealed class Autoplayer : Behaviour
         else if (burning is not null && HasWater(water))
         {
             // A far fire is reached by truck when there is one; otherwise on foot with a hose.
-            if (!_vehicles.Enter(World, player, burning, Go))
+            if (!_vehicles.Enter(World, player, burning, _go ??= Go))
             {
                 FightFire(player, burning, position);
             }

@@ -66,9 +66,11 @@ public sealed class CrewPlay
             }
         }
 
+        // A desk zone that filled the desk reads complete until someone steps onto it again, so
+        // walking onto it is what reopens it.
         foreach (var zone in _deskSpend)
         {
-            if (Shown(zone) && !zone.isComplete && EngineObject.IsAlive(zone.itemDesk) && zone.itemDesk.ProducedObjectCount < WaitingForKit(world))
+            if (Shown(zone) && EngineObject.IsAlive(zone.itemDesk) && zone.itemDesk.ProducedObjectCount < WaitingForKit(world))
             {
                 return zone;
             }

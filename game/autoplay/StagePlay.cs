@@ -12,7 +12,8 @@ namespace _Game.Scripts.Autoplay;
 /// The built-in player's stage decisions, through taps on buttons only: it answers an open offer
 /// before anything else (the tutorial's free protection is claimed, a stage offer is bought with
 /// badges when they are carried and turned down otherwise, the water refill is had through its ad
-/// button, anything else is turned down), walks to the building whose protection the lesson shows,
+/// button, a side offer is claimed free or through its ad buttons, which grant without an ad,
+/// anything else is turned down), walks to the building whose protection the lesson shows,
 /// and, once the stage's department zone is on the floor, keeps badges back for the stage: the price
 /// of the next stage's offer until that offer has been turned down at this level, the department
 /// zone's after. Only then may it pay that zone.
@@ -27,10 +28,11 @@ public sealed class StagePlay
     private readonly CardPlay _cards = new();
     private readonly HashSet<int> _declinedAtLevel = new();
     private readonly List<OfferPopupBase> _popups = new();
+    private readonly List<MiniOfferPopup> _sideOffers = new();
     private readonly List<NonFire> _protections = new();
     private Vector2 _tapAt;
     private bool _pressing;
-    private OfferPopupBase? _reading;
+    private PopupBase? _reading;
     private float _readFor;
 
     /// <summary>Answers an open offer with one tap (press this frame, release the next). True while it is busy with one.</summary>
@@ -44,8 +46,8 @@ public sealed class StagePlay
             return true;
         }
 
-        var popup = OpenOffer(world);
-        if (popup is null)
+        var (popup, card) = OpenOffer(world);
+        if (popup is null || card is null)
         {
             return _cards.AnswerMenu(world) is { } menuButton && Tap(world, menuButton);
         }
@@ -67,7 +69,7 @@ public sealed class StagePlay
             return true;
         }
 
-        var button = Choose(popup);
+        var button = popup is MiniOfferPopup ? ChooseSide(popup, card) : Choose((OfferPopupBase)popup, card);
         if (button is null)
         {
             return false;
@@ -177,23 +179,35 @@ public sealed class StagePlay
         return EngineObject.IsAlive(offer) ? offer.GetPurchaseMoneyAmount() : 0;
     }
 
-    private OfferPopupBase? OpenOffer(World world)
+    /// <summary>The offer popup to answer, the centred ones before the side offer, with its card.</summary>
+    private (PopupBase? Popup, OfferCard? Card) OpenOffer(World world)
     {
         world.FindObjectsOfType(_popups);
         foreach (var popup in _popups)
         {
             if (popup.IsOpen && popup.CurrentOffer is not null && EngineObject.IsAlive(popup.CurrentCard))
             {
-                return popup;
+                return (popup, popup.CurrentCard);
             }
         }
 
-        return null;
+        world.FindObjectsOfType(_sideOffers);
+        foreach (var side in _sideOffers)
+        {
+            if (side.IsOpen && side.CurrentOffer is not null)
+            {
+                return (side, side.card);
+            }
+        }
+
+        return (null, null);
     }
 
-    private Button? Choose(OfferPopupBase popup)
+    private static Button? ChooseSide(PopupBase popup, OfferCard card) =>
+        Shown(card.normalButton?.button) ?? Shown(card.rewardedButton?.button) ?? Shown(card.unlockRewardButton?.button) ?? Close(popup);
+
+    private Button? Choose(OfferPopupBase popup, OfferCard card)
     {
-        var card = popup.CurrentCard!;
         switch (popup.CurrentOffer)
         {
             case NonFireZoneOffer { purchaseWithoutMoney: true }:
@@ -213,7 +227,7 @@ public sealed class StagePlay
         }
     }
 
-    private static Button? Close(OfferPopupBase popup) => Shown(popup.closeButton);
+    private static Button? Close(PopupBase popup) => Shown(popup.closeButton);
 
     private static Button? Shown(Button? button) => EngineObject.IsAlive(button) && button.GameObject.ActiveInHierarchy ? button : null;
 }

@@ -405,7 +405,8 @@ public sealed class Incident : Behaviour, IIncident
 
     private IEnumerator CompletionRoutine()
     {
-        yield return new WaitForSeconds(PayoutTick);
+        var tick = new WaitForSeconds(PayoutTick);
+        yield return tick;
         var audio = Singleton.Get<AudioManager>();
         var hasAudio = IsAlive(audio);
         for (var i = 0; i < BadgePrizeCount; i++)
@@ -415,7 +416,7 @@ public sealed class Incident : Behaviour, IIncident
                 audio!.PlaySfx2Audio("telvo_coin_collect", false);
             }
 
-            yield return new WaitForSeconds(PayoutTick);
+            yield return tick;
         }
 
         if (IsAlive(audio))
@@ -439,7 +440,7 @@ public sealed class Incident : Behaviour, IIncident
         }
 
         OnComplete?.Invoke(this, this);
-        yield return new WaitForSeconds(PayoutTick);
+        yield return tick;
         Destroy(GameObject);
     }
 }

@@ -94,6 +94,8 @@ public sealed class SecureArea : Behaviour
 
     private IEnumerator BlinkAlarmLight()
     {
+        // One wait for every blink: the scheduler reads its length each time it is yielded.
+        var blink = new WaitForSeconds(_alarmLightTime);
         while (true)
         {
             if (IsAlive(meshRenderer) && meshRenderer.SharedMaterial is { } light)
@@ -109,7 +111,7 @@ public sealed class SecureArea : Behaviour
             }
 
             _alarmLightSwitch = !_alarmLightSwitch;
-            yield return new WaitForSeconds(_alarmLightTime);
+            yield return blink;
         }
     }
 

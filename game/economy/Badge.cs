@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Vehicles;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -9,9 +11,10 @@ namespace _Game.Scripts.Economy;
 /// <summary>
 /// One badge, the currency, as a thing in the world: loose (falling and spinning, collected by
 /// touch), stacked on a back (a plain transform under the stack anchor), or spent (flying into the
-/// zone that took it). Collection destroys its body and colliders for good.
+/// zone that took it). Collection switches its body and colliders off. Badges come and go by the
+/// hundred, so a badge that is done waits in the pool and comes back as a fresh loose one.
 /// </summary>
-public sealed class Badge : Behaviour, IBadge
+public sealed class Badge : Behaviour, IBadge, IPoolable
 {
     public const float StackScale = 0.6f;
     public const float ZoneScale = 0.5f;
@@ -22,11 +25,37 @@ public sealed class Badge : Behaviour, IBadge
 
     public static readonly Vector3 SpinVelocity = new(0f, 50f, 0f);
 
+    // The flights are functions of the badge, so making one builds no closure; with recycled tweens a
+    // badge flies without making anything. A badge flies one flight at a time: a new one ends the last.
+    private static readonly Action<object?, float> s_stepArc = static (b, v) => ((Badge)b!).StepArc(v);
+    private static readonly Action<object?, float> s_turnOnArc = static (b, v) => ((Badge)b!).TurnOnArc(v);
+    private static readonly Action<object?, float> s_stepParabola = static (b, v) => ((Badge)b!).StepParabola(v);
+    private static readonly Action<object?> s_secondHalfSpin = static b => ((Badge)b!).SecondHalfSpin();
+    private static readonly Action<object?> s_onStack = static b => ((Badge)b!).ReachedStack();
+    private static readonly Action<object?> s_landed = static b => ((Badge)b!).Landed();
+
     public Rigidbody? rb;
     public BoxCollider? hardCollider;
     public BoxCollider? softCollider;
 
     private bool _canTrig = true;
+    private bool _hasPhysics = true;
+    private Vector3 _freshScale = Vector3.One;
+    private bool _freshKinematic;
+    private bool _freshGravity;
+    private bool _freshHardCollider;
+    private bool _freshSoftCollider;
+
+    // The flight under way: where it goes, what it turns towards, and what its landing does.
+    private Transform? _flightParent;
+    private Vector3 _flightOffset;
+    private bool _offsetTurnsWithParent;
+    private Quaternion _flightRotation;
+    private Vector3 _flightStart;
+    private Vector3 _flightEnd;
+    private Vector3 _flightSpin;
+    private Action? _landingComplete;
+    private bool _destroyOnLanding;
 
     public event EventHandler<Badge>? OnStack;
 
@@ -45,10 +74,52 @@ public sealed class Badge : Behaviour, IBadge
     /// </summary>
     public static Badge PayOut(Badge template, Vector3 at, Quaternion rotation, Transform? parent = null)
     {
-        ArgumentNullException.ThrowIfNull(template);
-        var badge = template.World.Instantiate(template, at, rotation, parent);
+        var badge = Recycler.Copy(template, at, rotation, parent);
         EconomyStats.CountPaidOut();
         return badge;
+    }
+
+    /// <summary>A badge that is done (landed, spent off a stack, folded into a number) leaves the world for the pool.</summary>
+    public void PutAway() => Recycler.Release(this);
+
+    /// <summary>Back as a copy of its template comes: loose, whole, still, and heard by nobody.</summary>
+    public void Pool()
+    {
+        _canTrig = true;
+        IsFlyingToZone = false;
+        IsBookedToSink = false;
+        Transform.LocalScale = _freshScale;
+        _hasPhysics = true;
+        if (EngineObject.IsAlive(rb))
+        {
+            rb.Enabled = true;
+            rb.IsKinematic = _freshKinematic;
+            rb.UseGravity = _freshGravity;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+
+        if (EngineObject.IsAlive(hardCollider))
+        {
+            hardCollider.Enabled = _freshHardCollider;
+        }
+
+        if (EngineObject.IsAlive(softCollider))
+        {
+            softCollider.Enabled = _freshSoftCollider;
+        }
+    }
+
+    /// <summary>Its flights stop where they are without landing, and whoever listened for its stacking stops hearing it.</summary>
+    public void Drop()
+    {
+        World.Tweens.KillTargetSilently(Transform);
+        _flightParent = null;
+        _landingComplete = null;
+        OnStack = null;
+        _canTrig = false;
+        IsFlyingToZone = false;
+        IsBookedToSink = false;
     }
 
     public Transform GetTransform() => Transform;
@@ -56,7 +127,7 @@ public sealed class Badge : Behaviour, IBadge
     public void OpenGravity()
     {
         SetHardColliderEnabled(true);
-        if (EngineObject.IsAlive(rb))
+        if (HasBody)
         {
             rb.IsKinematic = false;
             rb.UseGravity = true;
@@ -66,7 +137,7 @@ public sealed class Badge : Behaviour, IBadge
     public void CloseGravity()
     {
         SetHardColliderEnabled(false);
-        if (EngineObject.IsAlive(rb))
+        if (HasBody)
         {
             rb.IsKinematic = true;
             rb.UseGravity = false;
@@ -75,7 +146,7 @@ public sealed class Badge : Behaviour, IBadge
 
     public void ResetVelocity()
     {
-        if (EngineObject.IsAlive(rb))
+        if (HasBody)
         {
             rb.Velocity = Vector3.Zero;
         }
@@ -83,7 +154,7 @@ public sealed class Badge : Behaviour, IBadge
 
     public void Rotate()
     {
-        if (EngineObject.IsAlive(rb))
+        if (HasBody)
         {
             rb.AngularVelocity = SpinVelocity;
         }
@@ -97,21 +168,14 @@ public sealed class Badge : Behaviour, IBadge
         _canTrig = false;
         Transform.LocalScale = new Vector3(StackScale);
         PlaceOnStack(newParent, target);
-        DestroyPhysics();
+        SwitchPhysicsOff();
     }
 
     public void GoToPlayerStackPos(Transform newParent, Transform? targetPoint, Vector3 target)
     {
         EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinCollect, false);
         FireOnStack();
-        FlyAlongArc(() => newParent.Position + Vector3.Transform(target, newParent.Rotation), StackScale, newParent)
-            .OnKill(() =>
-            {
-                if (EngineObject.IsAlive(newParent) && EngineObject.IsAlive(this))
-                {
-                    Transform.SetParent(newParent, true);
-                }
-            });
+        FlyAlongArc(newParent, target, turnsWithParent: true, StackScale).OnKill(this, s_onStack);
     }
 
     public void GoToVehicleStackPos(Transform newParent, Transform? targetPoint, Vector3 target)
@@ -133,24 +197,21 @@ public sealed class Badge : Behaviour, IBadge
     /// <summary>The ordinary flight of a spent badge: a high arc into the zone's centre, shrinking and spinning.</summary>
     public void GoToZone(Transform newParent, Action? complete, bool isDestroyOnKill)
     {
+        EndFlight();
         IsFlyingToZone = true;
-        var start = Transform.Position;
-        var end = newParent.Position;
+        _flightStart = Transform.Position;
+        _flightEnd = newParent.Position;
+        _flightSpin = new Vector3(0f, Transform.LocalEulerAngles.Y + 360f, 0f);
+        SetLanding(newParent, complete, isDestroyOnKill);
         EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinSpend, true);
         var tweens = World.Tweens;
-        var spin = new Vector3(0f, Transform.LocalEulerAngles.Y + 360f, 0f);
         tweens.Sequence()
-            .Append(tweens.Value(0f, 1f, ZoneFlightTime, v => Transform.Position = MathParabola.ParabolaY(start, end, ZoneArcHeight, v)).SetEase(Ease.InCubic))
+            .Append(tweens.Value(0f, 1f, ZoneFlightTime, this, s_stepParabola).SetEase(Ease.InCubic))
             .Join(tweens.Scale(Transform, ZoneScale, ZoneFlightTime))
-            .Join(tweens.LocalRotateEuler(Transform, spin, ZoneFlightTime / 2f).OnComplete(() =>
-            {
-                if (EngineObject.IsAlive(this))
-                {
-                    tweens.LocalRotateEuler(Transform, spin, ZoneFlightTime / 2f).SetUpdate(true);
-                }
-            }))
+            .Join(tweens.LocalRotateEuler(Transform, _flightSpin, ZoneFlightTime / 2f).OnComplete(this, s_secondHalfSpin))
             .SetUpdate(true)
-            .OnKill(() => Landed(newParent, complete, isDestroyOnKill));
+            .OnKill(this, s_landed)
+            .SetRecyclable();
     }
 
     /// <summary>The flight onto a desk of a badge already booked to the desk's sink; it lies there, uncollectable, until the desk uses it.</summary>
@@ -163,11 +224,26 @@ public sealed class Badge : Behaviour, IBadge
     /// <summary>The flight to a point offset from a parent (a desk's badge slot), growing back to full size.</summary>
     public void GoToZone(Transform newParent, Vector3 targetPos, Action? complete, bool isDestroyOnKill)
     {
+        EndFlight();
         IsFlyingToZone = true;
         Transform.SetParent(newParent, true);
+        SetLanding(newParent, complete, isDestroyOnKill);
         EconomyFeedback.SoundAndHaptic(EconomyFeedback.CoinSpend, true);
-        FlyAlongArc(() => newParent.Position + targetPos, 1f, newParent)
-            .OnKill(() => Landed(newParent, complete, isDestroyOnKill));
+        FlyAlongArc(newParent, targetPos, turnsWithParent: false, 1f).OnKill(this, s_landed);
+    }
+
+    protected override void Awake()
+    {
+        // What a fresh copy looks like, so a badge back from the pool can look the same.
+        _freshScale = Transform.LocalScale;
+        if (EngineObject.IsAlive(rb))
+        {
+            _freshKinematic = rb.IsKinematic;
+            _freshGravity = rb.UseGravity;
+        }
+
+        _freshHardCollider = EngineObject.IsAlive(hardCollider) && hardCollider.Enabled;
+        _freshSoftCollider = EngineObject.IsAlive(softCollider) && softCollider.Enabled;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -184,7 +260,7 @@ public sealed class Badge : Behaviour, IBadge
             _canTrig = false;
             CloseGravity();
             player.AddBadge(this);
-            DestroyPhysics();
+            SwitchPhysicsOff();
             return;
         }
 
@@ -193,41 +269,90 @@ public sealed class Badge : Behaviour, IBadge
             _canTrig = false;
             CloseGravity();
             vehicle.AddBadge(this);
-            DestroyPhysics();
+            SwitchPhysicsOff();
         }
     }
 
     /// <summary>
-    /// An arc of height 1 towards a point read afresh every step (so a walking player is followed),
-    /// scaling to <paramref name="scale"/> and turning towards <paramref name="rotateTowards"/>.
+    /// An arc of height 1 towards <paramref name="parent"/> plus <paramref name="offset"/> (turned with
+    /// the parent, or not), read afresh every step so a walking player is followed, scaling to
+    /// <paramref name="scale"/> and turning towards the parent.
     /// </summary>
-    private Sequence FlyAlongArc(Func<Vector3> target, float scale, Transform rotateTowards)
+    private Sequence FlyAlongArc(Transform parent, Vector3 offset, bool turnsWithParent, float scale)
     {
+        EndFlight();
+        _flightParent = parent;
+        _flightOffset = offset;
+        _offsetTurnsWithParent = turnsWithParent;
+        _flightRotation = Transform.Rotation;
         var tweens = World.Tweens;
-        var rotation = Transform.Rotation;
         return tweens.Sequence()
-            .Append(tweens.Value(0f, 1f, StackFlightTime, v => Transform.Position = MathParabola.ParabolaY(Transform.Position, target(), StackArcHeight, v)).SetEase(Ease.OutCubic))
+            .Append(tweens.Value(0f, 1f, StackFlightTime, this, s_stepArc).SetEase(Ease.OutCubic))
             .Join(tweens.Scale(Transform, scale, StackFlightTime))
-            .Join(tweens.Value(0f, 1f, StackFlightTime, v =>
-            {
-                rotation = Quaternion.Lerp(rotation, rotateTowards.Rotation, v);
-                Transform.Rotation = rotation;
-            }))
-            .SetUpdate(true);
+            .Join(tweens.Value(0f, 1f, StackFlightTime, this, s_turnOnArc))
+            .SetUpdate(true)
+            .SetRecyclable();
     }
 
-    private void Landed(Transform newParent, Action? complete, bool isDestroyOnKill)
+    // A flight still under way (a badge spent while it flies onto the stack) ends, landing included,
+    // before the next one sets out, so the two never pull the badge or re-parent it against each other.
+    private void EndFlight() => World.Tweens.KillTarget(Transform);
+
+    private void StepArc(float v)
     {
+        var parent = _flightParent!;
+        var target = parent.Position + (_offsetTurnsWithParent ? Vector3.Transform(_flightOffset, parent.Rotation) : _flightOffset);
+        Transform.Position = MathParabola.ParabolaY(Transform.Position, target, StackArcHeight, v);
+    }
+
+    private void TurnOnArc(float v)
+    {
+        _flightRotation = Quaternion.Lerp(_flightRotation, _flightParent!.Rotation, v);
+        Transform.Rotation = _flightRotation;
+    }
+
+    private void StepParabola(float v) => Transform.Position = MathParabola.ParabolaY(_flightStart, _flightEnd, ZoneArcHeight, v);
+
+    private void SecondHalfSpin()
+    {
+        if (EngineObject.IsAlive(this))
+        {
+            World.Tweens.LocalRotateEuler(Transform, _flightSpin, ZoneFlightTime / 2f).SetUpdate(true).SetRecyclable();
+        }
+    }
+
+    private void ReachedStack()
+    {
+        var parent = _flightParent;
+        _flightParent = null;
+        if (EngineObject.IsAlive(parent) && EngineObject.IsAlive(this))
+        {
+            Transform.SetParent(parent, true);
+        }
+    }
+
+    private void SetLanding(Transform parent, Action? complete, bool destroy)
+    {
+        _flightParent = parent;
+        _landingComplete = complete;
+        _destroyOnLanding = destroy;
+    }
+
+    private void Landed()
+    {
+        var parent = _flightParent;
+        var complete = _landingComplete;
+        _flightParent = null;
+        _landingComplete = null;
         IsFlyingToZone = false;
-        if (complete is not null && EngineObject.IsAlive(newParent))
+        if (complete is not null && EngineObject.IsAlive(parent))
         {
             complete();
         }
 
-        if (isDestroyOnKill && EngineObject.IsAlive(this))
+        if (_destroyOnLanding && EngineObject.IsAlive(this))
         {
-            World.Tweens.KillTarget(Transform);
-            Destroy(GameObject);
+            PutAway();
         }
     }
 
@@ -238,18 +363,34 @@ public sealed class Badge : Behaviour, IBadge
         Transform.SetParent(newParent, true);
     }
 
+    [MemberNotNullWhen(true, nameof(rb))]
+    private bool HasBody => _hasPhysics && EngineObject.IsAlive(rb);
+
     private void SetHardColliderEnabled(bool value)
     {
-        if (EngineObject.IsAlive(hardCollider))
+        if (_hasPhysics && EngineObject.IsAlive(hardCollider))
         {
             hardCollider.Enabled = value;
         }
     }
 
-    private void DestroyPhysics()
+    /// <summary>A collected badge is a plain transform from then on: nothing bumps into it or collects it twice.</summary>
+    private void SwitchPhysicsOff()
     {
-        Destroy(hardCollider);
-        Destroy(softCollider);
-        Destroy(rb);
+        _hasPhysics = false;
+        if (EngineObject.IsAlive(hardCollider))
+        {
+            hardCollider.Enabled = false;
+        }
+
+        if (EngineObject.IsAlive(softCollider))
+        {
+            softCollider.Enabled = false;
+        }
+
+        if (EngineObject.IsAlive(rb))
+        {
+            rb.Enabled = false;
+        }
     }
 }

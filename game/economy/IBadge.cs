@@ -19,4 +19,7 @@ public interface IBadge
     void GoToSink(Transform target);
 
     Transform GetTransform();
+
+    /// <summary>The badge is done (spent off a stack, folded into a number, used by a desk): it leaves the world.</summary>
+    void PutAway();
 }

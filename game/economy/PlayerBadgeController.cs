@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Vehicles;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -111,7 +112,7 @@ public sealed class PlayerBadgeController : Behaviour
         {
             var badge = _badgeList[^1];
             _badgeList.RemoveAt(_badgeList.Count - 1);
-            Destroy(badge.GetTransform().GameObject);
+            badge.PutAway();
             removed++;
         }
 
@@ -237,8 +238,9 @@ public sealed class PlayerBadgeController : Behaviour
                 continue;
             }
 
+            var folded = _badgeList[i];
             _badgeList.RemoveAt(i);
-            Destroy(folding.GameObject);
+            folded.PutAway();
             _hiddenCount++;
         }
     }
@@ -257,7 +259,7 @@ public sealed class PlayerBadgeController : Behaviour
 
     private void PlaceNewBadgeOnTop()
     {
-        var badge = World.Instantiate(badgeBlueprint!, Vector3.Zero, Quaternion.Identity);
+        var badge = Recycler.Copy(badgeBlueprint!, Vector3.Zero, Quaternion.Identity);
         badge.SetInitiallyAboveThePlayer(Anchor, StackOffset(_badgeList.Count, distance));
         _badgeList.Add(badge);
     }

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace _Game.Scripts.Flow;
 
 /// <summary>
@@ -28,7 +30,18 @@ public abstract class CountFileManager : IFileManager
         return Math.Max(0, value);
     }
 
-    public static byte[] Encode(int count) => BitConverter.GetBytes(Math.Max(0, count));
+    /// <summary>The length of a count file as written now.</summary>
+    public const int CountBytes = 4;
+
+    public static byte[] Encode(int count)
+    {
+        var bytes = new byte[CountBytes];
+        EncodeInto(bytes, count);
+        return bytes;
+    }
+
+    /// <summary>Writes the count's <see cref="CountBytes"/> bytes at the start of <paramref name="bytes"/>.</summary>
+    public static void EncodeInto(Span<byte> bytes, int count) => BinaryPrimitives.WriteInt32LittleEndian(bytes, Math.Max(0, count));
 
     /// <summary>
     /// <paramref name="count"/> changed by <paramref name="change"/>, held within 0 and <see cref="int.MaxValue"/>
@@ -44,5 +57,5 @@ public abstract class CountFileManager : IFileManager
 
     public int LoadCount() => Decode(Load());
 
-    public void SaveCount(int count) => Save(Encode(count));
+    public void SaveCount(int count) => PersistentData.RequireProgress().WriteCount(_slashName, count);
 }

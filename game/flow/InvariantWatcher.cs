@@ -36,6 +36,9 @@ public sealed class InvariantWatcher : Behaviour
     // The first object found breaking each rule this frame; null while the rule holds.
     private readonly Component?[] _culprits = new Component?[RuleNames.Length];
     private readonly List<Component> _components = new();
+    private readonly List<Transform> _transforms = new();
+    private readonly List<Component> _ruled = new();
+    private long _gatheredVersion = -1;
     private readonly List<WaterTanker> _tankers = new();
     private readonly List<PlayerHydrantRope> _attachedHoses = new();
     private Player? _player;
@@ -67,10 +70,10 @@ public sealed class InvariantWatcher : Behaviour
         _attachedHoses.Clear();
         _player = null;
         _waterManager = null;
-        World.FindObjectsOfType(_components, includeInactive: true);
-        foreach (var component in _components)
+        InspectComponents();
+        foreach (var transform in _transforms)
         {
-            Inspect(component);
+            Require(IsFinite(transform), FiniteTransforms, transform);
         }
 
         CheckTankers();
@@ -114,40 +117,74 @@ public sealed class InvariantWatcher : Behaviour
         }
     }
 
-    private void Inspect(Component component)
+    /// <summary>
+    /// Inspects the components some rule reads, and keeps them and every transform, each in scene
+    /// order. The whole field is searched again only when an object or component has come or gone:
+    /// the search is most of what a check costs.
+    /// </summary>
+    private void InspectComponents()
+    {
+        if (_gatheredVersion == World.GraphVersion)
+        {
+            foreach (var component in _ruled)
+            {
+                Inspect(component);
+            }
+
+            return;
+        }
+
+        _gatheredVersion = World.GraphVersion;
+        World.FindObjectsOfType(_components, includeInactive: true);
+        _transforms.Clear();
+        _ruled.Clear();
+        foreach (var component in _components)
+        {
+            if (component is Transform transform)
+            {
+                _transforms.Add(transform);
+            }
+            else if (Inspect(component))
+            {
+                _ruled.Add(component);
+            }
+        }
+
+        _components.Clear();
+    }
+
+    /// <summary>Checks what the component's rules read; false for a component no rule reads.</summary>
+    private bool Inspect(Component component)
     {
         switch (component)
         {
-            case Transform transform:
-                Require(IsFinite(transform), FiniteTransforms, transform);
-                break;
             case WaterTanker tanker:
                 if (tanker.GameObject.ActiveInHierarchy)
                 {
                     _tankers.Add(tanker);
                 }
 
-                break;
+                return true;
             case Silo silo:
                 // Written so that a NaN level fails too.
                 Require(silo.CurrentWaterLevel >= 0f && silo.CurrentWaterLevel <= silo.CurrentMaxWaterLevel, SiloWaterInRange, silo);
-                break;
+                return true;
             case PlayerHydrantRope hose:
                 if (hose.isAttached && hose.GameObject.ActiveInHierarchy)
                 {
                     _attachedHoses.Add(hose);
                 }
 
-                break;
+                return true;
             case BaseZone zone:
                 Require(zone.cost >= 0 && zone.currentCost >= 0 && zone.currentCost <= zone.cost, CountsNotNegative, zone);
-                break;
+                return true;
             case FireHoseSource source:
                 Require(source.IncidentCount >= 0, CountsNotNegative, source);
-                break;
+                return true;
             case IncidentManager incidents:
                 Require(incidents.IncidentCount >= 0, CountsNotNegative, incidents);
-                break;
+                return true;
             case GameManager gameManager:
                 var save = gameManager.ActiveSaveData;
                 Require(
@@ -155,14 +192,16 @@ public sealed class InvariantWatcher : Behaviour
                         && save.waterSystemUpgradeCount >= 0 && save.extinguishedIncidentCount >= 0),
                     CountsNotNegative,
                     gameManager);
-                break;
+                return true;
             case Player player:
                 _player = player;
                 Require(!EngineObject.IsAlive(player.BadgeController) || player.BadgeController.BadgeCount >= 0, CountsNotNegative, player);
-                break;
+                return true;
             case WaterManager water:
                 _waterManager = water;
-                break;
+                return true;
+            default:
+                return false;
         }
     }
 

@@ -101,6 +101,19 @@ public sealed class ProgressFiles
         Slot(slashName).Pending = bytes;
     }
 
+    /// <summary>
+    /// Marks a count for writing, encoded into bytes the count's slot keeps: a count that changes every
+    /// frame of a payment makes no garbage.
+    /// </summary>
+    public void WriteCount(string slashName, int count)
+    {
+        var slot = Slot(slashName);
+        // Reused in place: nothing reads a count's bytes later than at once, and the write is synchronous.
+        var bytes = slot.Own ??= new byte[CountFileManager.CountBytes];
+        CountFileManager.EncodeInto(bytes, count);
+        slot.Pending = bytes;
+    }
+
     /// <summary>Marks the saved game for writing; the record is corrected and serialised when it is written.</summary>
     public void QueueSave(object record)
     {
@@ -298,5 +311,8 @@ public sealed class ProgressFiles
         public byte[]? OnDisk;
         public byte[]? Pending;
         public bool Loaded;
+
+        /// <summary>The bytes a count written as a number is encoded into, kept for the next one.</summary>
+        public byte[]? Own;
     }
 }

@@ -29,7 +29,8 @@ public sealed class RunTally : Behaviour
         ["fires_started", "fires_extinguished", "badges_paid_out", "zones_completed", "fire_dept_level", "water_ratio", "tanker_refills"];
 
     private readonly HashSet<int> _seenIncidents = new();
-    private readonly List<IReadOnlyDictionary<string, object>> _timeline = new();
+    private readonly List<Minute> _timeline = new();
+    private readonly List<Area> _areas = new();
     private IncidentManager? _incidents;
     private double _nextEntryAt = TimelineStep;
 
@@ -46,7 +47,7 @@ public sealed class RunTally : Behaviour
     public long PaidOutBeforeStart { get; private set; }
 
     /// <summary>One entry per minute of the run: its game second, the open areas and the <see cref="TimelineFigures"/>.</summary>
-    public IReadOnlyList<IReadOnlyDictionary<string, object>> Timeline => _timeline;
+    public IReadOnlyList<IReadOnlyDictionary<string, object>> Timeline => _timeline.ConvertAll(ToEntry);
 
     protected override void Start()
     {
@@ -80,7 +81,7 @@ public sealed class RunTally : Behaviour
             yield return WaitForEndOfFrame.Instance;
             if (World.Time.UnscaledTime >= _nextEntryAt - 1e-6)
             {
-                _timeline.Add(TimelineEntry(World, _nextEntryAt));
+                _timeline.Add(new Minute(_nextEntryAt, OpenAreas(), RunCounts.Of(World)));
                 _nextEntryAt += TimelineStep;
             }
         }
@@ -131,13 +132,13 @@ public sealed class RunTally : Behaviour
         return figures;
     }
 
-    private static Dictionary<string, object> TimelineEntry(World world, double second)
+    private static Dictionary<string, object> ToEntry(Minute minute)
     {
-        var counts = Counts(world);
+        var counts = minute.Counts.ToFigures();
         var entry = new Dictionary<string, object>
         {
-            ["second"] = second,
-            ["areas_open"] = OpenAreas(world),
+            ["second"] = minute.Second,
+            ["areas_open"] = minute.AreasOpen,
         };
         foreach (var name in TimelineFigures)
         {
@@ -147,11 +148,14 @@ public sealed class RunTally : Behaviour
         return entry;
     }
 
+    private static Dictionary<string, object> Counts(World world) => RunCounts.Of(world).ToFigures();
+
     // Counted on the field: an area that burns is one whose district is open.
-    private static int OpenAreas(World world)
+    private int OpenAreas()
     {
+        World.FindObjectsOfType(_areas, includeInactive: true);
         var open = 0;
-        foreach (var area in world.FindObjectsOfType<Area>(includeInactive: true))
+        foreach (var area in _areas)
         {
             if (area.IsOpen)
             {
@@ -160,25 +164,6 @@ public sealed class RunTally : Behaviour
         }
 
         return open;
-    }
-
-    private static Dictionary<string, object> Counts(World world)
-    {
-        var tally = world.FindObjectOfType<RunTally>();
-        var gameManager = world.FindObjectOfType<GameManager>();
-        var water = world.FindObjectOfType<WaterManager>();
-        var figures = new Dictionary<string, object>
-        {
-            ["fires_started"] = tally?.FiresStarted ?? 0,
-            ["fires_extinguished"] = tally?.FiresExtinguished ?? 0,
-            ["badges_paid_out"] = EconomyStats.BadgesPaidOut - (tally?.PaidOutBeforeStart ?? 0),
-            ["zones_completed"] = EconomyStats.ZonesCompleted,
-            ["fire_dept_level"] = gameManager?.ActiveSaveData.fireDeptLevel ?? 0,
-            ["water_ratio"] = MathF.Round(water?.GetWaterPercent() ?? 0f, 3),
-            ["tanker_refills"] = tally?.TankerRefills ?? 0,
-            ["exceptions"] = world.ExceptionCount,
-        };
-        return figures;
     }
 
     /// <summary>
@@ -204,4 +189,7 @@ public sealed class RunTally : Behaviour
         figures["badges_in_sinks"] = inSinks;
         figures["badges_unaccounted"] = atStart + paidOut - onGround - inFlight - carried - inZones - inSinks;
     }
+
+    /// <summary>Where the run stood at one minute, kept as numbers until a report reads it.</summary>
+    private readonly record struct Minute(double Second, int AreasOpen, RunCounts Counts);
 }

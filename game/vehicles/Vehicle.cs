@@ -389,9 +389,10 @@ public sealed class Vehicle : Behaviour, IVehicle
             _ui.DisableCarEnterButton();
         }
 
+        var step = new WaitForSeconds(ExitButtonStep);
         for (var i = 0; i < ExitButtonSteps; i++)
         {
-            yield return new WaitForSeconds(ExitButtonStep);
+            yield return step;
         }
 
         if (EngineObject.IsAlive(_ui))

@@ -1,18 +1,21 @@
 namespace Emberline.Platform;
 
 /// <summary>
-/// The output of a run without a sound device: it accepts every request, plays nothing and keeps a
-/// record, so headless runs are harmless and tests can see what would have been heard.
+/// The output of a run without a sound device: it accepts every request, plays nothing and keeps the
+/// newest ones, so headless runs are harmless and tests can see what would have been heard.
 /// </summary>
 public sealed class NullAudioOutput : IAudioOutput
 {
-    private readonly List<AudioRequest> _requests = new();
+    public const int RequestsKept = 256;
+
+    private readonly RecentRequests<AudioRequest> _requests = new(RequestsKept);
     private readonly HashSet<int> _loops = new();
     private int _nextHandle = 1;
 
     public bool Muted { get; set; }
 
-    public IReadOnlyList<AudioRequest> Requests => _requests;
+    /// <summary>The newest requests, oldest first; at most <see cref="RequestsKept"/>.</summary>
+    public IReadOnlyList<AudioRequest> Requests => _requests.Items;
 
     /// <summary>Handles of loops started and not yet stopped.</summary>
     public IReadOnlyCollection<int> ActiveLoops => _loops;

@@ -14,6 +14,7 @@ public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
     private bool _enabled = true;
+    private TriggerHooks? _triggerHooks;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object.");
 
@@ -56,6 +57,9 @@ public abstract class Component : EngineObject
     internal bool Started { get; set; }
 
     internal int IndexOnObject { get; private set; }
+
+    /// <summary>The trigger hooks this component's type overrides, looked up once per component.</summary>
+    internal TriggerHooks TriggerHooks => _triggerHooks ??= Lifecycle.TriggerHooksOf(GetType());
 
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();

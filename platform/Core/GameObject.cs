@@ -69,11 +69,16 @@ public sealed class GameObject : EngineObject
         ThrowIfDestroyed();
         component.Attach(this, _components.Count);
         _components.Add(component);
+        World.GraphChanged();
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        World.GraphChanged();
+    }
 
     public T? GetComponent<T>()
         where T : class

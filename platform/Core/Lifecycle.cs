@@ -11,6 +11,7 @@ namespace Emberline.Platform;
 internal sealed class Lifecycle
 {
     private static readonly ConcurrentDictionary<Type, TypeHooks> s_hooks = new();
+    private static readonly Type[] s_colliderParameter = [typeof(Collider)];
 
     private readonly World _world;
     private readonly List<Component> _updaters = new();
@@ -145,14 +146,20 @@ internal sealed class Lifecycle
         _fixedUpdaters.RemoveAll(static c => !c.IsLive || c.IsDestroyed);
     }
 
+    /// <summary>The trigger hooks components of this type override; the others need not be told.</summary>
+    internal static TriggerHooks TriggerHooksOf(Type type) => Hooks(type).Triggers;
+
     private static TypeHooks Hooks(Type type) => s_hooks.GetOrAdd(type, static t => new TypeHooks(
         t.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0,
-        Overrides(t, nameof(Component.Update)),
-        Overrides(t, nameof(Component.FixedUpdate))));
+        Overrides(t, nameof(Component.Update), Type.EmptyTypes),
+        Overrides(t, nameof(Component.FixedUpdate), Type.EmptyTypes),
+        (Overrides(t, nameof(Component.OnTriggerEnter), s_colliderParameter) ? TriggerHooks.Enter : TriggerHooks.None)
+            | (Overrides(t, nameof(Component.OnTriggerStay), s_colliderParameter) ? TriggerHooks.Stay : TriggerHooks.None)
+            | (Overrides(t, nameof(Component.OnTriggerExit), s_colliderParameter) ? TriggerHooks.Exit : TriggerHooks.None)));
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, Type[] parameters)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.DeclaringType != typeof(Component);
     }
 
@@ -262,5 +269,5 @@ internal sealed class Lifecycle
         }
     }
 
-    private sealed record TypeHooks(int Order, bool HasUpdate, bool HasFixedUpdate);
+    private sealed record TypeHooks(int Order, bool HasUpdate, bool HasFixedUpdate, TriggerHooks Triggers);
 }

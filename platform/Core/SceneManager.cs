@@ -129,6 +129,7 @@ public sealed class SceneManager
 
         var scene = new Scene(_world, next.Name, next.BuildIndex);
         ActiveScene = scene;
+        _world.GraphChanged();
         _world.Lifecycle.Suspend();
         try
         {

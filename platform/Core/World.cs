@@ -48,6 +48,13 @@ public sealed class World
 
     public ApplicationInfo Application { get; } = new();
 
+    /// <summary>
+    /// Changes whenever an object or component joins or leaves the loaded scenes or is destroyed, so
+    /// a caller that searches every frame can keep what <see cref="FindObjectsOfType{T}(List{T}, bool)"/>
+    /// found with inactive objects included for as long as this stays the same.
+    /// </summary>
+    public long GraphVersion { get; private set; }
+
     /// <summary>Exceptions caught by the frame loop (each is logged); a healthy run keeps this at 0.</summary>
     public int ExceptionCount { get; private set; }
 
@@ -98,6 +105,7 @@ public sealed class World
     {
         var go = new GameObject(this, name, scene, isTemplate: false) { SceneOrder = _nextSceneOrder++ };
         scene.Objects.Add(go);
+        GraphChanged();
         return go;
     }
 
@@ -106,6 +114,7 @@ public sealed class World
         go.Scene?.Objects.Remove(go);
         go.Scene = scene;
         scene.Objects.Add(go);
+        GraphChanged();
         foreach (var child in go.Transform.Children)
         {
             MoveToScene(child.GameObject, scene);
@@ -244,6 +253,7 @@ public sealed class World
             case null:
                 return;
             case GameObject go when !go.IsDestroyed:
+                GraphChanged();
                 MarkTreeDestroyed(go);
                 _pendingDestroy.Add(go);
                 break;
@@ -251,6 +261,7 @@ public sealed class World
                 Destroy(t.GameObject);
                 break;
             case Component c when !c.IsDestroyed:
+                GraphChanged();
                 c.MarkDestroyed();
                 CancelScheduled(c);
                 _pendingComponentDestroy.Add(c);
@@ -276,6 +287,8 @@ public sealed class World
 
         _timedDestroys.Add((Time.Time + delay, obj));
     }
+
+    internal void GraphChanged() => GraphVersion++;
 
     private void MarkTreeDestroyed(GameObject go)
     {
@@ -349,8 +362,9 @@ public sealed class World
         }
     }
 
-    private static void RemoveTreeFromScene(GameObject go)
+    private void RemoveTreeFromScene(GameObject go)
     {
+        GraphChanged();
         go.Scene?.Objects.Remove(go);
         foreach (var child in go.Transform.Children)
         {

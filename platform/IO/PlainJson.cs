@@ -25,6 +25,10 @@ public static class PlainJson
 
     private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = PlainJsonReader.MaxDepth };
 
+    // The path a frequent writer fills and empties again on every write: one per thread, kept.
+    [ThreadStatic]
+    private static PlainJsonPath? t_writePath;
+
     /// <summary>Writes <paramref name="value"/>, normally a record, as compact JSON.</summary>
     /// <exception cref="PlainJsonException">The type cannot be written, or it nests too deeply.</exception>
     public static string Serialize(object value)
@@ -52,7 +56,10 @@ public static class PlainJson
     {
         ArgumentNullException.ThrowIfNull(value);
         ArgumentNullException.ThrowIfNull(json);
-        PlainJsonWriter.Write(json, value, Supported(value.GetType()), new PlainJsonPath(), depth: 0);
+        // A write that threw may have left its place behind.
+        var path = t_writePath ??= new PlainJsonPath();
+        path.Clear();
+        PlainJsonWriter.Write(json, value, Supported(value.GetType()), path, depth: 0);
         json.Flush();
     }
 

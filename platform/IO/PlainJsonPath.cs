@@ -16,6 +16,8 @@ internal sealed class PlainJsonPath
 
     public void Pop() => segments.RemoveAt(segments.Count - 1);
 
+    public void Clear() => segments.Clear();
+
     public PlainJsonException Error(string problem)
     {
         if (segments.Count == 0)

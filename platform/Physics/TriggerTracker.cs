@@ -23,13 +23,6 @@ internal sealed class TriggerTracker
         _physics = physics;
     }
 
-    private enum Phase
-    {
-        Enter,
-        Stay,
-        Exit,
-    }
-
     /// <summary>The pairs found by the last step, in dispatch order.</summary>
     public List<TriggerPair> Current => _current;
 
@@ -83,7 +76,7 @@ internal sealed class TriggerTracker
         {
             if (!_currentKeys.Contains(pair.Key) && pair.IsCurrent)
             {
-                SendBoth(pair, Phase.Exit);
+                SendBoth(pair, TriggerHooks.Exit);
             }
         }
 
@@ -91,23 +84,27 @@ internal sealed class TriggerTracker
         {
             if (!_previousKeys.Contains(pair.Key))
             {
-                SendBoth(pair, Phase.Enter);
+                SendBoth(pair, TriggerHooks.Enter);
             }
 
-            SendBoth(pair, Phase.Stay);
+            SendBoth(pair, TriggerHooks.Stay);
         }
     }
 
-    private void SendBoth(in TriggerPair pair, Phase phase)
+    private void SendBoth(in TriggerPair pair, TriggerHooks phase)
     {
         Send(pair, pair.Trigger, pair.Other, phase);
         Send(pair, pair.Other, pair.Trigger, phase);
     }
 
-    /// <summary>Tells every live component of the receiver's object, from a snapshot so callbacks may add, remove or destroy.</summary>
-    private void Send(in TriggerPair pair, Collider receiver, Collider other, Phase phase)
+    /// <summary>
+    /// Tells every live component of the receiver's object, from a snapshot so callbacks may add,
+    /// remove or destroy. An object none of whose components overrides this phase's hook is skipped
+    /// without one: most contacts (a pile of badges staying in touch, a flame on the ground) have no listener.
+    /// </summary>
+    private void Send(in TriggerPair pair, Collider receiver, Collider other, TriggerHooks phase)
     {
-        if (!pair.IsCurrent)
+        if (!pair.IsCurrent || !AnyListens(receiver.GameObject.ComponentList, phase))
         {
             return;
         }
@@ -126,10 +123,10 @@ internal sealed class TriggerTracker
             {
                 switch (phase)
                 {
-                    case Phase.Enter:
+                    case TriggerHooks.Enter:
                         component.OnTriggerEnter(other);
                         break;
-                    case Phase.Stay:
+                    case TriggerHooks.Stay:
                         component.OnTriggerStay(other);
                         break;
                     default:
@@ -144,5 +141,18 @@ internal sealed class TriggerTracker
         }
 
         _receivers.Clear();
+    }
+
+    private static bool AnyListens(List<Component> components, TriggerHooks phase)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if ((components[i].TriggerHooks & phase) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

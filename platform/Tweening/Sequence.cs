@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Emberline.Platform;
 
 /// <summary>
@@ -20,7 +22,7 @@ public sealed class Sequence : Tween
     private double _head;
 
     internal Sequence(TweenEngine engine)
-        : base(engine, 0f)
+        : base(engine)
     {
     }
 
@@ -41,6 +43,30 @@ public sealed class Sequence : Tween
     public Sequence AppendCallback(Action callback) => PlaceCallback(Duration, callback);
 
     public Sequence InsertCallback(float time, Action callback) => PlaceCallback(CheckTime(time), callback);
+
+    internal void Init()
+    {
+        Reset(0f);
+        _items.Clear();
+        _lastStart = 0f;
+        _loop = 0;
+        _head = 0d;
+    }
+
+    /// <summary>A recycled sequence takes the tweens it holds back to the engine with it.</summary>
+    internal override void Release()
+    {
+        base.Release();
+        foreach (var item in _items)
+        {
+            if (item.Tween is { } tween)
+            {
+                Engine.Recycle(tween);
+            }
+        }
+
+        _items.Clear();
+    }
 
     internal override bool HasTarget(object target)
     {
@@ -142,7 +168,7 @@ public sealed class Sequence : Tween
         tween.Owner = this;
         Engine.MarkDirty();
         var end = start + (float)tween.TotalDuration;
-        Add(new Item(start, end, tween, null));
+        Add(new Item(start, end, tween, default));
         _lastStart = start;
         Duration = MathF.Max(Duration, end);
         return this;
@@ -152,7 +178,7 @@ public sealed class Sequence : Tween
     {
         ArgumentNullException.ThrowIfNull(callback);
         ThrowIfRunning();
-        Add(new Item(time, time, null, callback));
+        Add(new Item(time, time, null, Callback.Of(callback)));
         Duration = MathF.Max(Duration, time);
         return this;
     }
@@ -171,7 +197,7 @@ public sealed class Sequence : Tween
 
     private void ResetMarks()
     {
-        foreach (var item in _items)
+        foreach (ref var item in CollectionsMarshal.AsSpan(_items))
         {
             item.Passed = false;
             item.Rewound = false;
@@ -208,9 +234,11 @@ public sealed class Sequence : Tween
 
     private void SweepForward(double to, bool emit)
     {
-        for (var i = 0; i < _items.Count; i++)
+        // Nothing joins or leaves a running sequence, callbacks included, so the span stays valid.
+        var items = CollectionsMarshal.AsSpan(_items);
+        for (var i = 0; i < items.Length; i++)
         {
-            var item = _items[i];
+            ref var item = ref items[i];
             if (item.Start > to)
             {
                 break;
@@ -234,7 +262,7 @@ public sealed class Sequence : Tween
                 item.Passed = true;
                 if (emit)
                 {
-                    Engine.Invoke(item.Tween.CompleteCallback, "OnComplete");
+                    Engine.Invoke(item.Tween.OnCompleteCall, "OnComplete");
                 }
             }
         }
@@ -242,9 +270,10 @@ public sealed class Sequence : Tween
 
     private void SweepBackward(double to, bool emit)
     {
-        for (var i = _items.Count - 1; i >= 0; i--)
+        var items = CollectionsMarshal.AsSpan(_items);
+        for (var i = items.Length - 1; i >= 0; i--)
         {
-            var item = _items[i];
+            ref var item = ref items[i];
             if (item.Rewound || to >= item.End || item.Tween is not { HasStarted: true } tween)
             {
                 continue;
@@ -255,20 +284,21 @@ public sealed class Sequence : Tween
         }
     }
 
-    private sealed class Item(float start, float end, Tween? tween, Action? callback)
+    // A struct in the list, so a reused sequence lays out its timeline without making anything.
+    private struct Item(float start, float end, Tween? tween, Callback callback)
     {
-        public float Start { get; } = start;
+        public readonly float Start = start;
 
-        public float End { get; } = end;
+        public readonly float End = end;
 
-        public Tween? Tween { get; } = tween;
+        public readonly Tween? Tween = tween;
 
-        public Action? Callback { get; } = callback;
+        public readonly Callback Callback = callback;
 
         /// <summary>Reached its end in this loop's forward pass.</summary>
-        public bool Passed { get; set; }
+        public bool Passed;
 
         /// <summary>Back at its start in this loop's backward pass.</summary>
-        public bool Rewound { get; set; }
+        public bool Rewound;
     }
 }

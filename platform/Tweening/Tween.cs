@@ -10,20 +10,22 @@ namespace Emberline.Platform;
 /// would listen usually went down with the target, and a callback reaching into a destroyed
 /// object is how a teardown turns into a cascade of errors.
 /// </para>
+/// <para>
+/// A tween set recyclable goes back to its engine once it has ended and been let go, and is handed
+/// out again as a new tween: its maker keeps no handle past the end.
+/// </para>
 /// </summary>
 public abstract class Tween
 {
+    // Callbacks are kept as a state and a function of it, so a callback that needs no closure costs
+    // nothing; a plain action is its own state.
+    private static readonly Action<object?> s_callAction = static state => ((Action)state!)();
+
     private double _time;
 
-    private protected Tween(TweenEngine engine, float duration)
+    private protected Tween(TweenEngine engine)
     {
-        if (!(duration >= 0f) || float.IsInfinity(duration))
-        {
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts a finite, non-negative number of seconds.");
-        }
-
         Engine = engine;
-        Duration = duration;
     }
 
     /// <summary>Length of one loop in seconds, without the delay.</summary>
@@ -69,11 +71,24 @@ public abstract class Tween
     /// <summary>True once time has begun to pass for it; its shape can no longer change.</summary>
     internal bool IsRunning => HasStarted || _time > 0d;
 
-    internal Action? CompleteCallback { get; set; }
+    internal Callback OnCompleteCall { get; private set; }
 
-    internal Action? KillCallback { get; set; }
+    internal Callback OnKillCall { get; private set; }
 
-    internal Action? UpdateCallback { get; set; }
+    internal Callback OnUpdateCall { get; private set; }
+
+    /// <summary>Goes back to the engine once ended and let go (see the class remarks).</summary>
+    internal bool IsRecyclable { get; set; }
+
+    internal void SetOnComplete(Action? callback) => OnCompleteCall = Callback.Of(callback);
+
+    internal void SetOnComplete(object? state, Action<object?> callback) => OnCompleteCall = new Callback(callback, state);
+
+    internal void SetOnKill(Action? callback) => OnKillCall = Callback.Of(callback);
+
+    internal void SetOnKill(object? state, Action<object?> callback) => OnKillCall = new Callback(callback, state);
+
+    internal void SetOnUpdate(Action? callback) => OnUpdateCall = Callback.Of(callback);
 
     public void Pause()
     {
@@ -161,7 +176,7 @@ public abstract class Tween
         }
 
         Render(loop, loopTime, LoopType == LoopType.Yoyo && (loop & 1) == 1, emit);
-        Engine.Invoke(UpdateCallback, "OnUpdate");
+        Engine.Invoke(OnUpdateCall, "OnUpdate");
         return done;
     }
 
@@ -179,14 +194,53 @@ public abstract class Tween
         // A sequence fires its inner tweens' on-complete as its playhead passes their ends.
         if (!silent && completed && Owner is null)
         {
-            Engine.Invoke(CompleteCallback, "OnComplete");
+            Engine.Invoke(OnCompleteCall, "OnComplete");
         }
 
         Ended(completed, silent);
         if (!silent)
         {
-            Engine.Invoke(KillCallback, "OnKill");
+            Engine.Invoke(OnKillCall, "OnKill");
         }
+    }
+
+    /// <summary>Makes the tween as new, for a fresh start or a reuse: active, at time 0, with every setting at its default.</summary>
+    private protected virtual void Reset(float duration)
+    {
+        if (!(duration >= 0f) || float.IsInfinity(duration))
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts a finite, non-negative number of seconds.");
+        }
+
+        _time = 0d;
+        Duration = duration;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        UpdatesInPhysicsStep = false;
+        IgnoresTimeScale = false;
+        Target = null;
+        IsActive = true;
+        IsComplete = false;
+        IsPaused = false;
+        Owner = null;
+        HasStarted = false;
+        OnCompleteCall = default;
+        OnKillCall = default;
+        OnUpdateCall = default;
+        IsRecyclable = false;
+    }
+
+    /// <summary>Lets go of everything the ended tween refers to, before it waits in the engine for reuse.</summary>
+    internal virtual void Release()
+    {
+        // Cleared first: a tween waiting for reuse is never taken back a second time.
+        IsRecyclable = false;
+        Target = null;
+        Owner = null;
+        OnCompleteCall = default;
+        OnKillCall = default;
+        OnUpdateCall = default;
     }
 
     internal virtual bool HasTarget(object target) => ReferenceEquals(Target, target);
@@ -218,5 +272,11 @@ public abstract class Tween
         {
             throw new InvalidOperationException("This tween is part of a sequence; pause, play or kill the sequence instead.");
         }
+    }
+
+    /// <summary>A callback as a function and the state it is called with.</summary>
+    internal readonly record struct Callback(Action<object?>? Function, object? State)
+    {
+        public static Callback Of(Action? action) => action is null ? default : new Callback(s_callAction, action);
     }
 }

@@ -7,7 +7,8 @@ namespace Emberline.Platform;
 /// Makes and runs the world's tweens. The world steps it once per physics step (for tweens set to
 /// physics-step updates) and once per frame (the rest), on scaled time unless a tween ignores the
 /// time scale. Tweens made at any point, callbacks included, join at the start of the next step;
-/// finished ones leave at the end of a step. A step allocates nothing.
+/// finished ones leave at the end of a step. A step allocates nothing, and neither does making a
+/// tween once recycled ones are waiting: transform tweens and state-passing values need no closure.
 /// </summary>
 public sealed class TweenEngine
 {
@@ -16,8 +17,25 @@ public sealed class TweenEngine
     private static readonly Func<Vector4, Vector4, float, Vector4> s_lerpVector4 = static (a, b, t) => a + ((b - a) * t);
     private static readonly Func<Quaternion, Quaternion, float, Quaternion> s_slerp = static (a, b, t) => Quaternion.Slerp(a, b, t);
 
+    private static readonly Func<object?, Vector3> s_getPosition = static t => ((Transform)t!).Position;
+    private static readonly Action<object?, Vector3> s_setPosition = static (t, v) => ((Transform)t!).Position = v;
+    private static readonly Func<object?, Vector3> s_getLocalPosition = static t => ((Transform)t!).LocalPosition;
+    private static readonly Action<object?, Vector3> s_setLocalPosition = static (t, v) => ((Transform)t!).LocalPosition = v;
+    private static readonly Func<object?, Vector3> s_getScale = static t => ((Transform)t!).LocalScale;
+    private static readonly Action<object?, Vector3> s_setScale = static (t, v) => ((Transform)t!).LocalScale = v;
+    private static readonly Func<object?, Vector3> s_getLocalEuler = static t => Unwrapped(((Transform)t!).LocalEulerAngles);
+    private static readonly Action<object?, Vector3> s_setLocalEuler = static (t, v) => ((Transform)t!).LocalEulerAngles = v;
+    private static readonly Func<object?, Vector3> s_getEuler = static t => Unwrapped(((Transform)t!).EulerAngles);
+    private static readonly Action<object?, Vector3> s_setEuler = static (t, v) => ((Transform)t!).EulerAngles = v;
+    private static readonly Func<object?, Quaternion> s_getRotation = static t => ((Transform)t!).Rotation;
+    private static readonly Action<object?, Quaternion> s_setRotation = static (t, v) => ((Transform)t!).Rotation = v;
+    private static readonly ScaleAxisAccess s_scaleX = new(Vector3.UnitX);
+    private static readonly ScaleAxisAccess s_scaleY = new(Vector3.UnitY);
+    private static readonly ScaleAxisAccess s_scaleZ = new(Vector3.UnitZ);
+
     private readonly List<Tween> _running = new();
     private readonly List<Tween> _joining = new();
+    private readonly Dictionary<Type, Stack<Tween>> _recycled = new();
     private bool _dirty;
 
     internal TweenEngine(World world)
@@ -34,24 +52,31 @@ public sealed class TweenEngine
 
     /// <summary>From what <paramref name="getter"/> reads when the tween begins to <paramref name="end"/> (a material float, a light's range...).</summary>
     public Tweener To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Add(new PropertyTween<float>(this, duration, Require(getter), 0f, end, Require(setter), s_lerpFloat));
+        Closure(duration, Require(getter), 0f, end, Require(setter), s_lerpFloat);
 
     public Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Add(new PropertyTween<Vector3>(this, duration, Require(getter), Vector3.Zero, end, Require(setter), s_lerpVector3));
+        Closure(duration, Require(getter), Vector3.Zero, end, Require(setter), s_lerpVector3);
 
     /// <summary>A four-channel value, such as a colour.</summary>
     public Tweener To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
-        Add(new PropertyTween<Vector4>(this, duration, Require(getter), Vector4.Zero, end, Require(setter), s_lerpVector4));
+        Closure(duration, Require(getter), Vector4.Zero, end, Require(setter), s_lerpVector4);
 
     /// <summary>A plain value from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onUpdate"/> at every step.</summary>
     public Tweener Value(float from, float to, float duration, Action<float> onUpdate) =>
-        Add(new PropertyTween<float>(this, duration, null, from, to, Require(onUpdate), s_lerpFloat));
+        Closure(duration, null, from, to, Require(onUpdate), s_lerpFloat);
+
+    /// <summary>
+    /// Like <see cref="Value(float, float, float, Action{float})"/>, with <paramref name="state"/> handed to
+    /// <paramref name="onUpdate"/>: a static function and the object it works on make no closure.
+    /// </summary>
+    public Tweener Value(float from, float to, float duration, object state, Action<object?, float> onUpdate) =>
+        Property(duration, null, null, from, to, Require(onUpdate), Require(state), s_lerpFloat);
 
     public Tweener Value(Vector3 from, Vector3 to, float duration, Action<Vector3> onUpdate) =>
-        Add(new PropertyTween<Vector3>(this, duration, null, from, to, Require(onUpdate), s_lerpVector3));
+        Closure(duration, null, from, to, Require(onUpdate), s_lerpVector3);
 
     public Tweener Value(Vector4 from, Vector4 to, float duration, Action<Vector4> onUpdate) =>
-        Add(new PropertyTween<Vector4>(this, duration, null, from, to, Require(onUpdate), s_lerpVector4));
+        Closure(duration, null, from, to, Require(onUpdate), s_lerpVector4);
 
     /// <summary>An alpha from one value to another through whatever setter the faded thing offers (canvas group, image, text).</summary>
     public Tweener Fade(Action<float> setAlpha, float from, float to, float duration) => Value(from, to, duration, setAlpha);
@@ -59,41 +84,46 @@ public sealed class TweenEngine
     // ---------------------------------------------------------------- transforms (each targets its transform)
 
     public Tweener Move(Transform transform, Vector3 to, float duration) =>
-        OnTransform(transform, () => transform.Position, v => transform.Position = v, to, duration, s_lerpVector3);
+        OnTransform(transform, s_getPosition, s_setPosition, to, duration, s_lerpVector3);
 
     public Tweener LocalMove(Transform transform, Vector3 to, float duration) =>
-        OnTransform(transform, () => transform.LocalPosition, v => transform.LocalPosition = v, to, duration, s_lerpVector3);
+        OnTransform(transform, s_getLocalPosition, s_setLocalPosition, to, duration, s_lerpVector3);
 
     /// <summary>Local scale to a vector.</summary>
     public Tweener Scale(Transform transform, Vector3 to, float duration) =>
-        OnTransform(transform, () => transform.LocalScale, v => transform.LocalScale = v, to, duration, s_lerpVector3);
+        OnTransform(transform, s_getScale, s_setScale, to, duration, s_lerpVector3);
 
     public Tweener Scale(Transform transform, float to, float duration) => Scale(transform, new Vector3(to), duration);
 
-    public Tweener ScaleX(Transform transform, float to, float duration) => ScaleAxis(transform, Vector3.UnitX, to, duration);
+    public Tweener ScaleX(Transform transform, float to, float duration) => ScaleAxis(transform, s_scaleX, to, duration);
 
-    public Tweener ScaleY(Transform transform, float to, float duration) => ScaleAxis(transform, Vector3.UnitY, to, duration);
+    public Tweener ScaleY(Transform transform, float to, float duration) => ScaleAxis(transform, s_scaleY, to, duration);
 
-    public Tweener ScaleZ(Transform transform, float to, float duration) => ScaleAxis(transform, Vector3.UnitZ, to, duration);
+    public Tweener ScaleZ(Transform transform, float to, float duration) => ScaleAxis(transform, s_scaleZ, to, duration);
 
     /// <summary>
     /// Local Euler angles tweened as three numbers, not as a rotation: from (0, y, 0) to
     /// (0, y + 360, 0) really turns a full circle instead of standing still.
     /// </summary>
     public Tweener LocalRotateEuler(Transform transform, Vector3 euler, float duration) =>
-        OnTransform(transform, () => Unwrapped(transform.LocalEulerAngles), v => transform.LocalEulerAngles = v, euler, duration, s_lerpVector3);
+        OnTransform(transform, s_getLocalEuler, s_setLocalEuler, euler, duration, s_lerpVector3);
 
     /// <summary>World Euler angles tweened as three numbers (see <see cref="LocalRotateEuler"/>).</summary>
     public Tweener RotateEuler(Transform transform, Vector3 euler, float duration) =>
-        OnTransform(transform, () => Unwrapped(transform.EulerAngles), v => transform.EulerAngles = v, euler, duration, s_lerpVector3);
+        OnTransform(transform, s_getEuler, s_setEuler, euler, duration, s_lerpVector3);
 
     /// <summary>World rotation along the shortest arc.</summary>
     public Tweener Rotate(Transform transform, Quaternion to, float duration) =>
-        OnTransform(transform, () => transform.Rotation, v => transform.Rotation = v, to, duration, s_slerp);
+        OnTransform(transform, s_getRotation, s_setRotation, to, duration, s_slerp);
 
     // ---------------------------------------------------------------- sequences and control
 
-    public Sequence Sequence() => Add(new Sequence(this));
+    public Sequence Sequence()
+    {
+        var sequence = Reused<Sequence>() ?? new Sequence(this);
+        sequence.Init();
+        return Add(sequence);
+    }
 
     /// <summary>
     /// Kills every tween of <paramref name="target"/>, sequences holding one included (on-kill fires,
@@ -106,6 +136,17 @@ public sealed class TweenEngine
         var silent = target is EngineObject o && !EngineObject.IsAlive(o);
         KillMatching(_running, target, silent);
         KillMatching(_joining, target, silent);
+    }
+
+    /// <summary>
+    /// Kills every tween of <paramref name="target"/> as if it had been destroyed: no on-kill, no
+    /// on-complete. For an object that is put away to be used again, whose flights must not land.
+    /// </summary>
+    public void KillTargetSilently(object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        KillMatching(_running, target, silent: true);
+        KillMatching(_joining, target, silent: true);
     }
 
     /// <summary>Kills every tween; on-kill fires for each.</summary>
@@ -170,17 +211,31 @@ public sealed class TweenEngine
 
     internal void MarkDirty() => _dirty = true;
 
-    /// <summary>Runs a user callback; an exception is reported and counted, and the tweens carry on.</summary>
-    internal void Invoke(Action? callback, string what)
+    /// <summary>Takes back an ended tween whose maker let it go, to hand it out again.</summary>
+    internal void Recycle(Tween tween)
     {
-        if (callback is null)
+        tween.Release();
+        var type = tween.GetType();
+        if (!_recycled.TryGetValue(type, out var stack))
+        {
+            stack = new Stack<Tween>();
+            _recycled.Add(type, stack);
+        }
+
+        stack.Push(tween);
+    }
+
+    /// <summary>Runs a user callback; an exception is reported and counted, and the tweens carry on.</summary>
+    internal void Invoke(Tween.Callback callback, string what)
+    {
+        if (callback.Function is null)
         {
             return;
         }
 
         try
         {
-            callback();
+            callback.Function(callback.State);
         }
         catch (Exception e)
         {
@@ -245,7 +300,7 @@ public sealed class TweenEngine
         }
     }
 
-    private static void Compact(List<Tween> list)
+    private void Compact(List<Tween> list)
     {
         var kept = 0;
         for (var i = 0; i < list.Count; i++)
@@ -255,26 +310,32 @@ public sealed class TweenEngine
             {
                 list[kept++] = t;
             }
+            else
+            {
+                RecycleIfLetGo(t);
+            }
         }
 
         list.RemoveRange(kept, list.Count - kept);
     }
 
-    private Tweener ScaleAxis(Transform transform, Vector3 axis, float to, float duration) =>
-        OnTransform(
-            transform,
-            () => Vector3.Dot(transform.LocalScale, axis),
-            v =>
-            {
-                // Only this axis moves, so another tween may drive the other two at the same time.
-                var s = transform.LocalScale;
-                transform.LocalScale = s + ((v - Vector3.Dot(s, axis)) * axis);
-            },
-            to,
-            duration,
-            s_lerpFloat);
+    // A tween taken into a sequence is the sequence's to give back.
+    private void RecycleIfLetGo(Tween tween)
+    {
+        if (tween.IsRecyclable && !tween.IsActive && tween.Owner is null)
+        {
+            Recycle(tween);
+        }
+    }
 
-    private Tweener OnTransform<T>(Transform transform, Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp)
+    private T? Reused<T>()
+        where T : Tween =>
+        _recycled.TryGetValue(typeof(T), out var stack) && stack.TryPop(out var tween) ? (T)tween : null;
+
+    private Tweener ScaleAxis(Transform transform, ScaleAxisAccess axis, float to, float duration) =>
+        OnTransform(transform, axis.Get, axis.Set, to, duration, s_lerpFloat);
+
+    private Tweener OnTransform<T>(Transform transform, Func<object?, T> getter, Action<object?, T> setter, T end, float duration, Func<T, T, float, T> lerp)
         where T : struct
     {
         ArgumentNullException.ThrowIfNull(transform);
@@ -283,9 +344,47 @@ public sealed class TweenEngine
             throw new ArgumentException("Cannot tween a destroyed transform.", nameof(transform));
         }
 
-        var tween = Add(new PropertyTween<T>(this, duration, getter, default, end, setter, lerp));
+        var tween = Property(duration, getter, transform, default, end, setter, transform, lerp);
         tween.Target = transform;
         return tween;
+    }
+
+    /// <summary>A tween over the caller's own getter and setter closures: each closure is its own state.</summary>
+    private PropertyTween<T> Closure<T>(float duration, Func<T>? getter, T start, T end, Action<T> setter, Func<T, T, float, T> lerp)
+        where T : struct =>
+        Property(duration, getter is null ? null : PropertyTween<T>.CallGetter, getter, start, end, PropertyTween<T>.CallSetter, setter, lerp);
+
+    private PropertyTween<T> Property<T>(float duration, Func<object?, T>? getter, object? getterState, T start, T end, Action<object?, T> setter, object? setterState, Func<T, T, float, T> lerp)
+        where T : struct
+    {
+        var tween = Reused<PropertyTween<T>>() ?? new PropertyTween<T>(this);
+        tween.Init(duration, getter, getterState, start, end, setter, setterState, lerp);
+        return Add(tween);
+    }
+
+    /// <summary>
+    /// One axis of a transform's local scale as a number; setting it leaves the other two alone, so
+    /// another tween may drive them at the same time.
+    /// </summary>
+    private sealed class ScaleAxisAccess
+    {
+        private readonly Vector3 _axis;
+
+        public ScaleAxisAccess(Vector3 axis)
+        {
+            _axis = axis;
+            Get = transform => Vector3.Dot(((Transform)transform!).LocalScale, _axis);
+            Set = (transform, v) =>
+            {
+                var t = (Transform)transform!;
+                var s = t.LocalScale;
+                t.LocalScale = s + ((v - Vector3.Dot(s, _axis)) * _axis);
+            };
+        }
+
+        public Func<object?, float> Get { get; }
+
+        public Action<object?, float> Set { get; }
     }
 
     private T Add<T>(T tween)
@@ -307,6 +406,10 @@ public sealed class TweenEngine
             if (t.IsActive && t.Owner is null)
             {
                 _running.Add(t);
+            }
+            else
+            {
+                RecycleIfLetGo(t);
             }
         }
 

@@ -91,7 +91,17 @@ public static class TweenExtensions
         where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
-        tween.CompleteCallback = callback;
+        tween.SetOnComplete(callback);
+        return tween;
+    }
+
+    /// <summary>On-complete as a function of <paramref name="state"/>: a static function makes no closure.</summary>
+    public static T OnComplete<T>(this T tween, object? state, Action<object?> callback)
+        where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        ArgumentNullException.ThrowIfNull(callback);
+        tween.SetOnComplete(state, callback);
         return tween;
     }
 
@@ -99,7 +109,17 @@ public static class TweenExtensions
         where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
-        tween.KillCallback = callback;
+        tween.SetOnKill(callback);
+        return tween;
+    }
+
+    /// <summary>On-kill as a function of <paramref name="state"/>: a static function makes no closure.</summary>
+    public static T OnKill<T>(this T tween, object? state, Action<object?> callback)
+        where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        ArgumentNullException.ThrowIfNull(callback);
+        tween.SetOnKill(state, callback);
         return tween;
     }
 
@@ -108,7 +128,20 @@ public static class TweenExtensions
         where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
-        tween.UpdateCallback = callback;
+        tween.SetOnUpdate(callback);
+        return tween;
+    }
+
+    /// <summary>
+    /// Hands the tween back to its engine once it has ended, to be reused for a tween made later; a
+    /// recycled sequence takes the tweens it holds with it. For tweens that are made, set up and left
+    /// to run: the maker keeps no handle and asks nothing of it after its end (its on-kill is the last word).
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween)
+        where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.IsRecyclable = true;
         return tween;
     }
 }

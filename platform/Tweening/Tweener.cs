@@ -3,12 +3,18 @@ namespace Emberline.Platform;
 /// <summary>A tween of one value from a start to an end, shaped by an <see cref="Ease"/> (<see cref="Ease.OutQuad"/> unless set).</summary>
 public abstract class Tweener : Tween
 {
-    private protected Tweener(TweenEngine engine, float duration)
-        : base(engine, duration)
+    private protected Tweener(TweenEngine engine)
+        : base(engine)
     {
     }
 
     public Ease Ease { get; internal set; } = Ease.OutQuad;
+
+    private protected override void Reset(float duration)
+    {
+        base.Reset(duration);
+        Ease = Ease.OutQuad;
+    }
 
     private protected sealed override void Render(long loop, double loopTime, bool mirrored, bool emit)
     {

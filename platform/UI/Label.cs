@@ -15,6 +15,9 @@ public sealed class Label : Graphic
     [EditorField]
     private bool _bold;
 
+    [EditorField]
+    private bool _shrinkToFit;
+
     private ShownText _shown = new();
 
     /// <summary>The text as the game writes it; what the player reads is <see cref="ShownText"/>.</summary>
@@ -50,5 +53,15 @@ public sealed class Label : Graphic
     {
         get => _bold;
         set => _bold = value;
+    }
+
+    /// <summary>
+    /// Drawn smaller, never larger, when the text is wider than the rect: for a name whose length
+    /// depends on the language, so it stays inside its box rather than running under its neighbours.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set => _shrinkToFit = value;
     }
 }

@@ -43,6 +43,9 @@ public readonly record struct UiDrawItem
 
     public bool Bold { get; init; }
 
+    /// <summary>The text is to be drawn smaller when it is wider than <see cref="Rect"/> (<see cref="Label.ShrinkToFit"/>).</summary>
+    public bool ShrinkToFit { get; init; }
+
     /// <summary>The image, label or (for a focus frame) selectable this item came from, for renderers that cache per element.</summary>
     public Component Source { get; init; }
 
@@ -78,6 +81,7 @@ public readonly record struct UiDrawItem
         FontSize = label.FontSize * frame.ScreenScale.Y,
         Alignment = label.Alignment,
         Bold = label.Bold,
+        ShrinkToFit = label.ShrinkToFit,
     };
 
     private static UiDrawItem Placed(Component source, in UiFrame frame, Color color)

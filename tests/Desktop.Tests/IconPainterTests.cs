@@ -1,4 +1,5 @@
 using _Game.Scripts.Scenes.Hud;
+using _Game.Scripts.Scenes.UI;
 using Emberline.Desktop.Rendering;
 using Emberline.Desktop.Tests.Support;
 using Raylib_cs;
@@ -46,6 +47,18 @@ public class IconPainterTests(DisplayFixture display, HiddenWindow window) : ICl
     [InlineData("switch_on", "3373D9FF", 0.82f, 0.5f, "EFF7F2FF")] // knob on the right
     [InlineData("switch_off", "3373D9FF", 0.18f, 0.5f, "F3F4F5FF")] // knob on the left
     [InlineData("switch_off", "3373D9FF", 0.82f, 0.5f, "6D727CFF")] // grey track on the right
+    [InlineData("offer_protection", "FFFFFFFF", 0.27f, 0.3f, "4A8FF0FF")] // the shield's face
+    [InlineData("offer_protection", "FFFFFFFF", 0.195f, 0.3f, "2A5FB8FF")] // its rim
+    [InlineData("offer_protection", "FFFFFFFF", 0.6f, 0.62f, "FF8A2AFF")] // the flame on it
+    [InlineData("offer_protection", "FFFFFFFF", 0.5f, 0.5f, "FFFFFFFF")] // struck through
+    [InlineData("offer_protection", "FFFFFFFF", 0.09f, 0.5f, "2E3A55FF")] // a round backing beside it
+    [InlineData("offer_station", "FFFFFFFF", 0.5f, 0.7f, "FFFFFFFF")] // door
+    [InlineData("offer_station", "FFFFFFFF", 0.28f, 0.62f, "E0503AFF")] // wall
+    [InlineData("offer_station", "FFFFFFFF", 0.5f, 0.4f, "A8322AFF")] // roof
+    [InlineData("offer_station", "FFFFFFFF", 0.5f, 0.17f, "FFC733FF")] // the star of the next level
+    [InlineData("offer_ride", "FFFFFFFF", 0.3f, 0.765f, "FFFFFFFF")] // a tyre
+    [InlineData("offer_ride", "FFFFFFFF", 0.3f, 0.66f, "2E3A55FF")] // the wheel's hub is open
+    [InlineData("offer_ride", "FFFFFFFF", 0.48f, 0.56f, "FFB547FF")] // the body
     public void IconPartShowsInItsColour(string sprite, string tint, float x, float y, string expected)
     {
         var rect = sprite.StartsWith("switch", StringComparison.Ordinal) ? Button : Square;
@@ -105,11 +118,12 @@ public class IconPainterTests(DisplayFixture display, HiddenWindow window) : ICl
         return (drawn, pixel);
     }
 
-    // The game's own icons, as a city's HUD registers them.
+    // The game's own icons, as a city's HUD and popup layer register them.
     private static IconLibrary Icons()
     {
         var library = new IconLibrary();
         HudIcons.Register(library);
+        OfferIcons.Register(library);
         return library;
     }
 

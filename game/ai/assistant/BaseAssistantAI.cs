@@ -14,7 +14,7 @@ namespace _Game.Scripts.AI.Assistant;
 /// takes the fire he starts spraying, and goes home when that fire is out. The derived kinds say
 /// what work it does at a fire; this class holds the following, hiding and sending home.
 /// </summary>
-public abstract class BaseAssistantAI : Behaviour
+public abstract class BaseAssistantAI : CrewMember
 {
     public const float FollowReach = 0.2f;
 
@@ -24,9 +24,6 @@ public abstract class BaseAssistantAI : Behaviour
     public GameObject? model;
     public GameObject? shadow;
 
-    private Incident? _currentIncident;
-
-    public StateMachine StateMachine { get; } = new();
 
     public bool AIEnabled { get; set; }
 
@@ -43,13 +40,6 @@ public abstract class BaseAssistantAI : Behaviour
     public Player? Player { get; private set; }
 
     public bool CanFollow { get; set; }
-
-    /// <summary>The fire it works on; absent once that incident's object is gone.</summary>
-    public Incident? CurrentIncident
-    {
-        get => IsAlive(_currentIncident) ? _currentIncident : null;
-        set => _currentIncident = value;
-    }
 
     public bool HasIncident { get; set; }
 

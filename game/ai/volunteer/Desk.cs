@@ -124,10 +124,7 @@ public class Desk : Behaviour
                 var badge = CurrentBadges[^1];
                 CurrentBadges.RemoveAt(CurrentBadges.Count - 1);
                 BadgesUsed++;
-                if (badge is Component live && IsAlive(live))
-                {
-                    Destroy(live.GameObject);
-                }
+                badge.PutAway();
             }
 
             FireOnBadgeRemove();

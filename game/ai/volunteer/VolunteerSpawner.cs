@@ -3,6 +3,7 @@ using _Game.Scripts.City;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
+using _Game.Scripts.UI;
 using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.Remote;
@@ -14,9 +15,10 @@ namespace _Game.Scripts.AI.Volunteer;
 /// The recruitment line: keeps making volunteers at the spawn points, within limits set by the open
 /// wait areas and the kits in stock, and sends a full group to a fire nobody fights. Incidents reach
 /// it through their completion event, subscribed by the incident manager when it starts one, and the
-/// player reaches it when he hands a fire to his assistants.
+/// player reaches it when he hands a fire to his assistants. While the send-in zone shows, the side
+/// offer shows with it: claiming it, free, sends the group as standing on the zone does.
 /// </summary>
-public sealed class VolunteerSpawner : Behaviour
+public sealed class VolunteerSpawner : Behaviour, IOffer
 {
     public const string LetsGoSound = "LetsGo";
     public const float FirstSpawnDelay = 1f;
@@ -28,6 +30,9 @@ public sealed class VolunteerSpawner : Behaviour
     public const int MostStandingInArea = 3;
     public const int DefaultNewIncidentRatio = 5;
 
+    /// <summary>The side offer's name in city 1.</summary>
+    public const string SendOfferName = "派出志愿者";
+
     public List<VolunteerAI> volunteerPrefabs = new();
     public List<Transform> spawnTransforms = new();
     public ItemDesk? itemDesk;
@@ -37,6 +42,12 @@ public sealed class VolunteerSpawner : Behaviour
     public List<Transform> pathToFollow = new();
     public GameObject? zone;
     public List<GameObjectZone> gameObjectZonesList = new();
+    public string offerName = string.Empty;
+    public string? offerSprite;
+    public Action? OnDeclineAction;
+    public Action? OnClaimedAction;
+    public Action? OnRewardedFinishedAction;
+    public Action? OnUnlockRewardedEndAction;
 
     private readonly List<WaitArea> _activeAreas = new();
     private int _prefabIndex;
@@ -45,6 +56,7 @@ public sealed class VolunteerSpawner : Behaviour
     private readonly bool _isSpawning = true;
     private bool _isSent;
     private float _interval = 1f;
+    private PopupBase? _lastMiniOfferPopup;
 
     public List<VolunteerAI> SpawnedVolunteers { get; } = new();
 
@@ -116,7 +128,7 @@ public sealed class VolunteerSpawner : Behaviour
         var gameManager = Singleton.Get<GameManager>();
         var solver = IsAlive(gameManager) ? gameManager.RopeSolver : null;
         var volunteer = IsAlive(_volunteerToSpawn)
-            ? World.Instantiate(_volunteerToSpawn, spawnPoint.Position, System.Numerics.Quaternion.Identity, solver)
+            ? Recycler.Copy(_volunteerToSpawn, spawnPoint.Position, System.Numerics.Quaternion.Identity, solver)
             : throw new ArgumentNullException(nameof(volunteerPrefabs), "Instantiate(_volunteerToSpawn, spawnPoint.position, Quaternion.identity, solver)");
         ChangeVolunteerToSpawn();
         volunteer.ConstructVolunteer(registerDesk, itemDesk, uniformDesk, pathToFollow);
@@ -219,6 +231,12 @@ public sealed class VolunteerSpawner : Behaviour
         {
             zone.SetActive(true);
         }
+
+        var popups = PopupManager.Instance;
+        if (IsAlive(popups) && !MiniOfferOpen(popups))
+        {
+            _lastMiniOfferPopup = popups.OpenMiniOfferPopup(this) as PopupBase;
+        }
     }
 
     public void CloseZone()
@@ -226,6 +244,16 @@ public sealed class VolunteerSpawner : Behaviour
         if (IsAlive(zone))
         {
             zone.SetActive(false);
+        }
+
+        if (_lastMiniOfferPopup is not null)
+        {
+            var popup = _lastMiniOfferPopup;
+            _lastMiniOfferPopup = null;
+            if (IsAlive(popup))
+            {
+                popup.OnPopupClosed();
+            }
         }
     }
 
@@ -262,6 +290,30 @@ public sealed class VolunteerSpawner : Behaviour
         }
     }
 
+    public string GetOfferName() => offerName;
+
+    public string? GetOfferSprite() => offerSprite;
+
+    public Action? OnOfferDeclinedAction() => OnDeclineAction;
+
+    public Action? OnOfferClaimedAction() => OnClaimedAction;
+
+    public Action? OnOfferRewardedFinishedAction() => OnRewardedFinishedAction;
+
+    public Action? OnOfferUnlockRewardedEndAction() => OnUnlockRewardedEndAction;
+
+    public GameObject? GetMyGameObject() => GameObject;
+
+    public int GetDuration() => 0;
+
+    public RewardedPopupButtonPurchaseType GetRewardedPopupPurchaseType() => RewardedPopupButtonPurchaseType.None;
+
+    public int GetRewardedCountToUnlock() => 0;
+
+    public bool CanPurchaseWithMoney() => false;
+
+    public int GetPurchaseMoneyAmount() => 0;
+
     internal void CountSent(int count) => VolunteersSent += count;
 
     internal void CountRescue() => Rescues++;
@@ -272,7 +324,11 @@ public sealed class VolunteerSpawner : Behaviour
         StartRoutine(SpawnRoutine());
     }
 
-    protected override void Start() => UpgradeValues.OnVolunteerWaitPurchased += OpenNextGameObject;
+    protected override void Start()
+    {
+        UpgradeValues.OnVolunteerWaitPurchased += OpenNextGameObject;
+        OnClaimedAction += SendVolunteersForButton;
+    }
 
     protected override void OnDisable() => UpgradeValues.OnVolunteerWaitPurchased -= OpenNextGameObject;
 
@@ -342,6 +398,20 @@ public sealed class VolunteerSpawner : Behaviour
                 {
                     return true;
                 }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>One side offer at a time, whoever opened it.</summary>
+    private static bool MiniOfferOpen(PopupManager popups)
+    {
+        foreach (var popup in popups.OpenPopups)
+        {
+            if (popup is IMiniOfferPopup && popup.IsOpen)
+            {
+                return true;
             }
         }
 

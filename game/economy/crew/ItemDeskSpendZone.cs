@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using _Game.Scripts.AI.Volunteer;
 using _Game.Scripts.Flow;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -139,7 +140,7 @@ public sealed class ItemDeskSpendZone : BaseZone
         var at = desk.BadgePlacementTransform ?? desk.Transform;
         for (var i = 0; i < lying; i++)
         {
-            var badge = World.Instantiate(template, at.Position, Quaternion.Identity);
+            var badge = Recycler.Copy(template, at.Position, Quaternion.Identity);
             badge.SetInitiallyAboveThePlayer(at, Vector3.Zero);
             desk.CurrentBadges.Add(badge);
             desk.IncreaseBadge(1);

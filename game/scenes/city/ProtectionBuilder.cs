@@ -4,7 +4,7 @@ using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.Cities;
 using _Game.Scripts.Scenes.Economy;
-using _Game.Scripts.Scenes.Hud;
+using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.UI;
 using Emberline.Platform;
 
@@ -54,7 +54,7 @@ public static class ProtectionBuilder
         var offer = nonFire.GameObject.AddComponent<NonFireZoneOffer>();
         offer.gameObjectZone = zone;
         offer.offerName = OfferName;
-        offer.offerSprite = StageBarIcons.DoneSprite;
+        offer.offerSprite = OfferIcons.Protection;
         offer.notRewarded = plan.Free;
         offer.purchaseWithoutMoney = plan.Free;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts.AI.Volunteer;
 using _Game.Scripts.Scenes.PlayerControl;
 using _Game.Scripts.UI;
 using Emberline.Platform;
@@ -13,6 +14,13 @@ public static class CrewBodies
 {
     /// <summary>Where a crew member's hand holds its nozzle, in its own space.</summary>
     public static readonly Vector3 HandPoint = new(0.3f, 1.1f, 0.45f);
+
+    /// <summary>Where the rolled hose hangs, below the air tank on the back.</summary>
+    public static readonly Vector3 KitPoint = new(0f, 0.7f, -0.38f);
+
+    // Pull and damping of the hanging hose: it catches up within a few tenths of a second and swings once or twice.
+    private const float KitPull = 1500f;
+    private const float KitDrag = 6f;
 
     public static GameObject Civilian(GameObject parent, Color top)
     {
@@ -43,6 +51,28 @@ public static class CrewBodies
         tube.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
         tube.SetActive(false);
         return tube;
+    }
+
+    /// <summary>
+    /// The rolled hose a volunteer carries from the kit desk: a loose body on the crew member's own
+    /// object, pulled after a point on the firefighter's back, so it swings as he starts, stops and
+    /// leans. Hidden until the kit is taken.
+    /// </summary>
+    public static GameObject HoseKit(GameObject root, GameObject body)
+    {
+        var hang = body.CreateChild("KitPoint", KitPoint).Transform;
+        var kit = root.CreateChild("HoseKit", KitPoint);
+        SceneKit.Shape(kit, "Roll", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.09f, 0.42f), CrewPalette.Kit).Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
+        SceneKit.Shape(kit, "Core", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.16f, 0.1f, 0.16f), CrewPalette.Stripe).Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
+        var rigidbody = kit.AddComponent<Rigidbody>();
+        rigidbody.UseGravity = false;
+        rigidbody.Drag = KitDrag;
+        rigidbody.Constraints = RigidbodyConstraints.FreezeRotation;
+        var follow = kit.AddComponent<FollowPoint>();
+        follow.followTransform = hang;
+        follow.followSpeed = KitPull;
+        kit.SetActive(false);
+        return kit;
     }
 
     /// <summary>The carried person: a small figure whose animator takes the "Cheer" trigger when it is set down.</summary>

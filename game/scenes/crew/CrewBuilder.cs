@@ -5,6 +5,7 @@ using _Game.Scripts.AI.Volunteer;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.Economy;
+using _Game.Scripts.Scenes.Hud;
 using _Game.Scripts.Scenes.PlayerControl;
 using Emberline.Platform;
 
@@ -93,6 +94,8 @@ public static class CrewBuilder
         sendIn.canCheckPlayerBadges = false;
         sendIn.OnComplete.AddListener(spawner.SendVolunteersForButton);
         spawner.zone = sendIn.GameObject;
+        spawner.offerName = VolunteerSpawner.SendOfferName;
+        spawner.offerSprite = IndicatorIcons.FirePinSprite;
 
         BuildWaitCountUpgrade(world, root, plan);
 
@@ -188,6 +191,7 @@ public static class CrewBuilder
         volunteer.firemanModel = fireman;
         volunteer.firemanAnimator = work;
         volunteer.tubeOnHand = CrewBodies.Tube(fireman);
+        volunteer.kitOnBack = CrewBodies.HoseKit(root, fireman);
         volunteer.hoseHead = CrewNozzle(root);
         volunteer.victimPrefab = victim;
         volunteer.victimHolder = root.CreateChild("VictimHolder", VictimHolderPoint).Transform;

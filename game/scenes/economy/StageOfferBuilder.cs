@@ -3,6 +3,7 @@ using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.Cities;
 using _Game.Scripts.Scenes.Hud;
+using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.UI;
 using Emberline.Platform;
 
@@ -50,7 +51,7 @@ public static class StageOfferBuilder
     {
         var offer = root.CreateChild(name).AddComponent<NewZoneOffer>();
         offer.offerName = plan.Name;
-        offer.offerSprite = StageBarIcons.FinishSprite;
+        offer.offerSprite = OfferIcons.Station;
         offer.purchaseType = RewardedPopupButtonPurchaseType.Single;
         offer.canPurchaseWithMoney = true;
         offer.purchaseMoneyAmount = plan.Price;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Flow;
+using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.UI;
 using Emberline.Platform;
 
@@ -37,6 +38,7 @@ public static class GingerHudBuilder
 
         var offer = parent.CreateChild("GingerOffer").AddComponent<GingerOffer>();
         offer.offerName = RideName;
+        offer.sprite = OfferIcons.Ride;
         ui.gingerOffer = offer.GameObject;
     }
 }

@@ -43,6 +43,11 @@ public static class OfferTemplates
         popup.hasCloseButton = true;
         popup.openingDuration = 0.25f;
         popup.card = Fill(panel.GameObject, new Vector2(400f, 300f), 0.8f);
+
+        // Esc and the pad's B press its close button, as on every popup of the family.
+        var back = root.AddComponent<BackClosable>();
+        back.isPopup = true;
+        back.closeButton = close;
         return popup;
     }
 
@@ -72,6 +77,7 @@ public static class OfferTemplates
         card.offerImage = UiKit.Image(root, "Picture", PopupKit.Centre, new Vector2(0f, 75f * scale), new Vector2(90f, 90f) * scale, Color.White);
         card.offerNameTextField = UiKit.Label(root, "Name", PopupKit.Centre, new Vector2(0f, -5f * scale), new Vector2(size.X, 50f * scale), string.Empty, 36f * scale, Color.White);
         card.offerNameTextField.Bold = true;
+        card.offerNameTextField.ShrinkToFit = true;
         card.offerDurationTextField = UiKit.Label(root, "Duration", PopupKit.Centre, new Vector2(0f, -45f * scale), new Vector2(size.X, 30f * scale), string.Empty, 24f * scale, PopupKit.Gold);
 
         var row = new Vector2(0f, 50f * scale);

@@ -32,6 +32,7 @@ public static class PopupsBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         canvas.SortOrder = SortOrder;
+        OfferIcons.Register(IconLibrary.Of(scene.World));
         var manager = root.AddComponent<PopupManager>();
         root.AddComponent<PopupNavigator>();
         manager.cooldownSpawnTransform = UiKit.Box(root, "CooldownSpawn", PopupKit.Top, new Vector2(0f, -140f), new Vector2(380f, 96f)).Transform;
@@ -57,6 +58,7 @@ public static class PopupsBuilder
         popup.openingDuration = 0.25f;
         popup.cooldownImage = UiKit.Image(panel.GameObject, "Picture", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(72f, 72f), Color.White);
         popup.cooldownName = UiKit.Label(panel.GameObject, "Name", new Vector2(0.5f, 0.5f), new Vector2(40f, 18f), new Vector2(260f, 40f), string.Empty, 26f, Color.White);
+        popup.cooldownName.ShrinkToFit = true;
         popup.counterTextField = UiKit.Label(panel.GameObject, "Counter", new Vector2(0.5f, 0.5f), new Vector2(40f, -20f), new Vector2(260f, 40f), "0:00", 30f, PopupKit.Gold);
         popup.counterTextField.Bold = true;
         panel.GameObject.AddComponent<CooldownCard>();

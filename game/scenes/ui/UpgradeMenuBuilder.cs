@@ -8,7 +8,8 @@ namespace _Game.Scripts.Scenes.UI;
 
 /// <summary>
 /// The tabbed upgrade menu ("PopupUpgrade") and its card: three tabs, player, water and department,
-/// each a page of cards. Persistent, so the cards are made once and opening only shows them.
+/// each a page of cards. Persistent, so the cards are made once and opening only shows them. Also
+/// the upgrade reminder, a row of the same cards; no city lists it, as nothing in a city opens one.
 /// </summary>
 public static class UpgradeMenuBuilder
 {
@@ -19,6 +20,7 @@ public static class UpgradeMenuBuilder
 
     public static readonly Vector2 PanelSize = new(1080f, 560f);
     public static readonly Vector2 CardSize = new(230f, 320f);
+    public static readonly Vector2 ReminderPanelSize = new(1080f, 470f);
 
     private static readonly Color CardColor = new(0.16f, 0.19f, 0.28f, 1f);
     private static readonly Color PictureColor = new(1f, 0.85f, 0.55f);
@@ -55,6 +57,17 @@ public static class UpgradeMenuBuilder
         return menu;
     }
 
+    /// <summary>The upgrade reminder ("ReminderMenu"): the menu's title and its cards in one row under it; made afresh at every opening.</summary>
+    public static PopupBase Reminder(World world)
+    {
+        var reminder = PopupKit.Template<UpgradeReminderPopup>(world, "ReminderMenu", PopupType.ReminderMenu, ReminderPanelSize, PopupManager.DefaultUpgradeTitle);
+        reminder.titleTextFieldList.Add(PopupKit.TitleOf(reminder));
+        var panel = PopupKit.PanelOf(reminder);
+        reminder.spawnRoot = UiKit.Box(panel, "CardRoot", PopupKit.Top, new Vector2(0f, -110f), new Vector2(ReminderPanelSize.X - 40f, CardSize.Y)).Transform;
+        reminder.upgradeCardPrefab = Card(world).GameObject;
+        return reminder;
+    }
+
     /// <summary>The card template: picture, name, level, progress bar or duration, and the buttons that sell.</summary>
     public static UpgradeCard Card(World world)
     {
@@ -70,6 +83,7 @@ public static class UpgradeMenuBuilder
         card.highlightImage.GameObject.SetActive(false);
         card.upgradeImage = UiKit.Image(root, "Picture", PopupKit.Top, new Vector2(0f, -22f), new Vector2(84f, 84f), PictureColor);
         card.upgradeNameTextField = UiKit.Label(root, "Name", PopupKit.Top, new Vector2(0f, -114f), new Vector2(CardSize.X - 16f, 34f), string.Empty, 24f, Color.White);
+        card.upgradeNameTextField.ShrinkToFit = true;
         card.upgradeLevelTextField = UiKit.Label(root, "Level", new Vector2(0f, 1f), new Vector2(26f, -24f), new Vector2(40f, 32f), "0", 22f, PopupKit.Gold);
         card.upgradeLevelTextField.Bold = true;
         card.finishProgressImage = UiKit.Image(root, "TopLevel", new Vector2(0f, 1f), new Vector2(26f, -24f), new Vector2(34f, 34f), PopupKit.Gold, HudBuilder.BadgeSprite);

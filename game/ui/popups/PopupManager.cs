@@ -104,6 +104,13 @@ public sealed class PopupManager : Behaviour
 
     public IOfferPopup? OpenSpecialOfferPopup(IOffer offer) => OpenOffer(PopupType.Offer, offer);
 
+    /// <summary>One level of <paramref name="upgrade"/> as an offer; its fixed Latin name would reach the player, so the city never calls this.</summary>
+    public IOfferPopup? OpenUpgradeOffer(UpgradeBase upgrade)
+    {
+        ArgumentNullException.ThrowIfNull(upgrade);
+        return OpenOffer(PopupType.Offer, new UpgradeOffer(upgrade));
+    }
+
     public IMiniOfferPopup? OpenMiniOfferPopup(IOffer offer)
     {
         ArgumentNullException.ThrowIfNull(offer);

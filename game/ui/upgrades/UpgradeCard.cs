@@ -506,7 +506,7 @@ public sealed class UpgradeCard : Behaviour, ICooldownTarget
             }
             else
             {
-                Destroy(badge.GetTransform().GameObject);
+                badge.PutAway();
             }
         }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using _Game.Scripts.Economy;
-using _Game.Scripts.Flow;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -26,12 +25,11 @@ public class UpgradePopupMenuBase : PopupMenuBase, IUpgradeMenuPopup
     public List<Label> titleTextFieldList = new();
 
     private readonly List<UpgradeCard> _spawnedUpgradeCardsList = new();
-    private readonly EventHandler _scoreChanged;
-    private ScoreManager? _listenedScore;
+    private readonly ScoreHook _score;
 
     public UpgradePopupMenuBase()
     {
-        _scoreChanged = (_, _) => UpdateUpgradeCards();
+        _score = new ScoreHook((_, _) => UpdateUpgradeCards());
     }
 
     public IReadOnlyList<UpgradeCard> SpawnedUpgradeCardsList => _spawnedUpgradeCardsList;
@@ -48,6 +46,15 @@ public class UpgradePopupMenuBase : PopupMenuBase, IUpgradeMenuPopup
         }
 
         return null;
+    }
+
+    /// <summary>Where the card at <paramref name="index"/> of <paramref name="shown"/> sits: rows from the top (a card hangs from its top edge), left to right, each row centred.</summary>
+    public static Vector2 CardPlace(int index, int shown)
+    {
+        var row = index / CardsPerRow;
+        var inRow = Math.Min(CardsPerRow, shown - (row * CardsPerRow));
+        var column = index % CardsPerRow;
+        return new Vector2((column - ((inRow - 1) / 2f)) * CardPitch.X, -row * CardPitch.Y);
     }
 
     public override void BuildPopup()
@@ -113,12 +120,12 @@ public class UpgradePopupMenuBase : PopupMenuBase, IUpgradeMenuPopup
 
         LayOutCards();
         UpdateUpgradeCards();
-        ListenToScore();
+        _score.Listen();
     }
 
     public override void OnPopupClosed()
     {
-        StopListening();
+        _score.Stop();
         base.OnPopupClosed();
     }
 
@@ -175,7 +182,7 @@ public class UpgradePopupMenuBase : PopupMenuBase, IUpgradeMenuPopup
         }
     }
 
-    protected override void OnDestroy() => StopListening();
+    protected override void OnDestroy() => _score.Stop();
 
     private void ShowWhere(Predicate<UpgradeType> shown)
     {
@@ -188,7 +195,7 @@ public class UpgradePopupMenuBase : PopupMenuBase, IUpgradeMenuPopup
         LayOutCards();
     }
 
-    /// <summary>The shown cards of each page in rows from the page's top (a card hangs from its top edge), left to right, each row centred.</summary>
+    /// <summary>The shown cards of each page in rows, as <see cref="CardPlace"/> places them.</summary>
     private void LayOutCards()
     {
         foreach (var page in upgradePagesList)
@@ -211,39 +218,9 @@ public class UpgradePopupMenuBase : PopupMenuBase, IUpgradeMenuPopup
                     continue;
                 }
 
-                var row = index / CardsPerRow;
-                var inRow = Math.Min(CardsPerRow, shown - (row * CardsPerRow));
-                var column = index % CardsPerRow;
-                var x = (column - ((inRow - 1) / 2f)) * CardPitch.X;
-                RectTransform.Of(card.GameObject).AnchoredPosition = new Vector2(x, -row * CardPitch.Y);
+                RectTransform.Of(card.GameObject).AnchoredPosition = CardPlace(index, shown);
                 index++;
             }
-        }
-    }
-
-    private void ListenToScore()
-    {
-        if (IsAlive(_listenedScore))
-        {
-            return;
-        }
-
-        var score = Singleton.Get<ScoreManager>();
-        if (IsAlive(score))
-        {
-            score.OnScoreIncreased += _scoreChanged;
-            score.OnScoreDecreased += _scoreChanged;
-            _listenedScore = score;
-        }
-    }
-
-    private void StopListening()
-    {
-        if (_listenedScore is { } score)
-        {
-            score.OnScoreIncreased -= _scoreChanged;
-            score.OnScoreDecreased -= _scoreChanged;
-            _listenedScore = null;
         }
     }
 }

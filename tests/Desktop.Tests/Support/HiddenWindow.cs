@@ -43,7 +43,8 @@ public sealed class HiddenWindow : IDisposable
         }
     }
 
-    private void Open(string display)
+    /// <summary>Opens the window on <paramref name="display"/> unless it is open, for tests that need a GL context but draw nothing.</summary>
+    public void Open(string display)
     {
         if (_open)
         {

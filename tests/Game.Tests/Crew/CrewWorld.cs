@@ -6,6 +6,7 @@ using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.Cities;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Crew;
+using _Game.Scripts.Scenes.UI;
 using Emberline.Game.Tests.City;
 using Emberline.Game.Tests.Harness;
 using Emberline.Platform;
@@ -15,7 +16,7 @@ namespace Emberline.Game.Tests.Crew;
 /// <summary>
 /// The harness with the spine, the player, a city area and city 1's crew built by the real crew
 /// builder, on a baked walking grid: buildings and desk counters block it. The volunteer centre
-/// is shown from the start, its wait areas still closed.
+/// is shown from the start, its wait areas still closed; the popup layer is there for its side offer.
 /// </summary>
 public sealed class CrewWorld : IDisposable
 {
@@ -37,11 +38,14 @@ public sealed class CrewWorld : IDisposable
                 obstacles.Add(NavObstacle.FromBox(building.Position, building.Size, building.Yaw));
             }
 
+            PopupsBuilder.Build(scene);
             scene.CreateObject("Walkable").AddComponent<Ground>();
             var station = scene.CreateObject("Station");
             Built = CrewBuilder.Build(scene, station, station, game.Player, CityOneCrew.Plan, obstacles);
             scene.CreateObject("NavSurface").AddComponent<NavSurface>().Bake(new Bounds2D(new Vector2(-70f, -30f), new Vector2(70f, 90f)), 0.5f, obstacles, 0.45f);
         }).Start();
+        World.Screen.Width = 1280;
+        World.Screen.Height = 720;
     }
 
     public GameHarness Game { get; }
@@ -70,6 +74,16 @@ public sealed class CrewWorld : IDisposable
     /// <summary>Starts the fire of the building with this order id through the incident manager.</summary>
     public Incident Ignite(int orderID) =>
         Manager.SpawnIncident(Area.Incidents.Single(t => t.OrderID == orderID)) ?? throw new InvalidOperationException($"Fire {orderID} did not start.");
+
+    /// <summary>Presses and releases the first finger on a button, a frame each, as a player taps it.</summary>
+    public void Tap(Button button)
+    {
+        var at = button.RectTransform.GetScreenRect().Center;
+        World.Input.SetPointer(0, at, true);
+        Game.Step();
+        World.Input.SetPointer(0, at, false);
+        Game.Step();
+    }
 
     public void RunUntil(Func<bool> condition, double timeout, string what) => Game.RunUntil(condition, timeout, what);
 

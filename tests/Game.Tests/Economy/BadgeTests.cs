@@ -37,8 +37,8 @@ public sealed class BadgeTests : IDisposable
         Assert.Equal(anchor, badge.Transform.Parent);
         Assert.True(Vector3.Distance(anchor.Position, badge.Transform.Position) < 1e-3f);
         Assert.Equal(Badge.StackScale, badge.Transform.LossyScale.X, 3);
-        Assert.Null(badge.GetComponent<Rigidbody>());
-        Assert.Null(badge.GetComponent<Collider>());
+        Assert.False(badge.GetComponent<Rigidbody>()!.Enabled);
+        Assert.All(badge.GameObject.GetComponents<Collider>(), c => Assert.False(c.Enabled));
         var ledger = Ledger.Balanced(_fx.World, "a badge on the stack");
         Assert.Equal((1, 0, 1), (ledger.PaidOut, ledger.OnGround, ledger.Carried));
     }
@@ -58,10 +58,80 @@ public sealed class BadgeTests : IDisposable
         _fx.RunFor(Badge.ZoneFlightTime + 0.05f);
 
         Assert.Equal(1, arrivals);
-        Assert.False(EngineObject.IsAlive(badge.GetTransform()));
+        Assert.False(badge.GetTransform().GameObject.ActiveInHierarchy);
         Assert.InRange(peak, start.Y + 1.4f, start.Y + Badge.ZoneArcHeight);
         Assert.Equal(0, _fx.Stack.BadgeCount);
         Assert.Equal(1, _fx.Save.SpendBadgeCount);
+    }
+
+    public enum BadgeEnd
+    {
+        LandedInAZone,
+        SpentWhileFlyingOntoTheStack,
+    }
+
+    /// <summary>
+    /// A badge that is done comes back as the next one paid out, and must then be a fresh loose
+    /// badge: where it is put, full size, falling, collectable, heard only by its new listeners,
+    /// with no flight of its earlier life still moving it; collected, it counts once.
+    /// </summary>
+    [Theory]
+    [InlineData(BadgeEnd.LandedInAZone)]
+    [InlineData(BadgeEnd.SpentWhileFlyingOntoTheStack)]
+    public void ABadgeBackFromThePoolFallsAndIsCollectedLikeAFreshOne(BadgeEnd end)
+    {
+        var player = _fx.Player.Transform.Position;
+        var first = Badge.PayOut(_fx.BadgeTemplate, player + new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        var earlierCalls = 0;
+        first.OnStack += (_, _) => earlierCalls++;
+        first.OpenGravity();
+        _fx.Host.Step();
+        Assert.Equal(1, earlierCalls);
+        if (end == BadgeEnd.LandedInAZone)
+        {
+            _fx.RunFor(Badge.StackFlightTime + 0.05f);
+            var zone = _fx.Root.CreateChild("Target", EconomyFixture.PlayerStart + new Vector3(6f, 0f, 0f)).Transform;
+            _fx.Player.TakeBadge()!.GoToZone(zone, true);
+            _fx.RunFor(Badge.ZoneFlightTime + 0.05f);
+        }
+        else
+        {
+            Assert.Equal(1, _fx.Stack.RemoveBadge(1));
+        }
+
+        var drop = EconomyFixture.PlayerStart + new Vector3(8f, 3f, 0f);
+        var parent = _fx.Root.CreateChild("Pile", Vector3.Zero).Transform;
+        var again = Badge.PayOut(_fx.BadgeTemplate, drop, Quaternion.Identity, parent);
+
+        Assert.Same(first, again);
+        Assert.True(again.GameObject.ActiveInHierarchy);
+        Assert.Same(parent, again.Transform.Parent);
+        Assert.Equal(drop, again.Transform.Position);
+        Assert.Equal(_fx.BadgeTemplate.Transform.LocalScale, again.Transform.LocalScale);
+        Assert.True(again.CanTrig);
+        Assert.False(again.IsFlyingToZone);
+        Assert.True(again.GetComponent<Rigidbody>()!.Enabled);
+        Assert.All(again.GameObject.GetComponents<Collider>(), c => Assert.True(c.Enabled));
+
+        var laterCalls = 0;
+        again.OnStack += (_, _) => laterCalls++;
+        again.OpenGravity();
+        _fx.RunFor(Badge.StackFlightTime + 0.5f);
+        Assert.True(again.Transform.Position.Y < drop.Y - 0.5f, $"the reused badge should fall, it is at {again.Transform.Position}");
+        Assert.True(MathF.Abs(again.Transform.Position.X - drop.X) < 0.5f, $"the reused badge should fall where it was put, it is at {again.Transform.Position}");
+        Assert.True(again.CanTrig);
+
+        var carried = _fx.Stack.BadgeCount;
+        _fx.PlacePlayer(again.Transform.Position);
+        _fx.RunFor(Badge.StackFlightTime + 0.1f);
+
+        Assert.Equal(carried + 1, _fx.Stack.BadgeCount);
+        Assert.Equal((1, 1), (earlierCalls, laterCalls));
+        Assert.Same(_fx.Stack.badgeParent, again.Transform.Parent);
+
+        // The first life's badge was spent into a bare point, so the books hold only the second one.
+        var ledger = Ledger.Of(_fx.World);
+        Assert.Equal((2, 0, 0, 1), (ledger.PaidOut, ledger.OnGround, ledger.InFlight, ledger.Carried));
     }
 
     [Fact]
@@ -213,5 +283,6 @@ public sealed class BadgeTests : IDisposable
         }
     }
 
-    private int LiveBadges() => _fx.World.FindObjectsOfType<Badge>(includeInactive: true).Count(EngineObject.IsAlive);
+    /// <summary>Badges in play: the ones parked in the pool for reuse are out of the world.</summary>
+    private int LiveBadges() => _fx.World.FindObjectsOfType<Badge>(includeInactive: true).Count(b => EngineObject.IsAlive(b) && b.GameObject.ActiveInHierarchy);
 }

@@ -22,6 +22,8 @@ public sealed class InvariantWatcherTests
         { "a second hose taken while one is held", [InvariantWatcher.OneHoseHeld] },
         { "the held hose taken away behind the player's back", [InvariantWatcher.HeldHoseHasRope] },
         { "an object moved to NaN", [InvariantWatcher.FiniteTransforms] },
+        { "an object made after the watcher's first look, at NaN", [InvariantWatcher.FiniteTransforms] },
+        { "a silo made after the watcher's first look, past its capacity", [InvariantWatcher.SiloWaterInRange] },
         { "water given back to a silo past its capacity", [InvariantWatcher.SiloWaterInRange] },
         // The level is NaN, and so is the water body scaled to it.
         { "a silo drained by a NaN amount", [InvariantWatcher.FiniteTransforms, InvariantWatcher.SiloWaterInRange] },
@@ -169,6 +171,13 @@ public sealed class InvariantWatcherTests
                 break;
             case "an object moved to NaN":
                 coupling.LocalPosition = new Vector3(float.NaN, 0f, 0f);
+                break;
+            case "an object made after the watcher's first look, at NaN":
+                run.World.CreateGameObject("Late").Transform.LocalPosition = new Vector3(0f, float.NaN, 0f);
+                break;
+            case "a silo made after the watcher's first look, past its capacity":
+                var copy = run.World.Instantiate(FirstSilo(run));
+                copy.DischargedWater(-10 * copy.CurrentMaxWaterLevel);
                 break;
             case "water given back to a silo past its capacity":
                 FirstSilo(run).DischargedWater(-10 * FirstSilo(run).CurrentMaxWaterLevel);

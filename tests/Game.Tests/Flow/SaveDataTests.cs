@@ -54,6 +54,42 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
+    public void TheSaveWrittenOverAndOverThroughTheKeptWriterIsTheSameTextAndMakesNoGarbage()
+    {
+        var record = new ActiveSaveData { levelNumber = 3, fireDeptLevel = 2, initialWaterLevel = 61.5f };
+        for (var i = 0; i < 12; i++)
+        {
+            record.ZoneSaveDataList.Add(new ZoneSaveData($"zone_{i}", i % 2 == 0, i, isOpen: true) { badgesPaid = i });
+            record.allUpgradeSaveDataList.Add(new UpgradeSaveData($"upgrade_{i}", i, i + 1));
+            record.badgeSinkList.Add(new BadgeSinkRecord("desk", $"desk_{i}", i * 3));
+        }
+
+        var expected = Emberline.Platform.IO.PlainJson.Serialize(record);
+        var bytes = new System.Buffers.ArrayBufferWriter<byte>();
+        using var json = Emberline.Platform.IO.PlainJson.CreateWriter(bytes);
+        void Write()
+        {
+            bytes.ResetWrittenCount();
+            json.Reset(bytes);
+            Emberline.Platform.IO.PlainJson.Serialize(record, json);
+        }
+
+        Write();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            record.fireDeptLevel = i;
+            Write();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        record.fireDeptLevel = 2;
+        Write();
+        Assert.Equal(expected, System.Text.Encoding.UTF8.GetString(bytes.WrittenSpan));
+        Assert.Contains("\"badgesPaid\":11}", expected, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void MissingMembersKeepTheirDefaults()
     {
         File.WriteAllText(_data.File("EmberlineSaveFile.quill"), "{\"levelNumber\":4,\"unknownThing\":1}");
@@ -240,6 +276,33 @@ public sealed class SaveDataTests : IDisposable
         Assert.Null(_manager.Load<ActiveSaveData>());
         Assert.Equal("older keepsake", File.ReadAllText(_data.File("EmberlineSaveFile.quill.corrupt-1")));
         Assert.Equal("{oops", File.ReadAllText(_data.File("EmberlineSaveFile.quill.corrupt-2")));
+    }
+
+    [Fact]
+    public void CountsChangedEveryFrameReadBackAndReachTheDiskEachTimeWithoutMakingGarbage()
+    {
+        var record = new ActiveSaveData { BadgeCount = 1, SpendBadgeCount = 1 };
+        for (var frame = 2; frame <= 6; frame++)
+        {
+            record.BadgeCount = frame;
+            record.SpendBadgeCount = 100 - frame;
+            Assert.Equal((frame, 100 - frame), (new ActiveSaveData().BadgeCount, new ActiveSaveData().SpendBadgeCount));
+            Flush();
+            Assert.Equal(CountFileManager.Encode(frame), File.ReadAllBytes(_data.File("EmberlineBadge.quill")));
+            Assert.Equal(CountFileManager.Encode(100 - frame), File.ReadAllBytes(_data.File("EmberlineSpendBadge.quill")));
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            record.ChangeBadgeCount(1);
+            record.ChangeSpendBadgeCount(-1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(206, new ActiveSaveData().BadgeCount);
+        Flush();
+        Assert.Equal(CountFileManager.Encode(206), File.ReadAllBytes(_data.File("EmberlineBadge.quill")));
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using _Game.Scripts.Economy;
-using _Game.Scripts.Flow;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.UI;
@@ -72,11 +71,11 @@ public sealed class UpgradeMenuTests
         // Opened again while open, closed, opened again: the menu hears the score once, and not at all while closed.
         var menu = OpenMenus(game).Single();
         OpenMenuOn(game, "a");
-        Assert.Equal(1, ScoreListeners(game, menu));
+        Assert.Equal(1, game.ScoreListeners(menu));
         menu.OnPopupClosed();
-        Assert.Equal(0, ScoreListeners(game, menu));
+        Assert.Equal(0, game.ScoreListeners(menu));
         OpenMenuOn(game, "a");
-        Assert.Equal(1, ScoreListeners(game, menu));
+        Assert.Equal(1, game.ScoreListeners(menu));
     }
 
     [Fact]
@@ -188,15 +187,6 @@ public sealed class UpgradeMenuTests
 
     private static List<UpgradePopupMenuBase> OpenMenus(GameHarness game) =>
         game.World.FindObjectsOfType<UpgradePopupMenuBase>(includeInactive: true).Where(m => !m.GameObject.IsTemplate && m.IsOpen).ToList();
-
-    /// <summary>How many of the score manager's increase handlers belong to <paramref name="menu"/>.</summary>
-    private static int ScoreListeners(GameHarness game, UpgradePopupMenuBase menu)
-    {
-        var score = game.GameManager.ScoreManager!;
-        var field = typeof(ScoreManager).GetField(nameof(ScoreManager.OnScoreIncreased), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-        var handlers = ((Delegate?)field.GetValue(score))?.GetInvocationList() ?? [];
-        return handlers.Count(h => ReferenceEquals(h.Target, menu));
-    }
 
     private static void Tap(GameHarness game, Button button)
     {

@@ -252,4 +252,36 @@ public class TriggerContactTests
             new[] { "1 enter First<C", "1 enter First<A", "1 enter First<B", "1 enter First<Second", "1 enter Second<First", "1 enter Second<C", "1 enter Second<A", "1 enter Second<B" },
             enters);
     }
+
+    [Fact]
+    public void EachListenerHearsOnlyThePhasesItsTypeOverridesInheritedOnesIncluded()
+    {
+        var lines = new List<string>();
+        Collider? walker = null;
+        var scene = new PhysicsScene(s =>
+        {
+            var zone = PhysicsScene.Box(s, "Zone", Vector3.Zero, new Vector3(2f), trigger: true);
+            zone.GameObject.AddComponent<InheritedStayListener>().Lines = lines;
+            walker = PhysicsScene.Sphere(s, "Walker", Far, 1f);
+            walker.GameObject.AddComponent<EnterListener>().Lines = lines;
+            walker.GameObject.AddComponent<StayListener>().Lines = lines;
+            walker.GameObject.AddComponent<ExitListener>().Lines = lines;
+            walker.GameObject.AddComponent<InheritedStayListener>().Lines = lines;
+        });
+        scene.Host.Step();
+        walker!.Transform.Position = new Vector3(0.5f, 0.2f, 0f);
+        scene.Host.Step(2);
+        walker.Transform.Position = Far;
+        scene.Host.Step(2);
+
+        Assert.Equal(
+            new[]
+            {
+                "2 EnterListener Walker<Zone",
+                "2 InheritedStayListener Zone<Walker", "2 StayListener Walker<Zone", "2 InheritedStayListener Walker<Zone",
+                "3 InheritedStayListener Zone<Walker", "3 StayListener Walker<Zone", "3 InheritedStayListener Walker<Zone",
+                "4 ExitListener Walker<Zone",
+            },
+            lines);
+    }
 }

@@ -1,0 +1,38 @@
+using System.Numerics;
+using _QuillCore.Scripts.Registry;
+using Emberline.Platform;
+
+namespace _QuillCore.Scripts.Pool;
+
+/// <summary>
+/// The way to make and throw away the copies a game uses by the hundred: through the scene's pool
+/// manager when it has one, so a copy thrown away is the next one made; by plain instantiate and
+/// destroy in a scene without one.
+/// </summary>
+public static class Recycler
+{
+    public static T Copy<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        where T : Behaviour, IPoolable
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var pool = Singleton.Get<PoolManager>();
+        return EngineObject.IsAlive(pool)
+            ? pool.Take(template, position, rotation, parent)
+            : template.World.Instantiate(template, position, rotation, parent);
+    }
+
+    public static void Release<T>(T copy)
+        where T : Behaviour, IPoolable
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        var pool = Singleton.Get<PoolManager>();
+        if (EngineObject.IsAlive(pool))
+        {
+            pool.Release(copy);
+        }
+        else if (EngineObject.IsAlive(copy))
+        {
+            copy.World.Destroy(copy.GameObject);
+        }
+    }
+}
