@@ -78,7 +78,7 @@ public static class UpgradeCatalog
 
     /// <summary>
     /// The tanker-load upgrade, also held by the zone that sells it. Its top level divides a load, so
-    /// an unbought upgrade leaves a tanker bringing a third of what the last level brings.
+    /// an unbought upgrade leaves a tanker bringing a quarter of what the top level brings.
     /// </summary>
     public static UpgradeCapacity TruckWaterCapacity() => new()
     {
