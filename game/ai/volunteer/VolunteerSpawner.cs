@@ -129,7 +129,7 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
         var gameManager = Singleton.Get<GameManager>();
         var solver = IsAlive(gameManager) ? gameManager.RopeSolver : null;
         var volunteer = IsAlive(_volunteerToSpawn)
-            ? World.Instantiate(_volunteerToSpawn, spawnPoint.Position, System.Numerics.Quaternion.Identity, solver)
+            ? Recycler.Copy(_volunteerToSpawn, spawnPoint.Position, System.Numerics.Quaternion.Identity, solver)
             : throw new ArgumentNullException(nameof(volunteerPrefabs), "Instantiate(_volunteerToSpawn, spawnPoint.position, Quaternion.identity, solver)");
         ChangeVolunteerToSpawn();
         volunteer.ConstructVolunteer(registerDesk, itemDesk, uniformDesk, pathToFollow);
