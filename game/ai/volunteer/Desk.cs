@@ -67,7 +67,7 @@ public class Desk : Behaviour
     public float InteractionTime => interactionTime;
 
     /// <summary>A wait of <see cref="InteractionTime"/>, made again only when the time changes: every visit ends with one.</summary>
-    public WaitForSeconds InteractionWait => _interactionWait is { } wait && wait.Seconds == interactionTime ? wait : _interactionWait = new WaitForSeconds(interactionTime);
+    public WaitForSeconds InteractionWait => WaitForSeconds.Reuse(ref _interactionWait, interactionTime);
 
     public bool NeedBadge => needBadge;
 

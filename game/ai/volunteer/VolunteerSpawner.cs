@@ -56,6 +56,7 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
     private readonly bool _isSpawning = true;
     private bool _isSent;
     private float _interval = 1f;
+    private WaitForSeconds? _intervalWait;
     private PopupBase? _lastMiniOfferPopup;
 
     public List<VolunteerAI> SpawnedVolunteers { get; } = new();
@@ -343,7 +344,7 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
             }
 
             SpawnVolunteer();
-            yield return new WaitForSeconds(_interval);
+            yield return WaitForSeconds.Reuse(ref _intervalWait, _interval);
         }
     }
 
