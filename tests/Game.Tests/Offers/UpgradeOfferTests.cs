@@ -1,4 +1,3 @@
-using _Game.Scripts.Economy;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.UI;
 using Emberline.Game.Tests.Harness;
@@ -18,7 +17,7 @@ public sealed class UpgradeOfferTests
     public void ClaimingBuysALevelOnTheLiveCopyWritesTheSaveAndTakesNoBadges(RewardedPopupButtonPurchaseType type, int ads, string button, int presses)
     {
         using var data = new TempDataFolder();
-        var asset = new SoldBy(type, ads) { upgradeKeyName = "a", startCost = 7.9f, upgradeSprite = UpgradeIcons.Hose };
+        var asset = new UpgradeFixture.SoldBy(type, ads) { upgradeKeyName = "a", startCost = 7.9f, upgradeSprite = UpgradeIcons.Hose };
         using var game = UpgradeFixture.WithPopups(data, asset);
         game.GiveBadges(9);
         var popup = (OfferPopupBase)PopupManager.Instance!.OpenUpgradeOffer(asset)!;
@@ -46,7 +45,7 @@ public sealed class UpgradeOfferTests
     public void ClosingDeclinesAndBuysNothing()
     {
         using var data = new TempDataFolder();
-        var asset = new SoldBy(RewardedPopupButtonPurchaseType.Single, 0) { upgradeKeyName = "a" };
+        var asset = new UpgradeFixture.SoldBy(RewardedPopupButtonPurchaseType.Single, 0) { upgradeKeyName = "a" };
         using var game = UpgradeFixture.WithPopups(data, asset);
         var popup = (OfferPopupBase)PopupManager.Instance!.OpenUpgradeOffer(asset)!;
         var declines = 0;
@@ -56,13 +55,5 @@ public sealed class UpgradeOfferTests
         game.Tap(popup.closeButton!);
         game.Step();
         Assert.Equal((1, 0, false), (declines, game.Live("a").CurrentUpgradeLevel, popup.IsOpen));
-    }
-
-    /// <summary>An upgrade sold by the given ad route.</summary>
-    private sealed class SoldBy(RewardedPopupButtonPurchaseType type, int ads) : UpgradeBase
-    {
-        public override RewardedPopupButtonPurchaseType RewardedPopupPurchaseType => type;
-
-        public override int RewardedCountToUnlock => ads;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
 using _Game.Scripts.Scenes.UI;
+using _Game.Scripts.UI;
 using _QuillCore.Scripts.Remote;
 using Emberline.Game.Tests.Harness;
 using Emberline.Platform;
@@ -72,6 +73,10 @@ internal static class UpgradeFixture
     public static void Remote(TempDataFolder data, string key, string value) =>
         File.WriteAllText(data.File(RemoteConfigSource.FileName), $"{{\"{key}\":\"{value}\"}}");
 
+    /// <summary>Writes several remote settings at once, each as a JSON value as it stands (true, 3, "text").</summary>
+    public static void Remote(TempDataFolder data, params (string Key, string Json)[] settings) =>
+        File.WriteAllText(data.File(RemoteConfigSource.FileName), "{" + string.Join(',', settings.Select(s => $"\"{s.Key}\":{s.Json}")) + "}");
+
     /// <summary>The analytics events the run has written so far, one JSON line each.</summary>
     public static string[] Events(TempDataFolder data)
     {
@@ -94,4 +99,12 @@ internal static class UpgradeFixture
         new() { upgradeKeyName = key, speedTarget = target, speedCurve = UpgradeCurve.PerLevel(curve), maxReachableLevel = curve.Length - 1 };
 
     public static AnimationCurve Curve(params float[] values) => UpgradeCurve.PerLevel(values);
+
+    /// <summary>An upgrade that is only its level, sold by the given ad route.</summary>
+    public sealed class SoldBy(RewardedPopupButtonPurchaseType type, int ads) : UpgradeBase
+    {
+        public override RewardedPopupButtonPurchaseType RewardedPopupPurchaseType => type;
+
+        public override int RewardedCountToUnlock => ads;
+    }
 }
