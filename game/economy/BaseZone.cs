@@ -45,6 +45,11 @@ public abstract class BaseZone : TutorialMono
     // killed while badges fly keeps them as paid; where they are right now is told apart.
     private int _badgesLanded;
     private int _badgesFlying;
+
+    // What a landing does is the same for every badge a zone takes, so the landing made for the
+    // first one serves the next ones instead of a new closure per badge.
+    private Action? _landingArrival;
+    private Action? _landing;
     private bool _recordRead;
 
     // Arrivals of counts that sent no badge (the stack was empty): they run once the count is booked,
@@ -351,7 +356,7 @@ public abstract class BaseZone : TutorialMono
         }
 
         _badgesFlying++;
-        badge.GoToZone(Transform, () => Land(arrived), true);
+        badge.GoToZone(Transform, LandingThen(arrived), true);
     }
 
     /// <summary>
@@ -396,6 +401,18 @@ public abstract class BaseZone : TutorialMono
         var arrived = _arrivedWithoutBadge;
         _arrivedWithoutBadge = null;
         arrived?.Invoke();
+    }
+
+    private Action LandingThen(Action? arrived)
+    {
+        // Delegates compare by target and method: the same method named again reuses the landing.
+        if (_landing is null || _landingArrival != arrived)
+        {
+            _landingArrival = arrived;
+            _landing = () => Land(arrived);
+        }
+
+        return _landing;
     }
 
     private void Land(Action? arrived)
