@@ -6,12 +6,16 @@ namespace Emberline.Bench;
 
 /// <summary>
 /// A busy reward screen: many endless tweens and looping sequences at once (badge flights, pulsing
-/// icons, spinning coins). The memory column should read zero bytes per step.
+/// icons, spinning coins). The memory column should read zero bytes per step, and zero too for a
+/// step that also sets off a new recycled flight, as a badge picked up or paid does.
 /// </summary>
 [MemoryDiagnoser]
 public class TweenBenchmarks
 {
+    private static readonly Action<object?, float> s_arc = static (t, v) => ((Transform)t!).LocalPosition = new Vector3(v, v * (1f - v), 0f);
+
     private TweenEngine _tweens = null!;
+    private Transform _flyer = null!;
 
     [Params(100, 1000)]
     public int Tweens { get; set; }
@@ -31,6 +35,7 @@ public class TweenBenchmarks
         world.RunFrame(1f / 60f);
         world.EndFrame();
         _tweens = world.Tweens;
+        _flyer = world.FindByName("badge 0")!.Transform;
         for (var i = 0; i < Tweens; i++)
         {
             var badge = world.FindByName($"badge {i}")!.Transform;
@@ -57,4 +62,14 @@ public class TweenBenchmarks
 
     [Benchmark]
     public void FrameStep() => _tweens.Step(1f / 60f, physicsStep: false);
+
+    [Benchmark]
+    public void FrameStepWithANewFlight()
+    {
+        _tweens.Sequence()
+            .Append(_tweens.Value(0f, 1f, 0.1f, _flyer, s_arc).SetEase(Ease.InCubic))
+            .Join(_tweens.Scale(_flyer, 0.5f, 0.1f))
+            .SetRecyclable();
+        _tweens.Step(1f / 60f, physicsStep: false);
+    }
 }
