@@ -24,7 +24,8 @@ public static class CrewFrames
     {
         var frames = new Option<int>("--frames") { Description = "Measured frames per case.", DefaultValueFactory = _ => 1200 };
         var dispatches = new Option<int>("--dispatches") { Description = "Two-group dispatches measured (each on a fresh city).", DefaultValueFactory = _ => 3 };
-        var root = new RootCommand("Crew frame harness: city 1's busiest crew, headless.") { frames, dispatches };
+        var walkers = new Option<int[]>("--walkers") { Description = "Walker counts measured; the first is the yardstick of the others.", DefaultValueFactory = _ => [40, 200], AllowMultipleArgumentsPerToken = true };
+        var root = new RootCommand("Crew frame harness: city 1's busiest crew, headless.") { frames, dispatches, walkers };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -32,25 +33,25 @@ public static class CrewFrames
             return 2;
         }
 
-        var (f, d) = (parsed.GetValue(frames), parsed.GetValue(dispatches));
-        if (f < 1 || d < 0)
+        var (f, d, w) = (parsed.GetValue(frames), parsed.GetValue(dispatches), parsed.GetValue(walkers) ?? []);
+        if (f < 1 || d < 0 || w.Any(n => n < 1))
         {
-            error.WriteLine("crew: --frames needs a number above 0, --dispatches one of 0 or more.");
+            error.WriteLine("crew: --frames and --walkers need numbers above 0, --dispatches one of 0 or more.");
             return 2;
         }
 
         output.WriteLine($"crew frame harness: {f} frames a case after the build, load {Load()}");
-        double? fortyMean = null;
-        foreach (var walkers in new[] { 40, 200 })
+        double? firstMean = null;
+        foreach (var count in w)
         {
-            using var scene = CrewScene.Build(walkers);
-            output.WriteLine($"-- {walkers} walkers asked for");
+            using var scene = CrewScene.Build(count);
+            output.WriteLine($"-- {count} walkers asked for");
             output.WriteLine(scene.Describe());
             var reference = Reference(scene.World);
             var steady = Measure(scene, f);
             Print(output, "steady frames", steady, reference);
-            fortyMean ??= steady.Mean;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  against 40 walkers: {steady.Mean / fortyMean.Value:0.00}x (goal: 5 or less at 200)"));
+            firstMean ??= steady.Mean;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  against {w[0]} walkers: {steady.Mean / firstMean.Value:0.00}x (goal: 5 or less for 200 against 40)"));
         }
 
         for (var i = 0; i < d; i++)
@@ -95,6 +96,7 @@ public static class CrewFrames
         var all = new FrameTally();
         var (objects, active) = scene.CountObjects();
         var cpuMs = 0.0;
+        var (quietAllocating, quietLargest) = (0, 0L);
         for (var i = 0; i < frames; i++)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -105,12 +107,19 @@ public static class CrewFrames
             cpuMs += ThreadClock.NowMs() - cpu;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             var counted = scene.CountObjects();
-            (counted == (objects, active) ? quiet : making).Add(ms, bytes);
+            var isQuiet = counted == (objects, active);
+            (isQuiet ? quiet : making).Add(ms, bytes);
+            if (isQuiet && bytes > 0)
+            {
+                quietAllocating++;
+                quietLargest = Math.Max(quietLargest, bytes);
+            }
+
             all.Add(ms, bytes);
             (objects, active) = counted;
         }
 
-        return new Figures(all, quiet, making, cpuMs / frames, world.ExceptionCount);
+        return new Figures(all, quiet, making, cpuMs / frames, quietAllocating, quietLargest, world.ExceptionCount);
     }
 
     private static void Print(TextWriter output, string what, Figures figures, double reference)
@@ -122,10 +131,10 @@ public static class CrewFrames
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the frame thread's CPU time: {figures.CpuMs:0.000} ms a frame (the wall time less waits for a core)"));
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"  bytes a frame: {figures.Quiet.AllocatedBytesPerFrame:0.0} over {figures.Quiet.Frames} frames that make or remove nothing, {figures.Making.AllocatedBytesPerFrame:0} over {figures.Making.Frames} that do; exceptions {figures.Exceptions}"));
+            $"  bytes a frame: {figures.Quiet.AllocatedBytesPerFrame:0.0} over {figures.Quiet.Frames} frames that make or remove nothing ({figures.QuietAllocating} of them allocated, the most {figures.QuietLargest} B), {figures.Making.AllocatedBytesPerFrame:0} over {figures.Making.Frames} that do; exceptions {figures.Exceptions}"));
     }
 
-    private readonly record struct Figures(FrameTally All, FrameTally Quiet, FrameTally Making, double CpuMs, int Exceptions)
+    private readonly record struct Figures(FrameTally All, FrameTally Quiet, FrameTally Making, double CpuMs, int QuietAllocating, long QuietLargest, int Exceptions)
     {
         public double Mean => All.MeanFrameMs;
     }

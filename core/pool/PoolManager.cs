@@ -18,6 +18,7 @@ public sealed class PoolManager : Behaviour, IInitializable
 
     private readonly Dictionary<Behaviour, PoolObject> _templatePools = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<IPoolable, PoolObject> _owners = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ParticleSystem> _particles = new();
     private Transform? _transform;
 
     public void Initialize()
@@ -88,6 +89,7 @@ public sealed class PoolManager : Behaviour, IInitializable
         {
             copy = (T)pool.InactiveObjects[parked - 1];
             pool.InactiveObjects.RemoveAt(parked - 1);
+            RewindParticles(copy.GameObject);
             copy.Transform.SetParent(parent, worldPositionStays: false);
             copy.Transform.SetPositionAndRotation(position, rotation);
             copy.GameObject.SetActive(template.GameObject.ActiveSelf);
@@ -125,6 +127,22 @@ public sealed class PoolManager : Behaviour, IInitializable
         behaviour.Transform.SetParent(_transform ?? Transform, worldPositionStays: false);
         behaviour.GameObject.SetActive(false);
         pool.InactiveObjects.Add(copy);
+    }
+
+    /// <summary>
+    /// Particle systems draw their own random stream from the world's at their first emission; a
+    /// reused copy's draw again, so the world's draws run in the same order as with new copies.
+    /// </summary>
+    private void RewindParticles(GameObject copy)
+    {
+        _particles.Clear();
+        copy.GetComponentsInChildren(_particles, includeInactive: true);
+        foreach (var particles in _particles)
+        {
+            particles.Rewind();
+        }
+
+        _particles.Clear();
     }
 
     private PoolObject TemplatePool(Behaviour template)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.UI;
@@ -366,7 +365,7 @@ public abstract class BaseZone : TutorialMono
     {
         if (EngineObject.IsAlive(countText))
         {
-            countText.Text = (cost - paid).ToString(CultureInfo.InvariantCulture);
+            countText.Text = NumberTexts.Of(cost - paid);
         }
     }
 

@@ -32,6 +32,7 @@ public sealed class LocalDiskSaveManager : IGameSaveManager
     {
         var progress = PersistentData.RequireProgress();
         progress.Reload();
+        PlainJson.PrepareWriting(typeof(T));
         var path = GetInGameSaveDataPath();
         var backup = GetBackupPath();
         if (!AtomicFile.Exists(path))

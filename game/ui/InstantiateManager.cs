@@ -1,4 +1,5 @@
 using System.Numerics;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -6,7 +7,8 @@ namespace _Game.Scripts.UI;
 
 /// <summary>
 /// Makes short-lived visual objects (pile trackers, tutorial arrows, effects) by template name and
-/// removes them again by instance id, so game code never has to hold the templates itself.
+/// removes them again by instance id, so game code never has to hold the templates itself. Copies
+/// of a template marked <see cref="PooledClone"/> come from the pool and go back to it.
 /// </summary>
 public sealed class InstantiateManager : Behaviour, IInitializable
 {
@@ -42,7 +44,9 @@ public sealed class InstantiateManager : Behaviour, IInitializable
         }
 
         var template = PrefabDict[prefabName];
-        var clone = Instantiate(template, Vector3.Zero, template.Transform.Rotation);
+        var clone = template.GetComponent<PooledClone>() is { } pooled
+            ? Recycler.Copy(pooled, Vector3.Zero, template.Transform.Rotation).GameObject
+            : Instantiate(template, Vector3.Zero, template.Transform.Rotation);
         ClonedObjectDict[clone.InstanceId] = clone;
         if (destroyInTime)
         {
@@ -57,7 +61,7 @@ public sealed class InstantiateManager : Behaviour, IInitializable
     {
         if (ClonedObjectDict.Remove(clone.InstanceId))
         {
-            Destroy(clone, destroyTime);
+            Remove(clone, destroyTime);
         }
     }
 
@@ -65,7 +69,19 @@ public sealed class InstantiateManager : Behaviour, IInitializable
     {
         if (ClonedObjectDict.Remove(instanceID, out var clone))
         {
-            Destroy(clone);
+            Remove(clone, 0f);
+        }
+    }
+
+    private void Remove(GameObject clone, float after)
+    {
+        if (clone.GetComponent<PooledClone>() is { } pooled)
+        {
+            pooled.PutAway(after);
+        }
+        else
+        {
+            Destroy(clone, after);
         }
     }
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
+using _Game.Scripts.UI;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.Remote;
 using Emberline.Platform;
@@ -423,7 +423,7 @@ public sealed class Silo : Behaviour
         if (percent != _shownPercent)
         {
             _shownPercent = percent;
-            percentText.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            percentText.Text = NumberTexts.Percent(percent);
         }
     }
 

@@ -64,6 +64,18 @@ public static class PlainJson
     }
 
     /// <summary>
+    /// Works out now what writing <paramref name="type"/> needs (the field writers of it and of every
+    /// record it holds), which the first write would otherwise build: a game that prepares its save
+    /// type while it loads does not pay for that in the middle of play, at its first save.
+    /// </summary>
+    /// <exception cref="PlainJsonException">The type cannot be stored as plain JSON.</exception>
+    public static void PrepareWriting(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        Prepare(Supported(type), new HashSet<Type>());
+    }
+
+    /// <summary>
     /// Makes a new <typeparamref name="T"/> with its parameterless constructor and overwrites the
     /// members the JSON holds; missing members keep their initial values, unknown ones are ignored.
     /// </summary>
@@ -108,6 +120,28 @@ public static class PlainJson
         catch (JsonException e)
         {
             throw new PlainJsonException($"The text is not valid JSON: {e.Message}", e);
+        }
+    }
+
+    private static void Prepare(PlainJsonShape shape, HashSet<Type> seen)
+    {
+        if (!seen.Add(shape.Type))
+        {
+            return;
+        }
+
+        if (shape.Element is { } element)
+        {
+            Prepare(PlainJsonShape.Of(element), seen);
+        }
+
+        if (shape.Kind == PlainJsonKind.Record)
+        {
+            _ = shape.ScalarWriters;
+            foreach (var field in shape.Fields)
+            {
+                Prepare(PlainJsonShape.Of(field.FieldType), seen);
+            }
         }
     }
 

@@ -137,13 +137,18 @@ public sealed class NavMeshAgent : Component
         return _status != NavPathStatus.Partial;
     }
 
-    /// <summary>Puts the object on the open ground nearest to <paramref name="position"/> at once, dropping the path.</summary>
+    /// <summary>
+    /// Puts the object on the open ground nearest to <paramref name="position"/> at once, dropping the
+    /// path. A warped agent starts a new stand: if it is left standing again it is reported again.
+    /// </summary>
     public void Warp(Vector3 position)
     {
         RequireFinite(position, nameof(position));
         var placed = Navigation.Grid?.NearestWalkable(position) ?? position;
         Transform.Position = placed;
         _lastPosition = Transform.Position;
+        _restSeconds = 0f;
+        _reportedStuck = false;
         ResetPath();
     }
 

@@ -144,6 +144,21 @@ public sealed class ParticleSystem : Component, ICycleWindowVisitor
     /// <summary>Removes every live particle; emission carries on if the system is emitting.</summary>
     public void Clear(bool withChildren = true) => Apply(Transform, Command.Clear, clear: true, withChildren);
 
+    /// <summary>
+    /// Back to what a new copy is: no particles, not playing, and no random stream of its own yet,
+    /// so it draws one from the world's at its first emission just as a new copy would. For an
+    /// object that is used again instead of copied anew.
+    /// </summary>
+    public void Rewind()
+    {
+        _count = 0;
+        _emitting = false;
+        _playing = false;
+        _emissionDebt = 0;
+        _cycle.Restart();
+        _random = null;
+    }
+
     /// <summary>Emits <paramref name="count"/> particles now, whether or not the system is playing.</summary>
     public void Emit(int count)
     {

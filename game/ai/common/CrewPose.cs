@@ -28,6 +28,13 @@ public sealed class CrewPose : Behaviour
     private float _phase;
     private float _swing;
 
+    /// <summary>Back to a standing body, as a new copy starts.</summary>
+    public void Rest()
+    {
+        _phase = 0f;
+        _swing = 0f;
+    }
+
     protected override void Update()
     {
         if (!IsAlive(animator))

@@ -30,9 +30,23 @@ public class Desk : Behaviour
     // taken for a kit that would find no slot.
     private int _pendingLate;
 
-    public event EventHandler? OnQueue;
+    private WaitForSeconds? _interactionWait;
+    private readonly HandlerList _onQueue = new();
+    private readonly HandlerList _onInteraction = new();
 
-    public event EventHandler? OnInteraction;
+    /// <summary>Someone joined the queue.</summary>
+    public event EventHandler? OnQueue
+    {
+        add => _onQueue.Add(value);
+        remove => _onQueue.Remove(value);
+    }
+
+    /// <summary>Someone finished being served.</summary>
+    public event EventHandler? OnInteraction
+    {
+        add => _onInteraction.Add(value);
+        remove => _onInteraction.Remove(value);
+    }
 
     public event EventHandler? OnBadgeRemove;
 
@@ -51,6 +65,9 @@ public class Desk : Behaviour
     public List<Transform> QueuePoints => queuePoints;
 
     public float InteractionTime => interactionTime;
+
+    /// <summary>A wait of <see cref="InteractionTime"/>, made again only when the time changes: every visit ends with one.</summary>
+    public WaitForSeconds InteractionWait => WaitForSeconds.Reuse(ref _interactionWait, interactionTime);
 
     public bool NeedBadge => needBadge;
 
@@ -83,9 +100,9 @@ public class Desk : Behaviour
 
     public void ResetProductionTimer() => _productionTimer = 0f;
 
-    public void FireOnQueue() => OnQueue?.Invoke(this, EventArgs.Empty);
+    public void FireOnQueue() => _onQueue.Raise(this);
 
-    public void FireOnInteraction() => OnInteraction?.Invoke(this, EventArgs.Empty);
+    public void FireOnInteraction() => _onInteraction.Raise(this);
 
     public virtual void FireOnBadgeRemove() => OnBadgeRemove?.Invoke(this, EventArgs.Empty);
 

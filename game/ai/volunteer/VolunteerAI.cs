@@ -4,6 +4,7 @@ using _Game.Scripts.AI.Common;
 using _Game.Scripts.City;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.UI;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.StateMachine;
 using Emberline.Platform;
@@ -14,9 +15,10 @@ namespace _Game.Scripts.AI.Volunteer;
 /// A one-shot crew member: walks in as a civilian, queues at the register desk and then the kit
 /// desk, waits in uniform with its group, and at the fire it was sent to either carries a person out
 /// or sprays one flame at a time. When its fire is gone it leaves. Its states only call the actions
-/// below on entering; the transition table decides the order.
+/// below on entering; the transition table decides the order. Hundreds come and go in an hour, so
+/// one that has left waits in the pool and walks in again as a new recruit.
 /// </summary>
-public sealed class VolunteerAI : CrewMember
+public sealed class VolunteerAI : CrewMember, IPoolable
 {
     public const string NameFormat = "Volunteer {0}";
     public const float TurnToDeskSpeed = 480f;
@@ -44,9 +46,27 @@ public sealed class VolunteerAI : CrewMember
     public HoseHeadController? hoseHead;
 
     private readonly List<Routine> _routines = new();
+    private VolunteerTransitions? _transitions;
+    private VolunteerFreshLook _fresh;
+    private readonly List<Transform> _noPath = new();
+
+    // One delegate each for the volunteer's life: joining and leaving desk lines then allocates nothing.
+    private readonly EventHandler _goForwardInLine;
+    private readonly EventHandler _moveUpTowardsLine;
+    private readonly EventHandler _headForFreeQueuePoint;
+
+    // Walking up one queue point: ends, the agent stopped, once there or out of the queue.
+    private bool _steppingForward;
     private List<Transform> pathPoints = new();
     private int _pathPointIndex;
     private Victim? _currentVictim;
+
+    public VolunteerAI()
+    {
+        _goForwardInLine = GoForwardInLineOfDesk;
+        _moveUpTowardsLine = DecreaseQueueCountAndSetNewTargetQueue;
+        _headForFreeQueuePoint = SetNewTargetQueue;
+    }
 
     public event EventHandler? OnCompleteIncident;
 
@@ -149,8 +169,8 @@ public sealed class VolunteerAI : CrewMember
         SetSpeed(moveSpeed * 0.5f);
         if (!HasRegistered && IsAlive(registerDesk))
         {
-            registerDesk.OnInteraction += GoForwardInLineOfDesk;
-            registerDesk.OnInteraction += DecreaseQueueCountAndSetNewTargetQueue;
+            registerDesk.OnInteraction += _goForwardInLine;
+            registerDesk.OnInteraction += _moveUpTowardsLine;
         }
     }
 
@@ -168,7 +188,72 @@ public sealed class VolunteerAI : CrewMember
 
     public void FireOnCompleteIncident() => OnCompleteIncident?.Invoke(this, EventArgs.Empty);
 
-    public void WaitToDestroy() => Destroy(GameObject);
+    /// <summary>Invoked by name once a volunteer has left its fire: it goes back to the pool.</summary>
+    public void WaitToDestroy() => Recycler.Release(this);
+
+    /// <summary>A recruit from the pool is what a new copy is: a civilian at the start of its walk, knowing no desk, fire or group.</summary>
+    public void Pool()
+    {
+        AIEnabled = false;
+        VolunteerType = VolunteerType.Empty;
+        RegisterDesk = ItemDesk = UniformDesk = CurrentDesk = null;
+        CanInteractWithDesk = InteractedWithDesk = GoingToQueue = InDeskQueue = false;
+        HasRegistered = HasUniform = HasItem = IsReady = false;
+        IncidentStarted = ObjectiveAssigned = HasExtinguishPosition = InRescue = PersonRescued = false;
+        LocalQueueCount = 0;
+        _steppingForward = false;
+        TargetQueuePosition = WaitPosition = DeskSpot = IncidentAvailablePos = ExtinguishPosition = AvailableDoorPos = Vector3.Zero;
+        TargetFireRot = DoorRotation = Quaternion.Identity;
+        WaitArea = null;
+        WaitPoint = null;
+        CurrentIncident = null;
+        _currentVictim = null;
+        CurrentFireParticle = null;
+        pathPoints = _noPath;
+        _pathPointIndex = 0;
+        Show(pedestrianModel, _fresh.PedestrianShown);
+        Show(firemanModel, _fresh.FiremanShown);
+        Show(tubeOnHand, _fresh.TubeShown);
+        Show(kitOnBack, _fresh.KitShown);
+        if (IsAlive(agent))
+        {
+            agent.Enabled = _fresh.AgentEnabled;
+            agent.IsStopped = _fresh.AgentStopped;
+        }
+
+        SetSpeed(moveSpeed);
+        _fresh.RestoreBodies(this);
+        if (_transitions is not null)
+        {
+            StateMachine.SetState(_transitions.DefaultState);
+        }
+    }
+
+    /// <summary>Leaves everything it was part of, as a destroyed one would, and stops whatever it was doing.</summary>
+    public void Drop()
+    {
+        StopRoutines();
+        CancelInvoke();
+        World.Tweens.KillTargetSilently(Transform);
+        if (IsAlive(hoseHead))
+        {
+            hoseHead.DeactivateHose();
+        }
+
+        if (IsAlive(_currentVictim))
+        {
+            Destroy(_currentVictim.GameObject);
+        }
+
+        OnCompleteIncident = null;
+        LeaveDesksAndSpawner();
+
+        // Where it stands, with no path and no stand timed: a recruit that later stands still is reported afresh.
+        if (IsAlive(agent))
+        {
+            agent.Warp(Transform.Position);
+        }
+    }
 
     /// <summary>Stops this volunteer's routines, except the path walk, the turn to a desk and the step forward in a queue.</summary>
     public void StopRoutines()
@@ -192,7 +277,7 @@ public sealed class VolunteerAI : CrewMember
             return;
         }
 
-        CurrentDesk.OnQueue += SetNewTargetQueue;
+        CurrentDesk.OnQueue += _headForFreeQueuePoint;
         HeadForFreeQueuePoint();
     }
 
@@ -205,7 +290,7 @@ public sealed class VolunteerAI : CrewMember
         var desk = CurrentDesk!;
         desk.QueueCount += 1;
         desk.HasReachedQueueLimit = desk.QueueCount >= desk.MaxQueueCount;
-        desk.OnQueue -= SetNewTargetQueue;
+        desk.OnQueue -= _headForFreeQueuePoint;
         StopAndDisableAgent();
         desk.FireOnQueue();
     }
@@ -220,8 +305,9 @@ public sealed class VolunteerAI : CrewMember
         LocalQueueCount -= 1;
         if (LocalQueueCount > 0)
         {
-            TargetQueuePosition = QueuePoint(LocalQueueCount);
-            StartRoutine(StepForward());
+            TargetQueuePosition = EnableAgentAndSetDestination(QueuePoint(LocalQueueCount));
+            _steppingForward = true;
+            FinishStepForward();
         }
     }
 
@@ -272,8 +358,8 @@ public sealed class VolunteerAI : CrewMember
         CurrentDesk = next;
         if (IsAlive(next))
         {
-            next.OnInteraction += GoForwardInLineOfDesk;
-            next.OnInteraction += DecreaseQueueCountAndSetNewTargetQueue;
+            next.OnInteraction += _goForwardInLine;
+            next.OnInteraction += _moveUpTowardsLine;
         }
     }
 
@@ -477,16 +563,26 @@ public sealed class VolunteerAI : CrewMember
             agent.AngularSpeed = rotateSpeed;
         }
 
-        StateMachine.RegisterStates(new VolunteerTransitions(this));
+        _fresh = VolunteerFreshLook.Of(this);
+        _transitions = new VolunteerTransitions(this);
+        StateMachine.RegisterStates(_transitions);
     }
 
     protected override void Update()
     {
-        if (!AIEnabled)
+        if (AIEnabled)
         {
-            return;
+            Think();
         }
 
+        FinishStepForward();
+    }
+
+    // The step up a queue dies with the object's deactivation, as a routine would.
+    protected override void OnDisable() => _steppingForward = false;
+
+    private void Think()
+    {
         var speed = IsAlive(agent) ? agent.Velocity.Length() : 0f;
         if (IsAlive(firemanModel) && firemanModel.ActiveSelf && !InRescue)
         {
@@ -501,7 +597,9 @@ public sealed class VolunteerAI : CrewMember
         StateMachine.Tick();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => LeaveDesksAndSpawner();
+
+    private void LeaveDesksAndSpawner()
     {
         Unsubscribe(RegisterDesk);
         Unsubscribe(ItemDesk);
@@ -543,9 +641,9 @@ public sealed class VolunteerAI : CrewMember
     {
         if (IsAlive(desk))
         {
-            desk.OnQueue -= SetNewTargetQueue;
-            desk.OnInteraction -= GoForwardInLineOfDesk;
-            desk.OnInteraction -= DecreaseQueueCountAndSetNewTargetQueue;
+            desk.OnQueue -= _headForFreeQueuePoint;
+            desk.OnInteraction -= _goForwardInLine;
+            desk.OnInteraction -= _moveUpTowardsLine;
         }
     }
 
@@ -640,15 +738,18 @@ public sealed class VolunteerAI : CrewMember
         yield return CrewMotion.TurnTowards(Transform, () => facing.Rotation, TurnToDeskSpeed);
     }
 
-    private IEnumerator StepForward()
+    /// <summary>
+    /// Checked as the step begins and after each frame's walk (the agent's update comes before this
+    /// one's), as a routine would; kept out of routines because a long line steps up on every
+    /// visit, and starting a routine allocates.
+    /// </summary>
+    private void FinishStepForward()
     {
-        TargetQueuePosition = EnableAgentAndSetDestination(TargetQueuePosition);
-        while (InDeskQueue && Vector3.Distance(Transform.Position, TargetQueuePosition) > QueueStepReach)
+        if (_steppingForward && !(InDeskQueue && Vector3.Distance(Transform.Position, TargetQueuePosition) > QueueStepReach))
         {
-            yield return null;
+            _steppingForward = false;
+            StopAndDisableAgent();
         }
-
-        StopAndDisableAgent();
     }
 
     private IEnumerator DeskVisit()
@@ -688,7 +789,7 @@ public sealed class VolunteerAI : CrewMember
         Unsubscribe(desk);
         InDeskQueue = false;
         GoingToQueue = false;
-        yield return new WaitForSeconds(desk.InteractionTime);
+        yield return desk.InteractionWait;
         desk.QueueCount -= 1;
         desk.FireOnInteraction();
         LocalQueueCount = 0;

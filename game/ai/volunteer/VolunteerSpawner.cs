@@ -56,6 +56,7 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
     private readonly bool _isSpawning = true;
     private bool _isSent;
     private float _interval = 1f;
+    private WaitForSeconds? _intervalWait;
     private PopupBase? _lastMiniOfferPopup;
 
     public List<VolunteerAI> SpawnedVolunteers { get; } = new();
@@ -128,7 +129,7 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
         var gameManager = Singleton.Get<GameManager>();
         var solver = IsAlive(gameManager) ? gameManager.RopeSolver : null;
         var volunteer = IsAlive(_volunteerToSpawn)
-            ? World.Instantiate(_volunteerToSpawn, spawnPoint.Position, System.Numerics.Quaternion.Identity, solver)
+            ? Recycler.Copy(_volunteerToSpawn, spawnPoint.Position, System.Numerics.Quaternion.Identity, solver)
             : throw new ArgumentNullException(nameof(volunteerPrefabs), "Instantiate(_volunteerToSpawn, spawnPoint.position, Quaternion.identity, solver)");
         ChangeVolunteerToSpawn();
         volunteer.ConstructVolunteer(registerDesk, itemDesk, uniformDesk, pathToFollow);
@@ -343,7 +344,7 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
             }
 
             SpawnVolunteer();
-            yield return new WaitForSeconds(_interval);
+            yield return WaitForSeconds.Reuse(ref _intervalWait, _interval);
         }
     }
 

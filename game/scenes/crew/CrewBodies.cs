@@ -98,6 +98,7 @@ public static class CrewBodies
     public static GameObject ClothesChangePuff(World world)
     {
         var root = world.CreateTemplate(CloneObject.CloneClothesChangeFX);
+        root.AddComponent<PooledClone>();
         var puff = root.AddComponent<ParticleSystem>();
         puff.Looping = false;
         puff.PlayOnAwake = true;

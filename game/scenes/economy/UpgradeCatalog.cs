@@ -17,6 +17,7 @@ public static class UpgradeCatalog
     public const string VolunteerWaitCountKey = "upgrade_volunteer_wait_count";
     public const string FillAllWaterKey = "upgrade_fill_all_water";
     public const string WaterGirlKey = UpgradeIcons.WaterGirl;
+    public const string FiremanCountKey = UpgradeIcons.FiremanCount;
 
     public static List<UpgradeBase> Create() =>
     [
@@ -38,6 +39,12 @@ public static class UpgradeCatalog
             startCost = 8, costMultiplier = 4, maxReachableLevel = 4, hasCityMultiplier = true,
             speedTarget = SpeedTargets.SiloFillSpeed, speedCurve = UpgradeCurve.PerLevel(8f, 7f, 6f, 5f, 4f),
         },
+        new UpgradeCapacity
+        {
+            upgradeKeyName = FiremanCountKey, upgradeType = UpgradeType.Department, upgradeText = "消防员数量", upgradeSprite = UpgradeIcons.FiremanCount,
+            startCost = 20, costMultiplier = 0, maxReachableLevel = 1, isResettable = true, hasCityMultiplier = true,
+            capacityTarget = CapacityTargets.FiremanCount, capacityCurve = UpgradeCurve.PerLevel(2f, 4f),
+        },
         new UpgradeSpeed
         {
             upgradeKeyName = VolunteerSpawnSpeedKey, upgradeType = UpgradeType.Volunteer, upgradeText = "招募速度", upgradeSprite = UpgradeIcons.SpawnSpeed,
@@ -57,7 +64,7 @@ public static class UpgradeCatalog
         },
         new UpgradePurchaseVehicle
         {
-            upgradeKeyName = UpgradePurchaseVehicle.TruckKey, upgradeType = UpgradeType.Vehicle, upgradeText = "消防车", upgradeSprite = "upgrade_truck",
+            upgradeKeyName = UpgradePurchaseVehicle.TruckKey, upgradeType = UpgradeType.Vehicle, upgradeText = "消防车", upgradeSprite = UpgradeIcons.Truck,
             maxReachableLevel = 1, isResettable = true, purchaseByOnlyRewarded = true, hasCityMultiplier = true,
             vehicleType = VehicleType.Truck, rewardedType = RewardedPopupButtonPurchaseType.Single, unlockCount = 3, zoneKey = "truck_zone",
         },
@@ -71,7 +78,7 @@ public static class UpgradeCatalog
 
     /// <summary>
     /// The tanker-load upgrade, also held by the zone that sells it. Its top level divides a load, so
-    /// an unbought upgrade leaves a tanker bringing a third of what the last level brings.
+    /// an unbought upgrade leaves a tanker bringing a quarter of what the top level brings.
     /// </summary>
     public static UpgradeCapacity TruckWaterCapacity() => new()
     {

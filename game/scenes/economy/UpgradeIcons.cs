@@ -14,6 +14,8 @@ public static class UpgradeIcons
     public const string SpawnSpeed = "upgrade_spawn_speed";
     public const string WaitCount = "upgrade_wait_count";
     public const string WaterGirl = "upgrade_water_girl";
+    public const string FiremanCount = "upgrade_fireman_count";
+    public const string Truck = "upgrade_truck";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly IconPaint Back = new() { Hue = Color.FromHex("#2E3A55") };
@@ -62,6 +64,17 @@ public static class UpgradeIcons
             IconPart.Box(new Vector2(0.28f, 0.45f), new Vector2(0.24f, 0.3f), 0.3f, Red),
             IconPart.Triangle(new Vector2(0.7f, 0.4f), new Vector2(0.6f, 0.6f), new Vector2(0.8f, 0.6f), Water),
             IconPart.Disc(new Vector2(0.7f, 0.63f), 0.1f, Water)));
+        library.Set(FiremanCount, Icon(
+            IconPart.Disc(new Vector2(0.33f, 0.3f), 0.1f, Light),
+            IconPart.Box(new Vector2(0.22f, 0.44f), new Vector2(0.22f, 0.3f), 0.3f, Red),
+            IconPart.Disc(new Vector2(0.67f, 0.3f), 0.1f, Light),
+            IconPart.Box(new Vector2(0.56f, 0.44f), new Vector2(0.22f, 0.3f), 0.3f, Red)));
+        library.Set(Truck, Icon(
+            IconPart.Box(new Vector2(0.14f, 0.36f), new Vector2(0.5f, 0.28f), 0.15f, Red),
+            IconPart.Box(new Vector2(0.62f, 0.44f), new Vector2(0.24f, 0.2f), 0.2f, Red),
+            IconPart.Capsule(new Vector2(0.18f, 0.3f), new Vector2(0.58f, 0.24f), 0.03f, Light),
+            IconPart.Disc(new Vector2(0.3f, 0.68f), 0.08f, Light),
+            IconPart.Disc(new Vector2(0.72f, 0.68f), 0.08f, Light)));
     }
 
     private static VectorIcon Icon(params IconPart[] parts) =>

@@ -11,6 +11,7 @@ internal sealed class UpgradeLines : ITextLines
         new("水枪威力", "Hose power"),
         new("水车容量", "Tanker load"),
         new("注水速度", "Fill speed"),
+        new("消防员数量", "Firefighters"),
         new("招募速度", "Recruiting speed"),
         new("等候区数量", "Waiting areas"),
         new("雇用送水员", "Hire the water carrier"),

@@ -31,6 +31,7 @@ public static class CloneTemplates
     public static GameObject TutorialArrow(World world)
     {
         var root = world.CreateTemplate(CloneObject.CloneTutorialArrow);
+        root.AddComponent<PooledClone>();
         var head = SceneKit.Shape(root, "Head", PrimitiveMesh.Cone, new Vector3(0f, 1f, 0f), new Vector3(1.2f, 1f, 1.2f), ArrowYellow);
         head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         head.SharedMaterial!.EmissionColor = ArrowYellow * 0.5f;

@@ -54,6 +54,8 @@ public static class WaterGuyBuilder
         carrier.waitPoint = parent.CreateChild("WaterGuyWaitPoint", plan.WaitPoint).Transform;
         carrier.waitPoint.Position = plan.WaitPoint;
         carrier.upgradeWaterGirl = new UpgradeWaterGirl { upgradeKeyName = UpgradeCatalog.WaterGirlKey };
+        // Her hire banner shows the picture of the card that hires her.
+        carrier.cooldownImg = UpgradeIcons.WaterGirl;
 
         var zone = ZoneTemplates.CreateZone<RewardedZone>(parent, "WaterGuyZone", plan.ZonePosition, ZoneSize, plan.ZoneCost, string.Empty);
         zone.Transform.Position = plan.ZonePosition;

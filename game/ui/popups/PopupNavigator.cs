@@ -8,8 +8,8 @@ namespace _Game.Scripts.UI;
 /// popup's buttons, Tab and Shift+Tab go round them, Enter, Space or A press the one in focus (the
 /// first press with nothing in focus only shows where the focus is). While such a popup is open the
 /// arrows stop walking the firefighter (WASD and the stick still do), so choosing a button on an
-/// upgrade spot does not walk him off it. The back key and B go through <see cref="BackKeyHandler"/>,
-/// as Esc does.
+/// upgrade spot does not walk him off it; the side offer leaves them to walking. The back key
+/// and B go through <see cref="BackKeyHandler"/>, as Esc does.
 /// </summary>
 public sealed class PopupNavigator : Behaviour
 {
@@ -50,8 +50,11 @@ public sealed class PopupNavigator : Behaviour
     {
         var input = World.Input;
         var scope = Newest();
-        input.ArrowsForUI = scope is not null && HasButtons(scope);
-        var direction = Direction(input);
+        // The side offer stays up as long as its group waits, beside a city still in play: the arrows
+        // keep walking the firefighter, and Tab and Enter reach its buttons.
+        var side = scope is IMiniOfferPopup;
+        input.ArrowsForUI = scope is not null && !side && HasButtons(scope);
+        var direction = side ? Vector2.Zero : Direction(input);
         var cycle = input.GetKeyDown(Key.Tab);
         var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.GamepadA);
         if (scope is null || (direction == Vector2.Zero && !cycle && !submit))

@@ -114,8 +114,12 @@ public sealed class UpgradeCard : Behaviour, ICooldownTarget
     }
 
     /// <summary>True when the player carries the price and the upgrade has a level left to sell for badges.</summary>
+    /// <summary>
+    /// Whether the badge button may buy now. An upgrade taken off sale while its menu stands open
+    /// (the carrier's, once she is hired) is not, or a second tap would pay for what is running.
+    /// </summary>
     public bool TryPurchase() =>
-        MyUpgradeBase is { IsAtCap: false } upgrade
+        MyUpgradeBase is { IsAtCap: false, IsActive: true } upgrade
         && upgrade.CurrentUpgradeLevel < upgrade.maxLevelForMoney
         && CarriedBadges() >= CurrentUpgradePrice;
 

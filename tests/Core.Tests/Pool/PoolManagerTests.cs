@@ -120,6 +120,37 @@ public class PoolManagerTests
         Assert.NotSame(twice, fresh);
     }
 
+    /// <summary>
+    /// A particle system takes its own random stream from the world's at its first emission. A copy
+    /// used again must take a new one as a new copy does, or every later draw of the world shifts
+    /// and a seeded run stops replaying the same once copies are reused.
+    /// </summary>
+    [Fact]
+    public void AReusedCopysParticlesDrawFromTheWorldAsANewCopysDo()
+    {
+        Assert.Equal(Draws(reuse: false), Draws(reuse: true));
+
+        static float Draws(bool reuse)
+        {
+            var (pool, fx) = Build(size: 0);
+            var template = fx.World.CreateTemplate("puff").AddComponent<Piece>();
+            template.GameObject.CreateChild("smoke").AddComponent<ParticleSystem>().PlayOnAwake = false;
+            var first = pool.Take(template, Vector3.Zero, Quaternion.Identity, null);
+            first.GetComponentInChildren<ParticleSystem>()!.Emit(1);
+            if (reuse)
+            {
+                pool.Release(first);
+            }
+
+            var second = pool.Take(template, Vector3.Zero, Quaternion.Identity, null);
+            Assert.Equal(reuse, ReferenceEquals(first, second));
+            var smoke = second.GetComponentInChildren<ParticleSystem>()!;
+            smoke.Emit(1);
+            Assert.Equal(1, smoke.ParticleCount);
+            return fx.World.Random.Value;
+        }
+    }
+
     private static (PoolManager Pool, CoreWorld World) Build(int size)
     {
         var fx = new CoreWorld(scene =>

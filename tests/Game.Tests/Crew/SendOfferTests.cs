@@ -2,6 +2,7 @@ using _Game.Scripts.AI.Volunteer;
 using _Game.Scripts.Autoplay;
 using _Game.Scripts.Economy;
 using _Game.Scripts.UI;
+using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Crew;
 
@@ -130,6 +131,39 @@ public sealed class SendOfferTests
         Assert.All(group, v => Assert.Same(fire, v.CurrentIncident));
         Assert.True(System.Numerics.Vector3.Distance(standing, crew.Game.Player.Transform.Position) < 0.1f, "answered from where it stood, not on the zone");
         Assert.False(spawner.zone!.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The side offer stays up while its group waits, so it does not take the arrows from walking
+    /// (an upgrade menu does); Tab goes round its close and claim buttons and Enter presses the one in focus.
+    /// </summary>
+    [Fact]
+    public void WithTheSideOfferUpTheArrowsStillWalkAndTabAndEnterClaimIt()
+    {
+        using var crew = new CrewWorld(CrewWorld.Building(1, -20f, 20f, people: 0, flames: 2));
+        var (_, area) = GroupWaiting(crew, areas: 1);
+        var fire = crew.Ignite(1);
+        crew.RunUntil(() => OpenOffer() is { IsLoading: false }, 3, "the side offer");
+        crew.Game.Step();
+        Assert.False(crew.World.Input.ArrowsForUI, "the arrows walk beside the side offer");
+        var group = area.Volunteers.ToList();
+        Press(crew, Key.DownArrow);
+        Assert.Null(UiService.For(crew.World).Focused);
+
+        Press(crew, Key.Tab);
+        Press(crew, Key.Tab);
+        Assert.Equal("Free", UiService.For(crew.World).Focused?.Name);
+        Press(crew, Key.Enter);
+        Assert.All(group, v => Assert.Same(fire, v.CurrentIncident));
+        Assert.Null(OpenOffer());
+    }
+
+    private static void Press(CrewWorld crew, Key key)
+    {
+        crew.World.Input.SetKey(key, true);
+        crew.Game.Step();
+        crew.World.Input.SetKey(key, false);
+        crew.Game.Step();
     }
 
     private static (VolunteerSpawner Spawner, WaitArea Area) GroupWaiting(CrewWorld crew, int areas)

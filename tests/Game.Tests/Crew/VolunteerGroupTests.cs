@@ -39,7 +39,7 @@ public sealed class VolunteerGroupTests
 
         crew.RunUntil(() => !EngineObject.IsAlive(fire), 10, "the fire's object going");
         var destroyedAt = crew.World.Time.Time;
-        crew.RunUntil(() => group.All(v => !EngineObject.IsAlive(v)), 5, "the group leaving");
+        crew.RunUntil(() => group.All(Gone), 5, "the group leaving");
         Assert.InRange(crew.World.Time.Time - destroyedAt, VolunteerAI.LeaveDelay - 0.05, VolunteerAI.LeaveDelay + 0.1);
         Assert.Equal(1, crew.Spawner.Rescues);
 
@@ -51,4 +51,63 @@ public sealed class VolunteerGroupTests
         Assert.Equal(0, figures["assistant_hires"]);
         Assert.InRange((int)figures["agents_max"], 5, 20);
     }
+
+    /// <summary>
+    /// Volunteers who left come back from the pool as later recruits, and must be recruits: in
+    /// civilian clothes, knowing no desk, group or fire, they queue, change, take a kit, gather, and at
+    /// their next fire do the whole job again. (The group after the first is recruited while the first
+    /// is still out, so the first group's members come back in the third.)
+    /// </summary>
+    [Fact]
+    public void VolunteersBackFromThePoolServeTheNextFireLikeNewOnes()
+    {
+        using var crew = new CrewWorld(
+            CrewWorld.Building(9, 0f, 20f, people: 1, flames: 2),
+            CrewWorld.Building(8, 20f, 20f, people: 1, flames: 2),
+            CrewWorld.Building(7, -20f, 20f, people: 1, flames: 2));
+        crew.OpenWaitAreas(1);
+        crew.Game.Find<ItemDesk>().IncreaseBadge(20);
+        var area = crew.Spawner.WaitAreas[0];
+        crew.RunUntil(() => area.IsFull, 120, "the first group waiting");
+        var first = area.Volunteers.ToList();
+        var fire = crew.Ignite(9);
+        crew.Spawner.SendVolunteersForButton();
+        crew.RunUntil(() => !EngineObject.IsAlive(fire) && first.All(Gone), 130, "the first group putting its fire out and leaving");
+        crew.RunUntil(() => area.IsFull, 120, "the second group waiting");
+        Assert.DoesNotContain(area.Volunteers, first.Contains);
+        var second = crew.Ignite(8);
+        crew.Spawner.SendVolunteersForButton();
+
+        crew.RunUntil(() => crew.Spawner.SpawnedVolunteers.Any(first.Contains), 60, "a volunteer of the first group recruited again");
+        var back = crew.Spawner.SpawnedVolunteers.First(first.Contains);
+        Assert.True(back.pedestrianModel!.ActiveSelf && !back.firemanModel!.ActiveSelf, "a recruit from the pool should walk in in civilian clothes");
+        Assert.False(back.kitOnBack!.ActiveSelf, "a recruit from the pool should carry no kit before the kit desk");
+        Assert.False(back.HasRegistered || back.HasUniform || back.HasItem || back.IsReady || back.IncidentStarted || back.InRescue);
+        Assert.Null(back.CurrentIncident);
+        Assert.Null(back.WaitPoint);
+        Assert.Equal(VolunteerType.Empty, back.VolunteerType);
+        Assert.IsNotType<VolunteerStopInteractionWithIncident>(back.StateMachine.CurrentState);
+
+        crew.RunUntil(() => area.IsFull && !EngineObject.IsAlive(second), 180, "the third group waiting");
+        var third = area.Volunteers.ToList();
+        Assert.Contains(back, third);
+        Assert.All(third, v => Assert.True(v.HasRegistered && v.HasUniform && v.HasItem && v.IsReady));
+        Assert.All(third, v => Assert.True(v.firemanModel!.ActiveSelf && !v.pedestrianModel!.ActiveSelf, $"{v.Name} still in civilian clothes"));
+
+        var last = crew.Ignite(7);
+        var prize = last.BadgePrizeCount;
+        crew.Spawner.SendVolunteersForButton();
+        crew.RunUntil(() => last.IsComplete, 120, "the third group putting the fire out");
+        Assert.Equal(prize + 4, last.BadgePrizeCount);
+        Assert.Equal(2, third.Count(v => v.VolunteerType == VolunteerType.Extinguisher));
+        Assert.True(last.EnvironmentObject!.DoorBroken);
+        Assert.Equal(12, crew.Spawner.VolunteersSent);
+        Assert.Equal(3, crew.Spawner.Rescues);
+
+        crew.RunUntil(() => !EngineObject.IsAlive(last) && third.All(Gone), 15, "the third group leaving");
+        Assert.Equal(0, NavigationService.Of(crew.World).StuckAgents);
+    }
+
+    /// <summary>A volunteer who left is out of the world: destroyed, or parked in the pool.</summary>
+    private static bool Gone(VolunteerAI v) => !EngineObject.IsAlive(v) || !v.GameObject.ActiveInHierarchy;
 }

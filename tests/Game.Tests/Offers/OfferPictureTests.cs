@@ -1,3 +1,4 @@
+using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.UI;
 using Emberline.Platform;
 
@@ -20,5 +21,20 @@ public sealed class OfferPictureTests
         Assert.Equal(["FillWaterOffer", "GingerOffer", "NewZoneOffer", "NonFireZoneOffer"], offers.Select(o => o.GetType().Name).Distinct().Order(StringComparer.Ordinal));
         var blank = offers.Where(o => o.GetOfferSprite() is not { } sprite || !icons.TryGet(sprite, out _)).Select(o => $"{o.GetOfferName()} ({o.GetOfferSprite() ?? "none"})");
         Assert.Empty(blank);
+    }
+
+    /// <summary>A running hire or timer shows its owner's picture on the cooldown banner; a name the icons lack draws blank.</summary>
+    [Fact]
+    public void EveryCooldownOwnerAndUpgradeOfTheCityHasAPictureTheRendererDraws()
+    {
+        using var run = new GameRun();
+        var icons = IconLibrary.Of(run.World);
+        var pictures = run.World.FindObjectsOfType<Behaviour>(includeInactive: true).OfType<ICooldownTarget>()
+            .Select(t => (Owner: t.GetType().Name, Sprite: t.GetSprite()))
+            .Concat(UpgradeCatalog.Create().Select(u => (Owner: u.upgradeKeyName, Sprite: (string?)u.upgradeSprite)))
+            .ToList();
+
+        Assert.Contains(pictures, p => p.Owner == "WaterGuyAI");
+        Assert.Empty(pictures.Where(p => p.Sprite is not { } sprite || !icons.TryGet(sprite, out _)).Select(p => $"{p.Owner} ({p.Sprite ?? "none"})"));
     }
 }

@@ -16,6 +16,9 @@ public sealed class CloneServiceTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    /// <summary>Out of the world: destroyed, or parked in the pool for the next copy.</summary>
+    private static bool Gone(GameObject clone) => !EngineObject.IsAlive(clone) || !clone.ActiveInHierarchy;
+
     [Theory]
     [InlineData(CloneObject.CloneBadgeTracker)]
     [InlineData(CloneObject.CloneTutorialArrow)]
@@ -71,13 +74,13 @@ public sealed class CloneServiceTests : IDisposable
         Service.DestroyClone(123456789);
         Service.DestroyClone(timed.InstanceId);
         _game.RunFor(0.9f);
-        Assert.True(EngineObject.IsAlive(timed));
-        Assert.True(EngineObject.IsAlive(kept));
+        Assert.False(Gone(timed));
+        Assert.False(Gone(kept));
         _game.RunFor(0.2f);
-        Assert.False(EngineObject.IsAlive(timed));
+        Assert.True(Gone(timed));
 
         Service.DestroyClone(kept.InstanceId);
-        Assert.False(EngineObject.IsAlive(kept));
+        Assert.True(Gone(kept));
         Assert.Empty(Service.ClonedObjectDict);
     }
 
@@ -94,9 +97,38 @@ public sealed class CloneServiceTests : IDisposable
         EventHandler? finished = null;
         finished += arrow.DestroyClone;
         finished.Invoke(this, EventArgs.Empty);
-        Assert.False(EngineObject.IsAlive(clone));
+        Assert.True(Gone(clone));
         Assert.Empty(Service.ClonedObjectDict);
         finished.Invoke(this, EventArgs.Empty);
+    }
+
+    /// <summary>
+    /// A puff that went is the next one asked for, and plays as a new one: where it is put, a fresh
+    /// burst, gone again when its time is up, whatever its earlier life left behind.
+    /// </summary>
+    [Fact]
+    public void APuffThatWentComesBackAsTheNextOneAndPlaysAgain()
+    {
+        var puff = new CloneObject(CloneObject.CloneClothesChangeFX).GetClone(new Vector3(1f, 0f, 1f), true, 1f)!;
+        _game.Step();
+        Assert.True(puff.GetComponent<ParticleSystem>()!.ParticleCount > 0);
+        _game.RunFor(1.1f);
+        Assert.True(Gone(puff));
+
+        var at = new Vector3(-5f, 0f, 8f);
+        var again = new CloneObject(CloneObject.CloneClothesChangeFX).GetClone(at, true, 1f)!;
+        Assert.Same(puff, again);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.Equal(at, again.Transform.Position);
+        var particles = again.GetComponent<ParticleSystem>()!;
+        _game.Step();
+        Assert.True(particles.IsPlaying);
+        Assert.InRange(particles.ParticleCount, 1, particles.MaxParticles);
+        Assert.All(particles.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, at) < 2f, $"a particle of the reused puff is at {p.Position}"));
+        _game.RunFor(0.9f);
+        Assert.False(Gone(again));
+        _game.RunFor(0.2f);
+        Assert.True(Gone(again));
     }
 
     [Fact]

@@ -334,4 +334,48 @@ public sealed class PlainJsonTests
         Assert.Throws<PlainJsonException>(() => PlainJson.Serialize(new Dictionary<string, int>()));
         Assert.Throws<PlainJsonException>(() => PlainJson.Deserialize<Queue<int>>("[]"));
     }
+
+    [Fact]
+    public void AWriteOfAPreparedTypeMakesNoGarbageEvenTheFirstTime()
+    {
+        // Types of their own (one per case), so no other test has written them yet.
+        var bytes = new System.Buffers.ArrayBufferWriter<byte>(4096);
+        using var json = PlainJson.CreateWriter(bytes);
+        long FirstWriteOf<TTag>(bool prepared)
+        {
+            var record = new FirstWrite<TTag> { name = "first", parts = [new FirstWritePart<TTag> { size = 2.5f }], back = new FirstWrite<TTag>() };
+            if (prepared)
+            {
+                PlainJson.PrepareWriting(typeof(FirstWrite<TTag>));
+            }
+
+            bytes.ResetWrittenCount();
+            json.Reset(bytes);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            PlainJson.Serialize(record, json);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal("{\"name\":\"first\",\"parts\":[{\"size\":2.5}],\"back\":{\"name\":\"\",\"parts\":[],\"back\":null}}", System.Text.Encoding.UTF8.GetString(bytes.WrittenSpan));
+            return allocated;
+        }
+
+        // The writer's own first use on this thread (its place-path) is paid here.
+        FirstWriteOf<byte>(prepared: true);
+
+        Assert.True(FirstWriteOf<short>(prepared: false) > 10_000, "an unprepared first write builds its field writers");
+
+        // What is left is the runtime's accessor of each list or record field, made at its first read.
+        Assert.InRange(FirstWriteOf<int>(prepared: true), 0, 200);
+    }
+}
+
+public sealed class FirstWrite<TTag>
+{
+    public string name = "";
+    public List<FirstWritePart<TTag>> parts = [];
+    public FirstWrite<TTag>? back;
+}
+
+public sealed class FirstWritePart<TTag>
+{
+    public float size;
 }

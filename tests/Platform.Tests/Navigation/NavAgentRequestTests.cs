@@ -128,6 +128,25 @@ public class NavAgentRequestTests
         Assert.Contains(NavScenery.PenCenter.ToString(), line, StringComparison.Ordinal);
     }
 
+    /// <summary>A warp starts a new stand (an agent put somewhere else, or used again as a new one): standing still again is reported again, after the full wait.</summary>
+    [Fact]
+    public void AWarpedAgentLeftStandingAgainIsReportedAgain()
+    {
+        var (world, _, agent) = NavScenery.AgentWorld(NavScenery.West, NavScenery.Pen);
+        var navigation = NavigationService.Of(world);
+        agent.SetDestination(NavScenery.PenCenter);
+        NavScenery.WalkUntilArrived(world, agent);
+        NavScenery.Step(world, 10 * 60 + 1);
+        Assert.Equal(1, navigation.StuckAgents);
+
+        agent.Warp(agent.Transform.Position);
+        agent.SetDestination(NavScenery.PenCenter);
+        NavScenery.Step(world, 9 * 60);
+        Assert.Equal(1, navigation.StuckAgents);
+        NavScenery.Step(world, 61);
+        Assert.Equal(2, navigation.StuckAgents);
+    }
+
     public static TheoryData<string> RestingButNotStuck => new() { "arrived", "stopped", "disabled", "no request" };
 
     [Theory]

@@ -1,0 +1,59 @@
+using _Game.Scripts.AI.WaterCarrier;
+using _Game.Scripts.Flow;
+using _Game.Scripts.Scenes.Economy;
+using _Game.Scripts.UI;
+
+namespace Emberline.Game.Tests.Upgrades;
+
+/// <summary>
+/// The carrier's card on the Water spot: on sale from the third stage, buying it hires her as her
+/// zone does, and while she works it sells nothing more.
+/// </summary>
+[Collection("GameStatics")]
+public sealed class WaterGirlCardTests
+{
+    private static readonly string[] StageTwo = ["c1_tut_wp_start", "c1_area_2", "c1_tut_station", "c1_dept_2", "c1_silo_1", "c1_tut_tanker", "c1_tut_first_fire"];
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void TheCardShowsFromStageThreeAndHiresTheCarrier(int level, bool onSale)
+    {
+        using var data = new TempDataFolder();
+        var save = new ActiveSaveData { fireDeptLevel = level, isTutorialFinish = true, isFirstFireCleared = true, isAdTutorialFinished = true, BadgeCount = 40 };
+        foreach (var id in level == 3 ? [.. StageTwo, "c1_dept_3"] : StageTwo)
+        {
+            save.ZoneSaveDataList.Add(new ZoneSaveData(id, true, 0, true));
+        }
+
+        new LocalDiskSaveManager().Save(save);
+        using var run = new GameRun(data);
+        run.World.Screen.Width = 1280;
+        run.World.Screen.Height = 720;
+        run.Host.RunFor(2);
+        var spot = run.World.FindObjectsOfType<UpgradePopupOpener>().Single(s => s.tabType == TabType.Water);
+        run.Game.WalkTo(spot.Transform.Position);
+        run.Host.RunUntil(() => spot.LastPopup is { IsOpen: true, IsLoading: false }, 5, "the Water menu to open");
+        var card = spot.LastPopup!.CardOf(UpgradeCatalog.WaterGirlKey)!;
+        Assert.Equal(onSale, card.GameObject.ActiveInHierarchy);
+        if (!onSale)
+        {
+            return;
+        }
+
+        var carrier = run.Find<WaterGuyAI>();
+        var price = (int)card.MyUpgradeBase!.CurrentCost;
+        Assert.False(carrier.HasBought);
+        run.Click(card.normalPurchaseButton!.button!);
+        run.Host.RunFor(1);
+        Assert.True(carrier.HasBought, "the card took the badges but did not hire her");
+        Assert.Equal((40 - price, 1), (run.Game.Stack.BadgeCount, carrier.Hires));
+
+        // Still on screen while she works, the card sells nothing more.
+        Assert.False(card.normalPurchaseButton.button!.Interactable);
+        run.Click(card.normalPurchaseButton.button);
+        run.Host.RunFor(1);
+        Assert.Equal((40 - price, 1), (run.Game.Stack.BadgeCount, carrier.Hires));
+        Ledger.Balanced(run.World, "after the hire");
+    }
+}
