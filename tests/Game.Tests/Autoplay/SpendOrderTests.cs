@@ -1,6 +1,5 @@
 using _Game.Scripts.Autoplay;
 using _Game.Scripts.Economy;
-using _Game.Scripts.Flow;
 
 namespace Emberline.Game.Tests.Autoplay;
 
@@ -11,20 +10,12 @@ namespace Emberline.Game.Tests.Autoplay;
 [Collection("GameStatics")]
 public sealed class SpendOrderTests
 {
-    private static readonly string[] Bought = ["c1_tut_wp_start", "c1_area_2", "c1_tut_station", "c1_dept_2", "c1_dept_3", "c1_silo_1", "c1_tut_tanker", "c1_tut_first_fire", "c1_wait_area_1"];
-
     [Fact]
     public void HosePowerIsBoughtBeforeTheWaterTruckAndSiloZones()
     {
         using var data = new TempDataFolder();
         // The top stage holds nothing back for an offer, so every carried badge is spare.
-        var save = new ActiveSaveData { fireDeptLevel = 3, isTutorialFinish = true, isFirstFireCleared = true, isAdTutorialFinished = true, BadgeCount = 45 };
-        foreach (var id in Bought)
-        {
-            save.ZoneSaveDataList.Add(new ZoneSaveData(id, true, 0, true));
-        }
-
-        new LocalDiskSaveManager().Save(save);
+        CitySave.Write(level: 3, badges: 45, [.. CitySave.StageTwo, "c1_dept_3", "c1_wait_area_1"]);
         using var run = new GameRun(data, seed: 2, autoplay: true);
         var hose = run.Find<UpgradeManager>().GetUpgradeClone(CardPlay.HosePower)!;
         var stack = run.Find<global::_Game.Scripts.PlayerControl.Player>().BadgeController!;

@@ -1,6 +1,5 @@
 using _Game.Scripts.AI.Assistant;
 using _Game.Scripts.Economy;
-using _Game.Scripts.Flow;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.UI;
 
@@ -9,20 +8,12 @@ namespace Emberline.Game.Tests.Crew;
 [Collection("GameStatics")]
 public sealed class FiremanCardTests
 {
-    private static readonly string[] StageTwo = ["c1_tut_wp_start", "c1_area_2", "c1_tut_station", "c1_dept_2", "c1_silo_1", "c1_tut_tanker", "c1_tut_first_fire"];
-
     /// <summary>The station spot's card is the way to a team of four: bought once, the next call brings four down the pole, and a restart keeps it.</summary>
     [Fact]
     public void TheFiremanCardDoublesTheNextTeamAndIsKeptOverARestart()
     {
         using var data = new TempDataFolder();
-        var save = new ActiveSaveData { fireDeptLevel = 2, isTutorialFinish = true, isFirstFireCleared = true, isAdTutorialFinished = true, BadgeCount = 40 };
-        foreach (var id in StageTwo)
-        {
-            save.ZoneSaveDataList.Add(new ZoneSaveData(id, true, 0, true));
-        }
-
-        new LocalDiskSaveManager().Save(save);
+        CitySave.Write(level: 2, badges: 40, CitySave.StageTwo);
         using (var run = new GameRun(data))
         {
             run.World.Screen.Width = 1280;

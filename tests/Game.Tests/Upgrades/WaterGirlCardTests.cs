@@ -1,5 +1,4 @@
 using _Game.Scripts.AI.WaterCarrier;
-using _Game.Scripts.Flow;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.UI;
 
@@ -12,21 +11,13 @@ namespace Emberline.Game.Tests.Upgrades;
 [Collection("GameStatics")]
 public sealed class WaterGirlCardTests
 {
-    private static readonly string[] StageTwo = ["c1_tut_wp_start", "c1_area_2", "c1_tut_station", "c1_dept_2", "c1_silo_1", "c1_tut_tanker", "c1_tut_first_fire"];
-
     [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]
     public void TheCardShowsFromStageThreeAndHiresTheCarrier(int level, bool onSale)
     {
         using var data = new TempDataFolder();
-        var save = new ActiveSaveData { fireDeptLevel = level, isTutorialFinish = true, isFirstFireCleared = true, isAdTutorialFinished = true, BadgeCount = 40 };
-        foreach (var id in level == 3 ? [.. StageTwo, "c1_dept_3"] : StageTwo)
-        {
-            save.ZoneSaveDataList.Add(new ZoneSaveData(id, true, 0, true));
-        }
-
-        new LocalDiskSaveManager().Save(save);
+        CitySave.Write(level, badges: 40, level == 3 ? [.. CitySave.StageTwo, "c1_dept_3"] : CitySave.StageTwo);
         using var run = new GameRun(data);
         run.World.Screen.Width = 1280;
         run.World.Screen.Height = 720;

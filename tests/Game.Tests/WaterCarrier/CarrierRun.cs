@@ -1,5 +1,4 @@
 using _Game.Scripts.AI.WaterCarrier;
-using _Game.Scripts.Flow;
 using _Game.Scripts.Water;
 using Emberline.Platform;
 
@@ -11,19 +10,11 @@ namespace Emberline.Game.Tests.WaterCarrier;
 /// </summary>
 public sealed class CarrierRun : IDisposable
 {
-    private static readonly string[] Bought = ["c1_tut_wp_start", "c1_area_2", "c1_tut_station", "c1_dept_2", "c1_dept_3", "c1_silo_1", "c1_silo_2", "c1_tut_tanker", "c1_tut_first_fire"];
-
     private readonly TempDataFolder _data = new();
 
     public CarrierRun(int seed = 1, bool autoplay = false)
     {
-        var save = new ActiveSaveData { fireDeptLevel = 3, isTutorialFinish = true, isFirstFireCleared = true, isAdTutorialFinished = true };
-        foreach (var id in Bought)
-        {
-            save.ZoneSaveDataList.Add(new ZoneSaveData(id, true, 0, true));
-        }
-
-        new LocalDiskSaveManager().Save(save);
+        CitySave.Write(level: 3, badges: 0, [.. CitySave.StageTwo, "c1_dept_3", "c1_silo_2"]);
         Run = new GameRun(_data, seed, autoplay: autoplay);
 
         // The second silo opens only after the first one's upgrades; here it is simply unlocked.
