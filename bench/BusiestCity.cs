@@ -9,14 +9,14 @@ namespace Emberline.Bench;
 
 /// <summary>
 /// City 1 at its busiest — every area open, as many fires as the rules allow, a big stack, a hose in
-/// hand — with the upgrade menu open over it and its entrance over, on a save in a temporary folder
-/// that goes with it.
+/// hand — with the upgrade menu open over it and its entrance over unless asked not to, on a save in a
+/// temporary folder that goes with it.
 /// </summary>
 public sealed class BusiestCity : IDisposable
 {
     private readonly string _folder;
 
-    public BusiestCity(int width = 1280, int height = 720)
+    public BusiestCity(int width = 1280, int height = 720, int carriedBadges = 120, bool openMenu = true)
     {
         _folder = Directory.CreateTempSubdirectory("emberline-bench-").FullName;
         var data = DataFolder.Resolve(_folder, _ => null);
@@ -31,7 +31,7 @@ public sealed class BusiestCity : IDisposable
         world.Screen.Height = height;
         GameBootstrap.Configure(world, data, null);
         new LocalDiskSaveManager().Save(save);
-        new BadgeSaveManager().SaveCount(120);
+        new BadgeSaveManager().SaveCount(carriedBadges);
         world.Scenes.LoadNow("GameScene");
         Host = new HeadlessHost(world);
         Host.RunFor(3);
@@ -47,7 +47,11 @@ public sealed class BusiestCity : IDisposable
         player.ActivateNewHose(source.point1.point!, source.length, false);
         player.ActivateHose();
         Popups = PopupManager.Instance!;
-        Popups.OpenUpgradePopupTabs(string.Empty);
+        if (openMenu)
+        {
+            Popups.OpenUpgradePopupTabs(string.Empty);
+        }
+
         Host.RunFor(2);
     }
 
