@@ -53,16 +53,20 @@ public sealed class FileBatchTests : IDisposable
         var batch = new FileBatch(temp.Path, "batch.journal", flush: null);
         KeyValuePair<string, ReadOnlyMemory<byte>>[] files = [File("a", "one"), File("b", "two"), File("c", "three")];
         var scratch = temp.File("floor");
+        // The median round: a one-off inside the runtime (a lazy table, a rejit) must not decide it.
         long PerRound(Action round)
         {
             round();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 20; i++)
+            var rounds = new long[21];
+            for (var i = 0; i < rounds.Length; i++)
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 round();
+                rounds[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
-            return (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+            Array.Sort(rounds);
+            return rounds[rounds.Length / 2];
         }
 
         // What the runtime makes for one file handle is the floor of a write; three files and the journal need four.
