@@ -33,6 +33,7 @@ public sealed class StagePlay
     private Vector2 _tapAt;
     private bool _pressing;
     private PopupBase? _reading;
+    private int _readingOpening;
     private float _readFor;
 
     /// <summary>Answers an open offer with one tap (press this frame, release the next). True while it is busy with one.</summary>
@@ -57,9 +58,10 @@ public sealed class StagePlay
             return true;
         }
 
-        if (!ReferenceEquals(popup, _reading))
+        if (!ReferenceEquals(popup, _reading) || popup.Openings != _readingOpening)
         {
             _reading = popup;
+            _readingOpening = popup.Openings;
             _readFor = 0f;
         }
 

@@ -58,6 +58,7 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
     private float _interval = 1f;
     private WaitForSeconds? _intervalWait;
     private PopupBase? _lastMiniOfferPopup;
+    private int _lastMiniOfferOpening;
 
     public List<VolunteerAI> SpawnedVolunteers { get; } = new();
 
@@ -237,6 +238,7 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
         if (IsAlive(popups) && !MiniOfferOpen(popups))
         {
             _lastMiniOfferPopup = popups.OpenMiniOfferPopup(this) as PopupBase;
+            _lastMiniOfferOpening = _lastMiniOfferPopup?.Openings ?? 0;
         }
     }
 
@@ -251,7 +253,8 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
         {
             var popup = _lastMiniOfferPopup;
             _lastMiniOfferPopup = null;
-            if (IsAlive(popup))
+            // Once closed, the side offer may have come back showing another centre's places.
+            if (IsAlive(popup) && popup.Openings == _lastMiniOfferOpening)
             {
                 popup.OnPopupClosed();
             }

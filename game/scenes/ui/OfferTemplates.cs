@@ -38,6 +38,7 @@ public static class OfferTemplates
         close.GetComponent<Image>()!.CornerRadius = 24f;
         var popup = root.AddComponent<MiniOfferPopup>();
         popup.popupType = PopupType.MiniOffer;
+        popup.isReusable = true;
         popup.midGroundImage = panel.Transform;
         popup.closeButton = close;
         popup.hasCloseButton = true;

@@ -36,6 +36,14 @@ public sealed class MiniOfferPopup : PopupBase, IMiniOfferPopup
         OfferTally.Open(World);
     }
 
+    protected internal override void Renew()
+    {
+        if (IsAlive(card))
+        {
+            card.Clear();
+        }
+    }
+
     public override void OnCloseButtonClicked()
     {
         var offer = CurrentOffer;

@@ -71,6 +71,15 @@ public sealed class OfferCard : Behaviour
         SetButtons();
     }
 
+    /// <summary>Forgets the offer shown and the ads watched for it, as a card that never showed one.</summary>
+    public void Clear()
+    {
+        CurrentOffer = null;
+        OnOfferClaimed = null;
+        _currentWatchedRewardedCount = 0;
+        _shownForCarried = -1;
+    }
+
     public void SetButtons()
     {
         var offer = CurrentOffer!;

@@ -11,7 +11,9 @@ namespace _Game.Scripts.UI;
 /// A window laid over the city, opened by <see cref="PopupManager"/> from its type's template. It is
 /// built once (<see cref="BuildPopup"/>: events, buttons, <see cref="OnBuilt"/>), then opens with one of
 /// three entrances (<see cref="OnPopupOpened"/>, <see cref="IsLoading"/> while it runs) and closes
-/// (<see cref="OnPopupClosed"/>): a persistent popup is hidden and reused, any other is destroyed.
+/// (<see cref="OnPopupClosed"/>): a persistent popup is hidden and reused; a reusable one is handed
+/// back to its manager, to come back as a fresh popup of its type the next time one opens; any other
+/// is destroyed.
 /// Closing moves the manager's queue on. The entrance animations advance at the end of every frame
 /// with the frame time; a zero duration gives the end state at once.
 /// </summary>
@@ -21,6 +23,9 @@ public class PopupBase : Behaviour
     public const string PopupLayerKey = "PopupItem";
 
     public bool isPersistent;
+
+    /// <summary>A popup that opens again and again with new content: closing parks it with its manager instead of destroying it.</summary>
+    public bool isReusable;
     public float openingDuration = 1f;
     public float fillBackgroundImageAlphaDuration = 1f;
     public bool hasCloseButton;
@@ -55,6 +60,9 @@ public class PopupBase : Behaviour
     public bool IsLoading { get; private set; }
 
     public bool IsBuilt { get; private set; }
+
+    /// <summary>How many times this object opened; with the object itself it tells one opening from the next, as a reused popup is the same object.</summary>
+    public int Openings { get; private set; }
 
     /// <summary>Open now: not closed since its last opening.</summary>
     public bool IsOpen => !_closed && IsBuilt && IsAlive(this) && GameObject.ActiveInHierarchy;
@@ -108,6 +116,7 @@ public class PopupBase : Behaviour
         }
 
         _closed = false;
+        Openings++;
         Manager?.Opened(this);
         IsLoading = true;
         StartRoutine(OpeningRoutineMain());
@@ -183,7 +192,7 @@ public class PopupBase : Behaviour
         {
             GameObject.SetActive(false);
         }
-        else
+        else if (!isReusable || !IsAlive(Manager) || !Manager.Park(this))
         {
             UnregisterEvents();
             Destroy(GameObject);
@@ -194,6 +203,14 @@ public class PopupBase : Behaviour
     }
 
     public virtual void OnCloseButtonClicked() => OnPopupClosed();
+
+    /// <summary>
+    /// Back from its manager's park: whatever the last opening left behind goes, so the popup opens as a
+    /// new copy of its template would. Its events stay registered (a popup is built once).
+    /// </summary>
+    protected internal virtual void Renew()
+    {
+    }
 
     /// <summary>Fades <paramref name="image"/> in from clear to the alpha it has now, over <paramref name="duration"/> seconds.</summary>
     public IEnumerator FillImageAlpha(Image image, float duration)

@@ -26,6 +26,7 @@ public sealed class PopupManager : Behaviour
 
     private readonly Queue<PopupType> _popupQueue = new();
     private readonly Dictionary<PopupType, PopupBase> _persistentPopupDict = new();
+    private readonly Dictionary<PopupType, PopupBase> _parked = new();
     private readonly SortedDictionary<string, int> _opened = new(StringComparer.Ordinal);
     private readonly List<PopupBase> _open = new();
 
@@ -55,20 +56,38 @@ public sealed class PopupManager : Behaviour
     {
         if (!_persistentPopupDict.TryGetValue(type, out var popup) || !IsAlive(popup))
         {
-            if (!PopupDict.TryGetValue(type, out var template))
+            var parent = IsAlive(spawnTransform) ? spawnTransform : Transform;
+            var reused = _parked.Remove(type, out var parked) && IsAlive(parked);
+            if (reused)
             {
-                throw new InvalidOperationException($"The popup manager has no template for the popup type {type}.");
+                popup = parked!;
+                popup.Transform.SetParent(parent, false);
+                popup.Renew();
+                popup.GameObject.SetActive(true);
+            }
+            else
+            {
+                if (!PopupDict.TryGetValue(type, out var template))
+                {
+                    throw new InvalidOperationException($"The popup manager has no template for the popup type {type}.");
+                }
+
+                popup = World.Instantiate(template.GameObject, parent).GetComponent<PopupBase>()!;
+                popup.Manager = this;
             }
 
-            var copy = World.Instantiate(template.GameObject, IsAlive(spawnTransform) ? spawnTransform : Transform);
-            RectTransform.Of(copy).AnchoredPosition = Vector2.Zero;
-            copy.Transform.LocalRotation = Quaternion.Identity;
-            popup = copy.GetComponent<PopupBase>()!;
-            popup.Manager = this;
-            popup.OnBuilt += onBuilt;
-            popup.OnOpened += onOpened;
-            popup.OnClosed += onClosed;
+            RectTransform.Of(popup.GameObject).AnchoredPosition = Vector2.Zero;
+            popup.Transform.LocalRotation = Quaternion.Identity;
+
+            // The last opening's callers are not this one's.
+            popup.OnBuilt = onBuilt;
+            popup.OnOpened = onOpened;
+            popup.OnClosed = onClosed;
             popup.BuildPopup();
+            if (reused)
+            {
+                onBuilt?.Invoke();
+            }
         }
 
         if (!popup.IsLoading)
@@ -188,6 +207,19 @@ public sealed class PopupManager : Behaviour
     }
 
     internal void Closed(PopupBase popup) => _open.Remove(popup);
+
+    /// <summary>Keeps a closed reusable popup, hidden, for the next opening of its type; false when one is kept already.</summary>
+    internal bool Park(PopupBase popup)
+    {
+        if (_parked.TryGetValue(popup.popupType, out var kept) && IsAlive(kept))
+        {
+            return false;
+        }
+
+        _parked[popup.popupType] = popup;
+        popup.GameObject.SetActive(false);
+        return true;
+    }
 
     protected override void Awake()
     {

@@ -60,13 +60,15 @@ public sealed class SendOfferTests
         crew.Ignite(2);
         crew.Game.RunFor(1.5);
         var first = OpenOffer()!;
+        var firstOpening = first.Openings;
         crew.RunUntil(() => !first.IsLoading, 2, "the side offer to finish opening");
         crew.Tap(first.card!.normalButton!.button!);
         crew.Game.RunFor(1.1);
 
+        // A new opening, whether the popup is a new object or the last one back.
         var second = OpenOffer();
         Assert.NotNull(second);
-        Assert.NotSame(first, second);
+        Assert.False(ReferenceEquals(first, second) && second.Openings == firstOpening, "the claimed offer is still up");
         spawner.OpenZone();
         spawner.OpenZone();
         Assert.Equal(1, OpenOffers());
@@ -110,6 +112,48 @@ public sealed class SendOfferTests
         Assert.Equal(1, OpenOffers());
         spawner.CloseZone();
         Assert.True(foreign.IsOpen, "the spawner closes only the popup it opened");
+    }
+
+    /// <summary>
+    /// The side offer the player turned down comes back for another centre's places; the first
+    /// centre's zone going away must not close it.
+    /// </summary>
+    [Fact]
+    public void AZoneGoingAwayLeavesTheSideOfferAloneOnceItShowsAnotherOffer()
+    {
+        using var crew = new CrewWorld(CrewWorld.Building(1, -20f, 20f, people: 0, flames: 2));
+        var (spawner, _) = GroupWaiting(crew, areas: 1);
+        crew.Ignite(1);
+        crew.Game.RunFor(1.5);
+        var offer = OpenOffer()!;
+        crew.RunUntil(() => !offer.IsLoading, 2, "the side offer to finish opening");
+        crew.Tap(offer.closeButton!);
+
+        var other = crew.World.CreateGameObject("OtherOffer").AddComponent<NewZoneOffer>();
+        other.offerName = "特别优惠";
+        var foreign = (MiniOfferPopup)PopupManager.Instance!.OpenMiniOfferPopup(other)!;
+        spawner.CloseZone();
+        Assert.True(foreign.IsOpen, "the spawner closes only the opening it made");
+        Assert.Same(other, foreign.CurrentOffer);
+    }
+
+    /// <summary>Each side offer is read before it is answered, the second as the first, though the popup may be the same object back.</summary>
+    [Fact]
+    public void TheAutoplayerReadsEverySideOfferBeforeItTaps()
+    {
+        using var crew = new CrewWorld(CrewWorld.Building(1, -20f, 20f, people: 0, flames: 2), CrewWorld.Building(2, 20f, 20f, people: 0, flames: 2));
+        GroupWaiting(crew, areas: 2);
+        crew.World.CreateGameObject("Autoplayer").AddComponent<Autoplayer>();
+        crew.Ignite(1);
+        crew.Ignite(2);
+        for (var round = 1; round <= 2; round++)
+        {
+            crew.RunUntil(() => OpenOffer() is not null, 3, $"side offer {round}");
+            var offer = OpenOffer()!;
+            crew.Game.RunFor(StagePlay.ReadTime);
+            Assert.True(offer.IsOpen, $"it reads side offer {round} first");
+            crew.RunUntil(() => !offer.IsOpen, 1, $"the autoplayer to answer side offer {round}");
+        }
     }
 
     /// <summary>The built-in player answers the side offer with a tap on its claim button, standing where it was, after reading it a moment.</summary>

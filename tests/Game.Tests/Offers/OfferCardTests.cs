@@ -140,6 +140,54 @@ public sealed class OfferCardTests : IDisposable
         Assert.DoesNotContain("\"special_offer_claimed_direct\"", events, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The side offer comes back as the same object, and must open as a new one would: the ads
+    /// watched for the last offer, its claim, its caller's close handler and an entrance cut short
+    /// stay behind; the close button still declines once.
+    /// </summary>
+    [Fact]
+    public void AReopenedMiniOfferOpensAsANewOne()
+    {
+        var manager = PopupManager.Instance!;
+        var (firstClaims, secondClaims, closedHandled) = (0, 0, 0);
+        var first = Offer(0, RewardedPopupButtonPurchaseType.Multiple, forBadges: false);
+        first.rewardedCount = 3;
+        first.ClaimAction += () => firstClaims++;
+        var popup = (MiniOfferPopup)manager.LoadPopup(PopupType.MiniOffer, null, null, () => closedHandled++, manager.miniOfferSpawnTransform);
+        popup.SetOffer(first);
+        var panel = popup.midGroundImage!;
+        _fx.Game.RunUntil(() => !popup.IsLoading, 3, "the mini offer to open");
+        Tap(popup.card!.unlockRewardButton!.button!);
+        Assert.Equal("1/3", popup.card.unlockRewardButton.counterTextField!.Text);
+        Tap(popup.closeButton!);
+        Assert.Equal((1, 1), (closedHandled, (int)GameBootstrap.ReportFigures(_fx.World)["offers_declined"]));
+
+        // Opened and shut again before its entrance ends: the next opening still grows to full size.
+        Assert.Same(popup, manager.OpenMiniOfferPopup(Offer(0, RewardedPopupButtonPurchaseType.None, forBadges: false)));
+        _fx.Game.Step();
+        popup.OnPopupClosed();
+        Assert.Equal(1, closedHandled);
+
+        var second = Offer(0, RewardedPopupButtonPurchaseType.Multiple, forBadges: false);
+        second.rewardedCount = 3;
+        second.ClaimAction += () => secondClaims++;
+        Assert.Same(popup, manager.OpenMiniOfferPopup(second));
+        Assert.Same(second, popup.CurrentOffer);
+        Assert.Equal((0, "0/3"), (popup.card.WatchedRewardedCount, popup.card.unlockRewardButton.counterTextField.Text));
+        _fx.Game.RunUntil(() => !popup.IsLoading, 3, "the mini offer to open again");
+        Assert.Equal(System.Numerics.Vector3.One, panel.LocalScale);
+        Assert.Same(manager.miniOfferSpawnTransform, popup.Transform.Parent);
+
+        Tap(popup.card.unlockRewardButton.button!);
+        Tap(popup.card.unlockRewardButton.button!);
+        Assert.True(popup.IsOpen, "two ads of three do not claim");
+        Tap(popup.card.unlockRewardButton.button!);
+        Assert.Equal((0, 1, 1), (firstClaims, secondClaims, closedHandled));
+        Assert.False(popup.IsOpen);
+        Assert.Equal(1, (int)GameBootstrap.ReportFigures(_fx.World)["offers_declined"]);
+        Assert.Equal(0, _fx.World.ExceptionCount);
+    }
+
     private NewZoneOffer Offer(int price, RewardedPopupButtonPurchaseType type, bool forBadges = true)
     {
         var offer = _fx.World.CreateGameObject("TestOffer").AddComponent<NewZoneOffer>();
