@@ -54,6 +54,7 @@ public static class PopupsBuilder
         panel.CornerRadius = 18f;
         var popup = root.AddComponent<CooldownPopupBase>();
         popup.popupType = PopupType.CooldownPopup;
+        popup.isReusable = true;
         popup.midGroundImage = panel.Transform;
         popup.openingDuration = 0.25f;
         popup.cooldownImage = UiKit.Image(panel.GameObject, "Picture", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(72f, 72f), Color.White);

@@ -38,6 +38,7 @@ public sealed class MiniOfferPopup : PopupBase, IMiniOfferPopup
 
     protected internal override void Renew()
     {
+        base.Renew();
         if (IsAlive(card))
         {
             card.Clear();

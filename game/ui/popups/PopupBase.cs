@@ -52,6 +52,10 @@ public class PopupBase : Behaviour
     private float? _alphaGoal;
     private bool _closed;
 
+    // The panel as built, before any entrance or exit moved it: a reused popup starts from it again.
+    private Vector3 _builtPanelScale = Vector3.One;
+    private Vector2 _builtPanelPosition;
+
     public PopupBase()
     {
         _closeClicked = OnCloseButtonClicked;
@@ -93,6 +97,12 @@ public class PopupBase : Behaviour
         if (IsBuilt)
         {
             return;
+        }
+
+        if (IsAlive(midGroundImage))
+        {
+            _builtPanelScale = midGroundImage.LocalScale;
+            _builtPanelPosition = RectTransform.Of(midGroundImage.GameObject).LocalPosition;
         }
 
         var gameManager = Singleton.Get<GameManager>();
@@ -206,10 +216,16 @@ public class PopupBase : Behaviour
 
     /// <summary>
     /// Back from its manager's park: whatever the last opening left behind goes, so the popup opens as a
-    /// new copy of its template would. Its events stay registered (a popup is built once).
+    /// new copy of its template would. Its events stay registered (a popup is built once). A panel
+    /// hidden while it shrank away, or moved by its entrance, goes back as it was built.
     /// </summary>
     protected internal virtual void Renew()
     {
+        if (IsAlive(midGroundImage))
+        {
+            midGroundImage.LocalScale = _builtPanelScale;
+            RectTransform.Of(midGroundImage.GameObject).LocalPosition = _builtPanelPosition;
+        }
     }
 
     /// <summary>Fades <paramref name="image"/> in from clear to the alpha it has now, over <paramref name="duration"/> seconds.</summary>

@@ -9,13 +9,13 @@ namespace Emberline.Game.Tests.UI;
 [Collection("GameStatics")]
 public sealed class PopupButtonTests
 {
-    private sealed class Carrier : ICooldownTarget
+    private sealed class Carrier(string name = "运水工", int duration = 20) : ICooldownTarget
     {
-        public string GetName() => "运水工";
+        public string GetName() => name;
 
         public string? GetSprite() => "badge";
 
-        public int GetDuration() => 20;
+        public int GetDuration() => duration;
     }
 
     [Theory]
@@ -150,6 +150,28 @@ public sealed class PopupButtonTests
         rig.Game.RunUntil(() => panel.LocalScale.X < 1f, 14, "the banner to start shrinking");
         Assert.InRange(rig.World.Time.Time, 20, 20.5);
         rig.Game.RunFor(CooldownPopupBase.CloseDuration + 0.1);
-        Assert.True(banner.IsDestroyed);
+        Assert.False(banner.IsOpen);
+        Assert.False(!banner.IsDestroyed && banner.GameObject.ActiveInHierarchy, "the banner left the screen");
+    }
+
+    /// <summary>
+    /// The banner comes back as the same object for the next cooldown; one shut while it shrank away
+    /// grows back to full size, and shows only the new cooldown.
+    /// </summary>
+    [Fact]
+    public void AReusedCooldownBannerOpensWholeForTheNextCooldown()
+    {
+        using var rig = new PopupRig();
+        var banner = rig.Manager.OpenCooldownPopup(new Carrier(duration: 2), new Chronometer(rig.Manager, 2f))!;
+        var panel = banner.midGroundImage!;
+        rig.Game.RunUntil(() => !banner.IsLoading, 1, "the banner to open");
+        rig.Game.RunUntil(() => panel.LocalScale.X < 0.9f, 3, "the banner to start shrinking");
+        rig.Manager.CloseAllPopups();
+
+        var next = rig.Manager.OpenCooldownPopup(new Carrier("水罐车", 30), new Chronometer(rig.Manager, 30f))!;
+        Assert.Same(banner, next);
+        rig.Game.RunFor(0.5);
+        Assert.Equal((System.Numerics.Vector3.One, "水罐车", "0:30"), (panel.LocalScale, next.cooldownName!.Text, next.counterTextField!.Text));
+        Assert.True(next.IsOpen);
     }
 }
