@@ -43,15 +43,11 @@ public static class FrameHarness
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Emberline frame harness");
-        if (!Raylib.IsWindowReady())
+        if (!BenchWindow.TryOpen(Width, Height, "Emberline frame harness", "frames", error))
         {
-            error.WriteLine("frames: could not open a window (no display? try xvfb-run -a).");
             return 1;
         }
 
-        Raylib.SetTargetFPS(0);
         try
         {
             var (engine, drawn, shown, phaseMs) = MeasureRenderer(n, p, f);

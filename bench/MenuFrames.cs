@@ -34,15 +34,11 @@ public static class MenuFrames
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Emberline menu frames");
-        if (!Raylib.IsWindowReady())
+        if (!BenchWindow.TryOpen(Width, Height, "Emberline menu frames", "menu-frames", error))
         {
-            error.WriteLine("menu-frames: could not open a window (no display? try xvfb-run -a).");
             return 1;
         }
 
-        Raylib.SetTargetFPS(0);
         var font = FontLoader.Load(FontBakeSize, NullLogger.Instance);
         try
         {
