@@ -1,8 +1,11 @@
+using Emberline.Desktop.Hosting;
+using Emberline.Desktop.Rendering;
+using Emberline.Platform;
 using Raylib_cs;
 
 namespace Emberline.Bench;
 
-/// <summary>The window a frame-timing run draws into: quiet raylib logging, no frame cap.</summary>
+/// <summary>The window a frame-timing run draws into (quiet raylib logging, no frame cap) and its measured frames.</summary>
 internal static class BenchWindow
 {
     /// <summary>Opens it, or says why not on <paramref name="error"/> under the run's <paramref name="command"/> name.</summary>
@@ -18,5 +21,33 @@ internal static class BenchWindow
 
         Raylib.SetTargetFPS(0);
         return true;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="warmUp"/> frames and then <paramref name="frames"/> measured ones of
+    /// <paramref name="world"/> at 60 a second, timing the game logic, the sending of the draws and
+    /// raylib's EndDrawing (phases 0, 1 and 2) of each measured one.
+    /// </summary>
+    public static (FrameStats Stats, PhaseTimes Phases) Measure(World world, SceneRenderer renderer, int warmUp, int frames)
+    {
+        var stats = new FrameStats(warmUp);
+        var phases = new PhaseTimes();
+        for (var i = 0; i < warmUp + frames; i++)
+        {
+            var measured = i >= warmUp;
+            stats.BeginFrame();
+            phases.Start();
+            world.RunFrame(1f / 60f);
+            phases.Lap(0, measured);
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            phases.Lap(1, measured);
+            Raylib.EndDrawing();
+            phases.Lap(2, measured);
+            world.EndFrame();
+            stats.EndFrame();
+        }
+
+        return (stats, phases);
     }
 }

@@ -18,7 +18,6 @@ public static class FrameHarness
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const float FrameDelta = 1f / 60f;
 
     // Enough frames for the particle systems (2 s lives) to reach their steady count.
     private const int WarmUpFrames = 150;
@@ -75,24 +74,7 @@ public static class FrameHarness
         BenchCity.Register(world, objects, particles);
         world.Scenes.LoadNow(BenchCity.SceneName);
         using var renderer = new SceneRenderer(Raylib.GetFontDefault());
-        var stats = new FrameStats(WarmUpFrames);
-        var phases = new PhaseTimes();
-        for (var i = 0; i < WarmUpFrames + frames; i++)
-        {
-            var measured = i >= WarmUpFrames;
-            stats.BeginFrame();
-            phases.Start();
-            world.RunFrame(FrameDelta);
-            phases.Lap(0, measured);
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
-            phases.Lap(1, measured);
-            Raylib.EndDrawing();
-            phases.Lap(2, measured);
-            world.EndFrame();
-            stats.EndFrame();
-        }
-
+        var (stats, phases) = BenchWindow.Measure(world, renderer, WarmUpFrames, frames);
         return (stats, renderer.MeshesLastFrame, renderer.ParticlesLastFrame, phases.MeanMs(frames));
     }
 

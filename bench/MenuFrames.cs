@@ -3,7 +3,6 @@ using System.Globalization;
 using Emberline.Desktop;
 using Emberline.Desktop.Hosting;
 using Emberline.Desktop.Rendering;
-using Emberline.Platform;
 using Microsoft.Extensions.Logging.Abstractions;
 using Raylib_cs;
 
@@ -45,9 +44,9 @@ public static class MenuFrames
             using var city = new BusiestCity(Width, Height);
             using var renderer = new SceneRenderer(font);
             output.WriteLine($"menu frames: {Width}x{Height}, {count} frames each ({WarmUpFrames} warm-up frames first)");
-            Print(output, "upgrade menu open", Measure(city.World, renderer, count), count);
+            Print(output, "upgrade menu open", BenchWindow.Measure(city.World, renderer, WarmUpFrames, count), count);
             city.Popups.CloseAllPopups();
-            Print(output, "menu closed", Measure(city.World, renderer, count), count);
+            Print(output, "menu closed", BenchWindow.Measure(city.World, renderer, WarmUpFrames, count), count);
             return 0;
         }
         finally
@@ -57,28 +56,6 @@ public static class MenuFrames
         }
     }
 
-    private static (FrameStats Stats, PhaseTimes Phases) Measure(World world, SceneRenderer renderer, int frames)
-    {
-        var stats = new FrameStats(WarmUpFrames);
-        var phases = new PhaseTimes();
-        for (var i = 0; i < WarmUpFrames + frames; i++)
-        {
-            var measured = i >= WarmUpFrames;
-            stats.BeginFrame();
-            phases.Start();
-            world.RunFrame(1f / 60f);
-            phases.Lap(0, measured);
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
-            phases.Lap(1, measured);
-            Raylib.EndDrawing();
-            phases.Lap(2, measured);
-            world.EndFrame();
-            stats.EndFrame();
-        }
-
-        return (stats, phases);
-    }
 
     private static void Print(TextWriter output, string what, (FrameStats Stats, PhaseTimes Phases) run, int frames)
     {
