@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts.Scenes.PlayerControl;
+using _QuillCore.Scripts.Pool;
 using Emberline.Game.Tests.City;
 
 namespace Emberline.Game.Tests.Water;
@@ -59,5 +60,53 @@ public sealed class ReusedHoseTests
         water.Host.RunUntil(() => !water.SecondSilo.IsFilling, 9, "the second fill to end");
         Assert.Equal(12.5f + 25f, water.SecondSilo.CurrentWaterLevel, 3);
         Assert.Empty(water.Manager.ActiveWaterTankInfos);
+    }
+
+    /// <summary>
+    /// A hose handed out, dragged past the silos while its reel pays out and winds in, and put away,
+    /// again and again: once the pool holds it, nothing of that makes garbage.
+    /// </summary>
+    [Fact]
+    public void AHoseTakenDraggedAndPutAwayOverAndOverMakesNoGarbageOnceWarm()
+    {
+        using var water = WaterWorld.AfterFirstFire();
+        var template = water.Fixture.Player.ropeBundle!;
+        var coupling = water.World.CreateGameObject("Coupling").Transform;
+        coupling.Position = WaterWorld.Silo1 + new Vector3(-3f, 1.5f, -3f);
+        var hand = water.World.CreateGameObject("Hand").Transform;
+        void Serve()
+        {
+            var bundle = Recycler.Copy(template, coupling.Position, Quaternion.Identity);
+            var hose = bundle.HydrantRope!;
+            hose.GameObject.SetActive(true);
+            hose.AttachRope(out var far, out var near, 12f, isFixedSize: false);
+            far.SetParent(coupling, false);
+            hand.Position = coupling.Position;
+            near.SetParent(hand, false);
+            hose.SettleShape();
+            for (var step = 0; step < 20; step++)
+            {
+                // Round the silo and back, so the hose catches on it and the reel works both ways.
+                var angle = step * MathF.PI / 10f;
+                hand.Position = WaterWorld.Silo1 + new Vector3(-3f * MathF.Cos(angle), 1f, -3f * MathF.Sin(angle));
+                water.Host.Step();
+            }
+
+            hose.DisableRope();
+            water.Host.Step();
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            Serve();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            Serve();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
