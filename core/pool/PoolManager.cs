@@ -101,6 +101,24 @@ public sealed class PoolManager : Behaviour, IInitializable
     }
 
     /// <summary>
+    /// Makes copies of <paramref name="template"/> until <paramref name="count"/> are parked, for a
+    /// scene that knows from its content how many it can need at once; they wait parked, not started.
+    /// </summary>
+    public void Stock<T>(T template, int count)
+        where T : Behaviour, IPoolable
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var pool = TemplatePool(template);
+        for (var parked = pool.InactiveObjects.Count; parked < count; parked++)
+        {
+            var copy = World.Instantiate(template, Vector3.Zero, Quaternion.Identity, _transform ?? Transform);
+            _owners[copy] = pool;
+            pool.ActiveObjects.Add(copy);
+            Release(copy);
+        }
+    }
+
+    /// <summary>
     /// Parks a copy that <see cref="Take{T}"/> handed out, for the next take of its template: it drops
     /// what it was doing, then waits deactivated under the pool manager. Anything else is destroyed,
     /// as it was before there was a pool; a copy already parked stays parked.

@@ -21,6 +21,18 @@ public static class Recycler
             : template.World.Instantiate(template, position, rotation, parent);
     }
 
+    /// <summary>Has the scene's pool manager keep <paramref name="count"/> copies ready; nothing without one.</summary>
+    public static void Stock<T>(T template, int count)
+        where T : Behaviour, IPoolable
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var pool = Singleton.Get<PoolManager>();
+        if (EngineObject.IsAlive(pool))
+        {
+            pool.Stock(template, count);
+        }
+    }
+
     public static void Release<T>(T copy)
         where T : Behaviour, IPoolable
     {

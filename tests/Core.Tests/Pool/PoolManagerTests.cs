@@ -92,6 +92,38 @@ public class PoolManagerTests
     }
 
     /// <summary>
+    /// A stock made up front waits parked without starting, and only to the count asked for; takes
+    /// hand it out before any copy is made, and a stocked copy starts when it is first taken.
+    /// </summary>
+    [Fact]
+    public void StockedCopiesWaitUnstartedAndAreHandedOutBeforeAnyIsMade()
+    {
+        var (pool, fx) = Build(size: 0);
+        var template = fx.World.CreateTemplate("piece").AddComponent<Piece>();
+        pool.Stock(template, 2);
+        pool.Stock(template, 2);
+        fx.Host.Step();
+        var stocked = fx.World.FindObjectsOfType<Piece>(includeInactive: true);
+        Assert.Equal(2, stocked.Count);
+        Assert.All(stocked, piece =>
+        {
+            Assert.False(piece.GameObject.ActiveSelf);
+            Assert.Equal(0, piece.Started);
+            Assert.Equal(1, piece.Dropped);
+        });
+
+        var taken = new[]
+        {
+            pool.Take(template, Vector3.Zero, Quaternion.Identity, null),
+            pool.Take(template, Vector3.Zero, Quaternion.Identity, null),
+        };
+        fx.Host.Step();
+        Assert.Equal(stocked.OrderBy(p => p.InstanceId), taken.OrderBy(p => p.InstanceId));
+        Assert.All(taken, piece => Assert.Equal(1, piece.Started));
+        Assert.DoesNotContain(pool.Take(template, Vector3.Zero, Quaternion.Identity, null), stocked);
+    }
+
+    /// <summary>
     /// What the pool did not hand out is destroyed as before; a copy released twice is parked once
     /// (else two callers would share it); a copy destroyed while out is never handed out again.
     /// </summary>
@@ -168,6 +200,8 @@ public class PoolManagerTests
 
         public int Dropped { get; private set; }
 
+        public int Started { get; private set; }
+
         public void Pool() => Pooled++;
 
         public void Drop()
@@ -175,6 +209,8 @@ public class PoolManagerTests
             Dropped++;
             GameObject.SetActive(false);
         }
+
+        protected override void Start() => Started++;
     }
 
     public sealed class SpecialPiece : Piece
