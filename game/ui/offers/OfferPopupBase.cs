@@ -3,8 +3,8 @@ using Emberline.Platform;
 namespace _Game.Scripts.UI;
 
 /// <summary>
-/// A popup that shows one offer on a card made from its template, once; every later offer it shows
-/// (reused, or set again) is written onto the same card. Claiming the card closes the popup; the close
+/// A popup that shows one offer on a card made from its template when the popup is built; every
+/// offer it shows (reused, or set again) is written onto that card. Claiming the card closes the popup; the close
 /// button closes it and then declines the offer.
 /// </summary>
 public class OfferPopupBase : PopupBase, IOfferPopup
@@ -35,6 +35,13 @@ public class OfferPopupBase : PopupBase, IOfferPopup
         {
             _builtHasCloseButton = hasCloseButton;
             _builtTitle = IsAlive(titleTextField) ? titleTextField.Text : string.Empty;
+
+            // Made with the popup, hidden until an offer is set on it, so no offer copies a card.
+            if (IsAlive(offerCardPrefab) && !IsAlive(CurrentCard))
+            {
+                CurrentCard = IsAlive(spawnRoot) ? World.Instantiate(offerCardPrefab, spawnRoot) : World.Instantiate(offerCardPrefab, Transform);
+                CurrentCard.GameObject.SetActive(false);
+            }
         }
 
         base.BuildPopup();
@@ -44,20 +51,13 @@ public class OfferPopupBase : PopupBase, IOfferPopup
     {
         ArgumentNullException.ThrowIfNull(offer);
         CurrentOffer = offer;
-        if (IsAlive(CurrentCard))
-        {
-            CurrentCard.Clear();
-        }
-        else if (!IsAlive(offerCardPrefab))
+        if (!IsAlive(CurrentCard))
         {
             World.Log.Error($"Offer popup {Name} has no card template; '{offer.GetOfferName()}' cannot be shown.");
             return;
         }
-        else
-        {
-            CurrentCard = IsAlive(spawnRoot) ? World.Instantiate(offerCardPrefab, spawnRoot) : World.Instantiate(offerCardPrefab, Transform);
-        }
 
+        CurrentCard.Clear();
         CurrentCard.OnOfferClaimed = _claimed;
         CurrentCard.SetCard(offer);
         CurrentCard.UpdatePurchaseButton();

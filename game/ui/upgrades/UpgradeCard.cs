@@ -131,8 +131,7 @@ public sealed class UpgradeCard : Behaviour, ICooldownTarget
             return;
         }
 
-        var hasRecord = GameManagerOrNull()?.ActiveSaveData.allUpgradeSaveDataList.Exists(u => string.Equals(u.upgradeKeyName, upgrade.upgradeKeyName, StringComparison.Ordinal)) ?? false;
-        if (!hasRecord || upgrade.isSinglePurchase)
+        if (!HasRecord(upgrade) || upgrade.isSinglePurchase)
         {
             return;
         }
@@ -433,6 +432,26 @@ public sealed class UpgradeCard : Behaviour, ICooldownTarget
     {
         var stack = Singleton.Get<Player>()?.badgeController;
         return IsAlive(stack) ? stack.BadgeCount : 0;
+    }
+
+    /// <summary>Whether the save holds a record of <paramref name="upgrade"/>; a plain loop, as every redraw of every card asks.</summary>
+    private static bool HasRecord(UpgradeBase upgrade)
+    {
+        var records = GameManagerOrNull()?.ActiveSaveData.allUpgradeSaveDataList;
+        if (records is null)
+        {
+            return false;
+        }
+
+        foreach (var record in records)
+        {
+            if (string.Equals(record.upgradeKeyName, upgrade.upgradeKeyName, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static GameManager? GameManagerOrNull()

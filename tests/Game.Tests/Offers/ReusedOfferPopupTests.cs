@@ -84,7 +84,7 @@ public sealed class ReusedOfferPopupTests : IDisposable
         var figures = GameBootstrap.ReportFigures(_fx.World);
         Assert.Equal((1, 0), (Convert.ToInt32(figures["offers_claimed"], CultureInfo.InvariantCulture), Convert.ToInt32(figures["offers_declined"], CultureInfo.InvariantCulture)));
         Assert.Equal(5, _fx.Stack.BadgeCount);
-        Assert.Single(_fx.World.FindObjectsOfType<OfferCard>(includeInactive: true), c => !c.GameObject.IsTemplate && !c.IsDestroyed);
+        Assert.Single(_fx.World.FindObjectsOfType<OfferPopupBase>(includeInactive: true), p => p.popupType == type && !p.GameObject.IsTemplate && !p.IsDestroyed);
         Assert.Equal(0, _fx.World.ExceptionCount);
     }
 
