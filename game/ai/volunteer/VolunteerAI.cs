@@ -242,7 +242,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
 
         if (IsAlive(_currentVictim))
         {
-            Destroy(_currentVictim.GameObject);
+            Recycler.Release(_currentVictim);
         }
 
         OnCompleteIncident = null;

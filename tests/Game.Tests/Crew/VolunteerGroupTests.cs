@@ -152,6 +152,49 @@ public sealed class VolunteerGroupTests
         }
     }
 
+    /// <summary>
+    /// The person carried out of the second fire is the figure that cheered at the first and went:
+    /// back from the pool it is carried as a new figure is, not cheering and with no cheer pending,
+    /// and set down it cheers and goes again.
+    /// </summary>
+    [Fact]
+    public void APersonCarriedOutAgainFromThePoolIsCarriedAndCheersLikeANewOne()
+    {
+        using var crew = new CrewWorld(CrewWorld.Building(9, 0f, 20f, people: 1, flames: 1), CrewWorld.Building(8, 20f, 20f, people: 1, flames: 1));
+        crew.OpenWaitAreas(1);
+        crew.Game.Find<ItemDesk>().IncreaseBadge(20);
+        var area = crew.Spawner.WaitAreas[0];
+        var first = Carry(9, "the first person");
+        crew.RunUntil(() => first.Figure.IsCheering, 60, "the first person set down");
+        var setDownAt = crew.World.Time.Time;
+        crew.RunUntil(() => !first.Figure.GameObject.ActiveInHierarchy, Victim.CheerTime + 1, "the first person going");
+        Assert.InRange(crew.World.Time.Time - setDownAt, Victim.CheerTime - 0.05, Victim.CheerTime + 0.05);
+
+        var again = Carry(8, "the second person");
+        Assert.Same(first.Figure, again.Figure);
+        Assert.Equal(first.State, again.State);
+        crew.RunUntil(() => again.Figure.IsCheering, 60, "the second person set down");
+        setDownAt = crew.World.Time.Time;
+        Assert.True(again.Figure.animator!.GetBool("Cheer"));
+        Assert.InRange(again.Figure.Transform.Position.Y, 0f, 0.4f);
+        crew.RunUntil(() => !again.Figure.GameObject.ActiveInHierarchy, Victim.CheerTime + 1, "the second person going");
+        Assert.InRange(crew.World.Time.Time - setDownAt, Victim.CheerTime - 0.05, Victim.CheerTime + 0.05);
+        Assert.Equal(2, crew.Spawner.Rescues);
+
+        (Victim Figure, string State) Carry(int order, string what)
+        {
+            crew.RunUntil(() => area.IsFull, 150, "a group waiting");
+            crew.Ignite(order);
+            crew.Spawner.SendVolunteersForButton();
+            crew.RunUntil(() => crew.World.FindObjectsOfType<VolunteerAI>().Any(v => v.CurrentVictim is not null), 60, what + " carried");
+            var rescuer = crew.World.FindObjectsOfType<VolunteerAI>().Single(v => v.CurrentVictim is not null);
+            var figure = rescuer.CurrentVictim!;
+            var t = figure.Transform;
+            Assert.Same(rescuer.victimHolder, t.Parent);
+            return (figure, $"cheering {figure.IsCheering}, cheer set {figure.animator!.GetBool("Cheer")}, at {t.LocalPosition:F3} {t.LocalRotation:F3} scale {t.LocalScale:F3}");
+        }
+    }
+
     /// <summary>A volunteer who left is out of the world: destroyed, or parked in the pool.</summary>
     private static bool Gone(VolunteerAI v) => !EngineObject.IsAlive(v) || !v.GameObject.ActiveInHierarchy;
 }
