@@ -416,21 +416,24 @@ public sealed class World
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
+        var collector = new Collector<T>(results);
+        VisitObjects(ref collector, includeInactive);
+    }
+
+    /// <summary>
+    /// Shows the visitor every live object of the loaded scenes (children included) in scene order,
+    /// inactive ones too when asked. The visitor must not create or destroy objects while it looks.
+    /// </summary>
+    public void VisitObjects<TVisitor>(ref TVisitor visitor, bool includeInactive = false)
+        where TVisitor : struct, IObjectVisitor
+    {
         foreach (var scene in Scenes.LoadedScenes())
         {
             foreach (var go in scene.Objects)
             {
-                if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+                if (!go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))
                 {
-                    continue;
-                }
-
-                foreach (var c in go.ComponentList)
-                {
-                    if (c is T t && !c.IsDestroyed)
-                    {
-                        results.Add(t);
-                    }
+                    visitor.Visit(go);
                 }
             }
         }
@@ -552,4 +555,19 @@ public sealed class World
 
     internal void DropTimedDestroysOf(Scene scene) =>
         _timedDestroys.RemoveAll(d => d.Target is GameObject go ? go.Scene == scene || go.IsDestroyed : d.Target is Component c && (c.IsDestroyed || c.GameObject.Scene == scene));
+
+    private readonly struct Collector<T>(List<T> results) : IObjectVisitor
+        where T : class
+    {
+        public void Visit(GameObject gameObject)
+        {
+            foreach (var c in gameObject.ComponentList)
+            {
+                if (c is T t && !c.IsDestroyed)
+                {
+                    results.Add(t);
+                }
+            }
+        }
+    }
 }
