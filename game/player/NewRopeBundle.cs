@@ -16,12 +16,12 @@ public sealed class NewRopeBundle : Behaviour, IPoolable
     public PlayerHydrantRope? HydrantRope => hydrantRope;
 
     /// <summary>Keeps as many copies of a carrier's hose ready as the city's silos let one carrier have out.</summary>
-    public static void StockFor(NewRopeBundle? template)
+    public static void PrefillFor(NewRopeBundle? template)
     {
         var water = Singleton.Get<WaterManager>();
         if (EngineObject.IsAlive(template) && EngineObject.IsAlive(water))
         {
-            Recycler.Stock(template, water.HosesAtOnce);
+            Recycler.Prefill(template, water.HosesAtOnce);
         }
     }
 

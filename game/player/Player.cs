@@ -156,7 +156,7 @@ public sealed class Player : Behaviour, IInitializable
     {
         // Whoever asks first initialises the player; a scene where nobody asks still gets a working one.
         Singleton.Get<Player>();
-        NewRopeBundle.StockFor(ropeBundle);
+        NewRopeBundle.PrefillFor(ropeBundle);
         var gameManager = Singleton.Get<GameManager>();
         if (EngineObject.IsAlive(gameManager) && gameManager.ActiveSaveData.isGingerPurchased)
         {

@@ -344,7 +344,7 @@ public sealed class WaterManager : Behaviour
     {
         if (EngineObject.IsAlive(tankerBlueprint))
         {
-            Recycler.Stock(tankerBlueprint, TankersAtOnce);
+            Recycler.Prefill(tankerBlueprint, TankersAtOnce);
         }
     }
 

@@ -92,38 +92,6 @@ public class PoolManagerTests
     }
 
     /// <summary>
-    /// A stock made up front waits parked without starting, and only to the count asked for; takes
-    /// hand it out before any copy is made, and a stocked copy starts when it is first taken.
-    /// </summary>
-    [Fact]
-    public void StockedCopiesWaitUnstartedAndAreHandedOutBeforeAnyIsMade()
-    {
-        var (pool, fx) = Build(size: 0);
-        var template = fx.World.CreateTemplate("piece").AddComponent<Piece>();
-        pool.Stock(template, 2);
-        pool.Stock(template, 2);
-        fx.Host.Step();
-        var stocked = fx.World.FindObjectsOfType<Piece>(includeInactive: true);
-        Assert.Equal(2, stocked.Count);
-        Assert.All(stocked, piece =>
-        {
-            Assert.False(piece.GameObject.ActiveSelf);
-            Assert.Equal(0, piece.Started);
-            Assert.Equal(1, piece.Dropped);
-        });
-
-        var taken = new[]
-        {
-            pool.Take(template, Vector3.Zero, Quaternion.Identity, null),
-            pool.Take(template, Vector3.Zero, Quaternion.Identity, null),
-        };
-        fx.Host.Step();
-        Assert.Equal(stocked.OrderBy(p => p.InstanceId), taken.OrderBy(p => p.InstanceId));
-        Assert.All(taken, piece => Assert.Equal(1, piece.Started));
-        Assert.DoesNotContain(pool.Take(template, Vector3.Zero, Quaternion.Identity, null), stocked);
-    }
-
-    /// <summary>
     /// What the pool did not hand out is destroyed as before; a copy released twice is parked once
     /// (else two callers would share it); a copy destroyed while out is never handed out again.
     /// </summary>
@@ -183,6 +151,63 @@ public class PoolManagerTests
         }
     }
 
+    /// <summary>
+    /// A pool filled as the scene starts holds its size per template, woken and parked; play takes
+    /// those copies before it makes any, and filling again only replaces copies that are gone.
+    /// </summary>
+    [Fact]
+    public void APrefilledPoolIsMadeAsTheSceneStartsAndTakenBeforeAnyCopyIsMade()
+    {
+        Piece? a = null;
+        Piece? b = null;
+        var fx = new CoreWorld(scene =>
+        {
+            a = scene.World.CreateTemplate("a").AddComponent<Piece>();
+            b = scene.World.CreateTemplate("b").AddComponent<SpecialPiece>();
+            var manager = scene.CreateObject("pool").AddComponent<PoolManager>();
+            manager.templatePrefills.Add(new PoolObject { objectTemplate = a, poolSize = 3 });
+            manager.templatePrefills.Add(new PoolObject { objectTemplate = b, poolSize = 1 });
+        });
+        var pool = Singleton.Get<PoolManager>()!;
+        fx.Host.Step();
+        var parked = Pieces(fx);
+        Assert.Equal(4, parked.Count);
+        Assert.All(parked, p =>
+        {
+            Assert.False(p.GameObject.ActiveSelf);
+            Assert.Equal(1, p.Woken);
+            Assert.Same(pool.Transform, p.Transform.Parent);
+        });
+
+        var taken = Enumerable.Range(0, 3).Select(_ => pool.Take(a!, Vector3.One, Quaternion.Identity, null)).ToList();
+        Assert.Equal(3, taken.Distinct().Count());
+        Assert.All(taken, p => Assert.Contains(p, parked));
+        Assert.All(taken, p => Assert.IsNotType<SpecialPiece>(p));
+        Assert.Equal(4, Pieces(fx).Count);
+        var grown = pool.Take(a!, Vector3.One, Quaternion.Identity, null);
+        Assert.DoesNotContain(grown, parked);
+
+        pool.Release(taken[0]);
+        pool.Prefill(a!, 3);
+        Assert.Equal(5, Pieces(fx).Count);
+        Assert.Same(taken[0], pool.Take(a!, Vector3.One, Quaternion.Identity, null));
+
+        fx.World.Destroy(taken[1].GameObject);
+        fx.World.Destroy(grown.GameObject);
+        fx.Host.Step();
+        pool.Prefill(a!, 4);
+        Assert.Equal(4 + 1, Pieces(fx).Count);
+        var refill = pool.Take(a!, Vector3.One, Quaternion.Identity, null);
+        Assert.Equal(1, refill.Woken);
+        pool.Release(refill);
+        Assert.True(pool.Take(b!, Vector3.One, Quaternion.Identity, null) is SpecialPiece special && parked.Contains(special));
+
+        var stranger = fx.World.CreateTemplate("stranger").AddComponent<Plain>();
+        Assert.Throws<ArgumentException>(() => pool.Prefill(stranger, 1));
+
+        static List<Piece> Pieces(CoreWorld fx) => fx.World.FindObjectsOfType<Piece>(includeInactive: true).ToList();
+    }
+
     private static (PoolManager Pool, CoreWorld World) Build(int size)
     {
         var fx = new CoreWorld(scene =>
@@ -200,20 +225,24 @@ public class PoolManagerTests
 
         public int Dropped { get; private set; }
 
-        public int Started { get; private set; }
+        public int Woken { get; private set; }
 
         public void Pool() => Pooled++;
+
+        protected override void Awake() => Woken++;
 
         public void Drop()
         {
             Dropped++;
             GameObject.SetActive(false);
         }
-
-        protected override void Start() => Started++;
     }
 
     public sealed class SpecialPiece : Piece
+    {
+    }
+
+    public sealed class Plain : Behaviour
     {
     }
 
