@@ -54,6 +54,14 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     private float _activeTimer;
     private double _firstShownAt = -1;
 
+    // One handler for every silo she serves, added and taken off hundreds of times an hour.
+    private readonly EventHandler _removeSilo;
+
+    public WaterGuyAI()
+    {
+        _removeSilo = RemoveSilo;
+    }
+
     public StateMachine StateMachine { get; } = new();
 
     public bool AIEnabled { get; set; }
@@ -161,7 +169,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
             SetTarget(tanker.HoloIndicator.Transform);
             CurrentSilo = silo;
             HasSilo = true;
-            silo.OnFillingStarted += RemoveSilo;
+            silo.OnFillingStarted += _removeSilo;
             return;
         }
 
@@ -243,7 +251,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
         hose.OpenPipeEffect();
         PlayerHydrantRope = null;
         SetTarget(waitPoint);
-        silo.OnFillingStarted -= RemoveSilo;
+        silo.OnFillingStarted -= _removeSilo;
         silo.IsConnectedHose = true;
         silo.LoadWater(false);
         CanWait = true;
@@ -261,7 +269,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     {
         if (sender is Silo silo)
         {
-            silo.OnFillingStarted -= RemoveSilo;
+            silo.OnFillingStarted -= _removeSilo;
         }
 
         HasSilo = false;
@@ -464,7 +472,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     {
         if (CurrentSilo is { } silo && EngineObject.IsAlive(silo))
         {
-            silo.OnFillingStarted -= RemoveSilo;
+            silo.OnFillingStarted -= _removeSilo;
         }
 
         // By reference: a hose destroyed under her still has its outlet booked on the tanker.
