@@ -30,6 +30,8 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     public const int MaxOutletsInUse = 4;
     public const float WaitTurnSpeed = 540f;
 
+    private static readonly Quaternion WaitFacing = Rotation.LookRotation(-Vector3.UnitZ);
+
 
     public RewardedZone? holo;
     public NewRopeBundle? ropeBundle;
@@ -56,6 +58,9 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
 
     // One handler for every silo she serves, added and taken off hundreds of times an hour.
     private readonly EventHandler _removeSilo;
+
+    // The turn to face the street at her wait point, stepped each physics step; later work does not end it.
+    private CrewTurn _turn;
 
     public WaterGuyAI()
     {
@@ -279,7 +284,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     public void Wait()
     {
         CrewMotion.StopAndDisableAgent(agent);
-        StartRoutine(CrewMotion.TurnTowards(Transform, static () => Rotation.LookRotation(-Vector3.UnitZ), WaitTurnSpeed));
+        _turn.Begin(Transform, WaitFacing, WaitTurnSpeed, endsWithOtherWork: false);
         CanWaitForSilo = true;
     }
 
@@ -379,7 +384,13 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
         }
     }
 
-    protected override void OnDisable() => UpgradeValues.OnWaterGirlPurchased -= PurchaseWaterGirl;
+    protected override void OnDisable()
+    {
+        UpgradeValues.OnWaterGirlPurchased -= PurchaseWaterGirl;
+        _turn.Stop();
+    }
+
+    protected override void FixedUpdate() => _turn.Step(Transform);
 
     protected override void Start() => UpgradeWaterGirl = upgradeWaterGirl?.GetClone() as UpgradeWaterGirl;
 
