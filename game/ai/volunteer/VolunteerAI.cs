@@ -50,6 +50,9 @@ public sealed class VolunteerAI : CrewMember, IPoolable
     private VolunteerFreshLook _fresh;
     private readonly List<Transform> _noPath = new();
 
+    // The puff of the change into uniform: the clone service times each one out, so one request serves every change.
+    private readonly CloneObject _clothesChangePuff = new(CloneObject.CloneClothesChangeFX);
+
     // One delegate each for the volunteer's life: joining and leaving desk lines then allocates nothing.
     private readonly EventHandler _goForwardInLine;
     private readonly EventHandler _moveUpTowardsLine;
@@ -647,7 +650,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         }
     }
 
-    private void CloneClothesChangeFX() => new CloneObject(CloneObject.CloneClothesChangeFX).GetClone(Transform.Position, true, ClothesChangeTime);
+    private void CloneClothesChangeFX() => _clothesChangePuff.GetClone(Transform.Position, true, ClothesChangeTime);
 
     private void SetRun(float value) => CrewRescue.SetFloat(firemanAnimator, "Run", value);
 
