@@ -262,6 +262,56 @@ public class QueryTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// A pile gathered in one place and laid again elsewhere (badges paid out at the next fire) fills
+    /// the list the first pile left, not a new one grown step by step, and is found where it lies.
+    /// </summary>
+    [Fact]
+    public void APileLaidAgainElsewhereFillsTheListTheLastPileLeftAndIsFoundThere()
+    {
+        const int PileSize = 20;
+        var scene = new PhysicsScene(s =>
+        {
+            PhysicsScene.Ground(s);
+            foreach (var (name, x) in new[] { ("b", 42f), ("a", 2f) })
+            {
+                for (var i = 0; i < PileSize; i++)
+                {
+                    PhysicsScene.Box(s, $"{name}{i}", new Vector3(x + (i % 5 * 0.2f), 0.1f, 1.5f + (i / 5 * 0.2f)), new Vector3(0.15f, 0.2f, 0.15f));
+                }
+            }
+
+            PhysicsScene.Box(s, "Post", new Vector3(22f, 1f, 2f), Vector3.One);
+        });
+        BoxCollider[] Pile(string name) => [.. Enumerable.Range(0, PileSize).Select(i => scene.World.FindByName($"{name}{i}")!.GetComponent<BoxCollider>()!)];
+        var laidAgain = Pile("b");
+        var gathered = Pile("a");
+        scene.Host.Step();
+        foreach (var box in laidAgain.Concat(gathered))
+        {
+            box.Enabled = false;
+        }
+
+        // The last list given back is a small one, so the pile starts in it and must trade up.
+        scene.World.FindByName("Post")!.GetComponent<BoxCollider>()!.Enabled = false;
+        scene.Host.Step();
+
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var box in laidAgain)
+        {
+            box.Enabled = true;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.True(scene.Physics.Raycast(new Vector3(42f, 5f, 1.5f), Down, out var onPile));
+        Assert.Equal("b0", onPile.Collider.Name);
+        Assert.True(scene.Physics.Raycast(new Vector3(2f, 5f, 1.5f), Down, out var whereItWas));
+        Assert.Equal("Ground", whereItWas.Collider.Name);
+        Assert.False(scene.Physics.Raycast(new Vector3(22f, 5f, 2f), Down, 3.9f));
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void BadQueryArgumentsAreRefused()
     {
