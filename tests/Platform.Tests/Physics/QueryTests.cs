@@ -312,6 +312,49 @@ public class QueryTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>A fresh copy's single-shape collider builds its world shape in itself: no array per copy, and the right box.</summary>
+    [Theory]
+    [InlineData("box", 1f)]
+    [InlineData("sphere", 0.5f)]
+    [InlineData("capsule", 0.5f)]
+    public void ANewSingleShapeColliderJoinsWithoutGarbage(string kind, float halfWidth)
+    {
+        var scene = Street();
+        var start = new Vector3(40f, 1f, 0f);
+        (GameObject Object, Collider Collider) Make(Vector3 at)
+        {
+            var go = scene.World.CreateGameObject(kind);
+            go.Transform.Position = at;
+            go.SetActive(false);
+            Collider collider = kind switch
+            {
+                "box" => go.AddComponent<BoxCollider>(),
+                "sphere" => go.AddComponent<SphereCollider>(),
+                _ => go.AddComponent<CapsuleCollider>(),
+            };
+            (collider as BoxCollider)?.Size = new Vector3(2f);
+            return (go, collider);
+        }
+
+        // The first of its kind to wake, in the cell it goes to, which then empties: what that costs is not the collider's.
+        for (var i = 0; i < 8; i++)
+        {
+            var (first, _) = Make(start);
+            first.SetActive(true);
+            first.SetActive(false);
+        }
+
+        var (fresh, collider) = Make(start);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.SetActive(true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(start.X + halfWidth, collider.Bounds.Max.X, 4);
+        Assert.True(scene.Physics.Raycast(new Vector3(40f, 5f, 0f), Down, out var hit));
+        Assert.Same(collider, hit.Collider);
+    }
+
     [Fact]
     public void BadQueryArgumentsAreRefused()
     {
