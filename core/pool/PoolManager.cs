@@ -101,6 +101,28 @@ public sealed class PoolManager : Behaviour, IInitializable
     }
 
     /// <summary>
+    /// Makes copies of <paramref name="template"/> ahead and parks them, until its pool holds
+    /// <paramref name="count"/> copies out and parked together, so the first takes find them ready.
+    /// Meant for copies whose most at once the content tells; a pool never shrinks to the count.
+    /// </summary>
+    public void Reserve<T>(T template, int count)
+        where T : Behaviour, IPoolable
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var pool = TemplatePool(template);
+        ForgetDestroyed(pool);
+        var parent = _transform ?? Transform;
+        for (var held = pool.ActiveObjects.Count + pool.InactiveObjects.Count; held < count; held++)
+        {
+            var copy = World.Instantiate(template, Vector3.Zero, template.Transform.Rotation, parent);
+            _owners[copy] = pool;
+            copy.Drop();
+            copy.GameObject.SetActive(false);
+            pool.InactiveObjects.Add(copy);
+        }
+    }
+
+    /// <summary>
     /// Parks a copy that <see cref="Take{T}"/> handed out, for the next take of its template: it drops
     /// what it was doing, then waits deactivated under the pool manager. Anything else is destroyed,
     /// as it was before there was a pool; a copy already parked stays parked.

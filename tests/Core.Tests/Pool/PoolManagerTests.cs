@@ -92,6 +92,39 @@ public class PoolManagerTests
     }
 
     /// <summary>
+    /// Copies reserved ahead wait parked as released ones do, and the next takes get them before any
+    /// new copy is made. Copies already out count towards the reserve, so reserving again, or fewer,
+    /// makes nothing; a reserved copy taken and released goes back to its own pool.
+    /// </summary>
+    [Fact]
+    public void ReservedCopiesWaitParkedAndAreTakenBeforeAnyNewOne()
+    {
+        var (pool, fx) = Build(size: 0);
+        var template = fx.World.CreateTemplate("badge").AddComponent<Piece>();
+        var early = pool.Take(template, Vector3.Zero, Quaternion.Identity, null);
+
+        pool.Reserve(template, 3);
+        pool.Reserve(template, 2);
+
+        var reserved = Copies().Where(c => !ReferenceEquals(c, early)).ToList();
+        Assert.Equal(2, reserved.Count);
+        Assert.All(reserved, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.All(reserved, c => Assert.Same(pool.Transform, c.Transform.Parent));
+        Assert.All(reserved, c => Assert.Equal((0, 1), (c.Pooled, c.Dropped)));
+
+        var taken = new[] { pool.Take(template, Vector3.One, Quaternion.Identity, null), pool.Take(template, Vector3.One, Quaternion.Identity, null) };
+        Assert.Equal(reserved.OrderBy(c => c.GetHashCode()), taken.OrderBy(c => c.GetHashCode()));
+        Assert.Equal(3, Copies().Count);
+        pool.Release(taken[0]);
+        fx.Host.Step();
+        Assert.Same(taken[0], pool.Take(template, Vector3.Zero, Quaternion.Identity, null));
+        pool.Take(template, Vector3.Zero, Quaternion.Identity, null);
+        Assert.Equal(4, Copies().Count);
+
+        List<Piece> Copies() => fx.World.FindObjectsOfType<Piece>(includeInactive: true).Where(c => c.Name == "badge" && !c.GameObject.IsTemplate).ToList();
+    }
+
+    /// <summary>
     /// What the pool did not hand out is destroyed as before; a copy released twice is parked once
     /// (else two callers would share it); a copy destroyed while out is never handed out again.
     /// </summary>
