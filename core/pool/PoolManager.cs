@@ -16,6 +16,9 @@ public sealed class PoolManager : Behaviour, IInitializable
 
     public List<PoolObject> poolObjectList = new();
 
+    /// <summary>Template pools filled as the scene starts, each to its size, so play takes these copies instead of making them.</summary>
+    public List<PoolObject> templatePrefills = new();
+
     private readonly Dictionary<Behaviour, PoolObject> _templatePools = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<IPoolable, PoolObject> _owners = new(ReferenceEqualityComparer.Instance);
     private readonly List<ParticleSystem> _particles = new();
@@ -27,6 +30,31 @@ public sealed class PoolManager : Behaviour, IInitializable
         foreach (var pool in poolObjectList)
         {
             Fill(pool, pool.PoolSize);
+        }
+    }
+
+    /// <summary>
+    /// Makes parked copies of <paramref name="template"/> until its pool holds <paramref name="count"/>
+    /// (out and parked together), for a scene whose content says how many it can have at once.
+    /// </summary>
+    public void Prefill(Behaviour template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template is not IPoolable)
+        {
+            throw new ArgumentException($"'{template.Name}' cannot go back to a pool, so a pool of it cannot be filled.", nameof(template));
+        }
+
+        var pool = TemplatePool(template);
+        ForgetDestroyed(pool);
+        var parent = _transform ?? Transform;
+        while (pool.ActiveObjects.Count + pool.InactiveObjects.Count < count)
+        {
+            var copy = World.Instantiate(template, Vector3.Zero, template.Transform.Rotation, parent);
+            copy.GameObject.SetActive(false);
+            var poolable = (IPoolable)copy;
+            _owners[poolable] = pool;
+            pool.InactiveObjects.Add(poolable);
         }
     }
 
@@ -101,28 +129,6 @@ public sealed class PoolManager : Behaviour, IInitializable
     }
 
     /// <summary>
-    /// Makes copies of <paramref name="template"/> ahead and parks them, until its pool holds
-    /// <paramref name="count"/> copies out and parked together, so the first takes find them ready.
-    /// Meant for copies whose most at once the content tells; a pool never shrinks to the count.
-    /// </summary>
-    public void Reserve<T>(T template, int count)
-        where T : Behaviour, IPoolable
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        var pool = TemplatePool(template);
-        ForgetDestroyed(pool);
-        var parent = _transform ?? Transform;
-        for (var held = pool.ActiveObjects.Count + pool.InactiveObjects.Count; held < count; held++)
-        {
-            var copy = World.Instantiate(template, Vector3.Zero, template.Transform.Rotation, parent);
-            _owners[copy] = pool;
-            copy.Drop();
-            copy.GameObject.SetActive(false);
-            pool.InactiveObjects.Add(copy);
-        }
-    }
-
-    /// <summary>
     /// Parks a copy that <see cref="Take{T}"/> handed out, for the next take of its template: it drops
     /// what it was doing, then waits deactivated under the pool manager. Anything else is destroyed,
     /// as it was before there was a pool; a copy already parked stays parked.
@@ -165,6 +171,17 @@ public sealed class PoolManager : Behaviour, IInitializable
         }
 
         _particles.Clear();
+    }
+
+    protected override void Start()
+    {
+        foreach (var prefill in templatePrefills)
+        {
+            if (prefill.ObjectTemplate is { } template)
+            {
+                Prefill(template, prefill.PoolSize);
+            }
+        }
     }
 
     private PoolObject TemplatePool(Behaviour template)

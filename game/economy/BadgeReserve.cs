@@ -34,7 +34,7 @@ public sealed class BadgeReserve : Behaviour
         var pool = Singleton.Get<PoolManager>();
         if (IsAlive(pool) && IsAlive(badge))
         {
-            pool.Reserve(badge, MostAtOnce(World));
+            pool.Prefill(badge, MostAtOnce(World));
         }
     }
 }
