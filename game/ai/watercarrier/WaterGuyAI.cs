@@ -31,6 +31,8 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     public const int MaxOutletsInUse = 4;
     public const float WaitTurnSpeed = 540f;
 
+    private static readonly Quaternion WaitFacing = Rotation.LookRotation(-Vector3.UnitZ);
+
 
     public RewardedZone? holo;
     public NewRopeBundle? ropeBundle;
@@ -56,6 +58,17 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     private float _siloCheckTimer;
     private float _activeTimer;
     private double _firstShownAt = -1;
+
+    // One handler for every silo she serves, added and taken off hundreds of times an hour.
+    private readonly EventHandler _removeSilo;
+
+    // The turn to face the street at her wait point, stepped each physics step; later work does not end it.
+    private CrewTurn _turn;
+
+    public WaterGuyAI()
+    {
+        _removeSilo = RemoveSilo;
+    }
 
     public StateMachine StateMachine { get; } = new();
 
@@ -173,7 +186,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
             SetTarget(tanker.HoloIndicator.Transform);
             CurrentSilo = silo;
             HasSilo = true;
-            silo.OnFillingStarted += RemoveSilo;
+            silo.OnFillingStarted += _removeSilo;
             return;
         }
 
@@ -255,7 +268,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
         hose.OpenPipeEffect();
         PlayerHydrantRope = null;
         SetTarget(waitPoint);
-        silo.OnFillingStarted -= RemoveSilo;
+        silo.OnFillingStarted -= _removeSilo;
         silo.IsConnectedHose = true;
         silo.LoadWater(false);
         CanWait = true;
@@ -273,7 +286,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     {
         if (sender is Silo silo)
         {
-            silo.OnFillingStarted -= RemoveSilo;
+            silo.OnFillingStarted -= _removeSilo;
         }
 
         HasSilo = false;
@@ -283,7 +296,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     public void Wait()
     {
         CrewMotion.StopAndDisableAgent(agent);
-        StartRoutine(CrewMotion.TurnTowards(Transform, static () => Rotation.LookRotation(-Vector3.UnitZ), WaitTurnSpeed));
+        _turn.Begin(Transform, WaitFacing, WaitTurnSpeed, endsWithOtherWork: false);
         CanWaitForSilo = true;
     }
 
@@ -383,7 +396,13 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
         }
     }
 
-    protected override void OnDisable() => UpgradeValues.OnWaterGirlPurchased -= PurchaseWaterGirl;
+    protected override void OnDisable()
+    {
+        UpgradeValues.OnWaterGirlPurchased -= PurchaseWaterGirl;
+        _turn.Stop();
+    }
+
+    protected override void FixedUpdate() => _turn.Step(Transform);
 
     protected override void Start() => UpgradeWaterGirl = upgradeWaterGirl?.GetClone() as UpgradeWaterGirl;
 
@@ -476,7 +495,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     {
         if (CurrentSilo is { } silo && EngineObject.IsAlive(silo))
         {
-            silo.OnFillingStarted -= RemoveSilo;
+            silo.OnFillingStarted -= _removeSilo;
         }
 
         // By reference: a hose destroyed under her still has its outlet booked on the tanker.

@@ -20,9 +20,10 @@ public sealed class CityGroundTests
     public void NoTwoOverlappingFlatPiecesShareATop(string scene)
     {
         using var run = new GameRun(scene: scene);
-        // Copies parked in the pool wait out of the city, never drawn, until they are taken.
+        // Copies parked in the pool are never drawn: they wait there for their first use.
+        var pool = run.World.FindObjectOfType<PoolManager>()!.Transform;
         var flats = run.World.FindObjectsOfType<MeshRenderer>(includeInactive: true)
-            .Where(r => r.GetComponentInParent<PoolManager>() is null)
+            .Where(r => !r.Transform.IsChildOf(pool))
             .Select(r => (Renderer: r, Bounds: r.Bounds))
             .Where(p => p.Bounds.Max.Y <= FlatHeight && p.Bounds.Min.Y is >= -FlatHeight and <= OnTheGround)
             .ToList();
