@@ -6,6 +6,7 @@ using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.UI;
 using _Game.Scripts.Water;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.StateMachine;
 using Emberline.Platform;
@@ -52,6 +53,8 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     private WaterManager? _waterManager;
     private Player? _player;
     private int _hoseCount;
+    private PlayerHydrantRope? _hose;
+    private int _hoseLife;
     private float _siloCheckTimer;
     private float _activeTimer;
     private double _firstShownAt = -1;
@@ -91,7 +94,16 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
 
     public bool CanWaitForSilo { get; private set; }
 
-    public PlayerHydrantRope? PlayerHydrantRope { get; private set; }
+    /// <summary>The hose she carries; none once it went back, though the same hose may be out again for someone else.</summary>
+    public PlayerHydrantRope? PlayerHydrantRope
+    {
+        get => PlayerHydrantRope.IsStill(_hose, _hoseLife) ? _hose : null;
+        private set
+        {
+            _hose = value;
+            _hoseLife = value?.Life ?? 0;
+        }
+    }
 
     public bool HasBought { get; private set; }
 
@@ -220,7 +232,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
         SetHoseShown(true);
         var gameManager = Singleton.Get<GameManager>();
         var solver = EngineObject.IsAlive(gameManager) ? gameManager.RopeSolver : null;
-        var bundle = World.Instantiate(ropeBundle, Transform.Position, Quaternion.Identity, EngineObject.IsAlive(solver) ? solver : null);
+        var bundle = Recycler.Copy(ropeBundle, Transform.Position, Quaternion.Identity, EngineObject.IsAlive(solver) ? solver : null);
         var hose = bundle.HydrantRope ?? throw new InvalidOperationException("The water carrier's hose template has no hose.");
         hose.GameObject.SetActive(true);
         hose.AttachRope(out var far, out var near, length, true);
@@ -487,9 +499,9 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
         }
 
         // By reference: a hose destroyed under her still has its outlet booked on the tanker.
-        if (PlayerHydrantRope is { } hose && EngineObject.IsAlive(_waterManager))
+        if (_hose is { } hose && EngineObject.IsAlive(_waterManager))
         {
-            _waterManager.GiveBackRope(hose);
+            _waterManager.GiveBackRope(hose, _hoseLife);
         }
 
         DeactivateAim();
