@@ -399,7 +399,7 @@ public sealed class Incident : Behaviour, IIncident, IPoolable
 
         if (_badgeTracker is null)
         {
-            _badgeTracker = World.CreateGameObject("BadgeTracker").AddComponent<BadgeTracker>();
+            _badgeTracker = BadgeTracker.Open(World);
             _badgeTracker.Construct(spawn);
         }
 
