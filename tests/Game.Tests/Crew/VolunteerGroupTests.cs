@@ -134,7 +134,7 @@ public sealed class VolunteerGroupTests
                 crew.RunUntil(() => crew.Spawner.WaitAreas[area].IsFull, 150, $"group {area + 1} waiting");
                 var fire = crew.Ignite(order);
                 crew.Spawner.SendVolunteersForButton();
-                crew.RunUntil(() => !EngineObject.IsAlive(fire), 150, $"fire {order} put out");
+                crew.RunUntil(() => CityWorld.Ended(fire), 150, $"fire {order} put out");
                 trace.Add(Line(crew, $"fire {order} out"));
             }
 
