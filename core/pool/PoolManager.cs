@@ -16,6 +16,9 @@ public sealed class PoolManager : Behaviour, IInitializable
 
     public List<PoolObject> poolObjectList = new();
 
+    /// <summary>Template pools filled as the scene starts, each to its size, so play takes these copies instead of making them.</summary>
+    public List<PoolObject> templatePrefills = new();
+
     private readonly Dictionary<Behaviour, PoolObject> _templatePools = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<IPoolable, PoolObject> _owners = new(ReferenceEqualityComparer.Instance);
     private readonly List<ParticleSystem> _particles = new();
@@ -27,6 +30,31 @@ public sealed class PoolManager : Behaviour, IInitializable
         foreach (var pool in poolObjectList)
         {
             Fill(pool, pool.PoolSize);
+        }
+    }
+
+    /// <summary>
+    /// Makes parked copies of <paramref name="template"/> until its pool holds <paramref name="count"/>
+    /// (out and parked together), for a scene whose content says how many it can have at once.
+    /// </summary>
+    public void Prefill(Behaviour template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template is not IPoolable)
+        {
+            throw new ArgumentException($"'{template.Name}' cannot go back to a pool, so a pool of it cannot be filled.", nameof(template));
+        }
+
+        var pool = TemplatePool(template);
+        ForgetDestroyed(pool);
+        var parent = _transform ?? Transform;
+        while (pool.ActiveObjects.Count + pool.InactiveObjects.Count < count)
+        {
+            var copy = World.Instantiate(template, Vector3.Zero, template.Transform.Rotation, parent);
+            copy.GameObject.SetActive(false);
+            var poolable = (IPoolable)copy;
+            _owners[poolable] = pool;
+            pool.InactiveObjects.Add(poolable);
         }
     }
 
@@ -143,6 +171,17 @@ public sealed class PoolManager : Behaviour, IInitializable
         }
 
         _particles.Clear();
+    }
+
+    protected override void Start()
+    {
+        foreach (var prefill in templatePrefills)
+        {
+            if (prefill.ObjectTemplate is { } template)
+            {
+                Prefill(template, prefill.PoolSize);
+            }
+        }
     }
 
     private PoolObject TemplatePool(Behaviour template)

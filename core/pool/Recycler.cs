@@ -21,6 +21,22 @@ public static class Recycler
             : template.World.Instantiate(template, position, rotation, parent);
     }
 
+    /// <summary>A copy under <paramref name="parent"/> that keeps the template's local pose, as an instantiate under a parent does.</summary>
+    public static T Copy<T>(T template, Transform parent)
+        where T : Behaviour, IPoolable
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(parent);
+        var pool = Singleton.Get<PoolManager>();
+        if (!EngineObject.IsAlive(pool))
+        {
+            return template.World.Instantiate(template, parent);
+        }
+
+        var local = template.Transform;
+        return pool.Take(template, parent.TransformPoint(local.LocalPosition), parent.Rotation * local.LocalRotation, parent);
+    }
+
     public static void Release<T>(T copy)
         where T : Behaviour, IPoolable
     {

@@ -332,7 +332,7 @@ public sealed class Incident : Behaviour, IIncident
 
         if (_badgeTracker is null)
         {
-            _badgeTracker = World.CreateGameObject("BadgeTracker").AddComponent<BadgeTracker>();
+            _badgeTracker = BadgeTracker.Open(World);
             _badgeTracker.Construct(spawn);
         }
 

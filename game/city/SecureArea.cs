@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using _Game.Scripts.Economy;
-using _Game.Scripts.UI;
 using _QuillCore.Scripts.Remote;
 using Emberline.Platform;
 
@@ -135,11 +134,6 @@ public sealed class SecureArea : Behaviour
         }
 
         var pile = FindPile();
-        if (pile is null)
-        {
-            return;
-        }
-
         var rotation = IsAlive(badgeSpawnPos) ? badgeSpawnPos.Rotation : Quaternion.Identity;
         var badge = Badge.PayOut(badgePrefab, SpawnPosition + (badgeStackPosition * _localBadgeCount), rotation);
         badge.Transform.LocalScale = Vector3.One * IdleBadgeScale;
@@ -149,29 +143,11 @@ public sealed class SecureArea : Behaviour
         BadgesProduced++;
     }
 
-    private IBadgeTracker? FindPile()
+    // The pile registered where badges are laid, else the one being laid, else a new one.
+    private IBadgeTracker FindPile()
     {
-        var registered = BadgeTrackerHelper.GetBadgeTracker(SpawnPosition);
-        if (registered is not null)
-        {
-            _badgeTracker = registered;
-        }
-
-        if (_badgeTracker is not null)
-        {
-            return _badgeTracker;
-        }
-
-        var cloneObject = new CloneObject(CloneObject.CloneBadgeTracker);
-        var tracker = cloneObject.GetClone()?.GetComponent<BadgeTracker>();
-        if (tracker is null)
-        {
-            return null;
-        }
-
-        tracker.OnDestroy += cloneObject.DestroyClone;
-        _badgeTracker = tracker;
-        return tracker;
+        _badgeTracker = BadgeTrackerHelper.GetBadgeTracker(SpawnPosition) ?? _badgeTracker ?? Economy.BadgeTracker.Open(World);
+        return _badgeTracker;
     }
 
     private void OnBadgeTaken(object? sender, Badge badge)

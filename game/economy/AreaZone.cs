@@ -12,7 +12,7 @@ public sealed class AreaZone : BaseZone
 
     public override void TakeOneCost()
     {
-        TakeBadgeFromPlayer(null);
+        TakeBadgeFromPlayer();
         WriteCount();
     }
 

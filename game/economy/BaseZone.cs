@@ -46,15 +46,13 @@ public abstract class BaseZone : TutorialMono
     private int _badgesLanded;
     private int _badgesFlying;
 
-    // What a landing does is the same for every badge a zone takes, so the landing made for the
-    // first one serves the next ones instead of a new closure per badge.
-    private Action? _landingArrival;
+    // One landing serves every badge the zone takes: a delegate made per badge would be garbage.
     private Action? _landing;
     private bool _recordRead;
 
-    // Arrivals of counts that sent no badge (the stack was empty): they run once the count is booked,
-    // so a zone that asks no badges sees itself complete when its last count "lands".
-    private Action? _arrivedWithoutBadge;
+    // Counts that sent no badge (the stack was empty): they "arrive" once the count is booked, so a
+    // zone that asks no badges sees itself complete when its last count arrives.
+    private int _arrivalsWithoutBadge;
 
     public bool CanCostMultiply { get; private set; }
 
@@ -341,29 +339,34 @@ public abstract class BaseZone : TutorialMono
         _radialMeshMat.SetFloat(Material.FillAmount, Mathq.MoveTowards(fill, GetPercent(), World.Time.FixedDeltaTime));
     }
 
+    /// <summary>What each counted badge does once it has landed here (or, when none flew, once its count is booked).</summary>
+    protected virtual void BadgeArrived()
+    {
+    }
+
     /// <summary>
     /// Sends the player's top badge flying into this zone, destroyed when it lands, and calls
-    /// <paramref name="arrived"/> on landing. With nothing on the stack the arrival happens as soon as
+    /// <see cref="BadgeArrived"/> on landing. With nothing on the stack the arrival happens as soon as
     /// the count is booked (completion included), so a zone that counts without badges still finishes.
     /// </summary>
-    protected void TakeBadgeFromPlayer(Action? arrived)
+    protected void TakeBadgeFromPlayer()
     {
         var badge = EngineObject.IsAlive(player) ? player.TakeBadge() : null;
         if (badge is null)
         {
-            CountWithoutBadge(arrived);
+            CountWithoutBadge();
             return;
         }
 
         _badgesFlying++;
-        badge.GoToZone(Transform, LandingThen(arrived), true);
+        badge.GoToZone(Transform, _landing ??= Land, true);
     }
 
     /// <summary>
     /// A count that sends no badge "arrives" as soon as it is booked (completion included), so a zone
     /// that waits for landings still finishes when nothing flies.
     /// </summary>
-    protected void CountWithoutBadge(Action? arrived) => _arrivedWithoutBadge += arrived;
+    protected void CountWithoutBadge() => _arrivalsWithoutBadge++;
 
     /// <summary>Shows the badges still to pay after <paramref name="paid"/>; zones that count landed badges pass their own tally.</summary>
     protected void WriteRemaining(int paid)
@@ -398,28 +401,19 @@ public abstract class BaseZone : TutorialMono
             Save();
         }
 
-        var arrived = _arrivedWithoutBadge;
-        _arrivedWithoutBadge = null;
-        arrived?.Invoke();
-    }
-
-    private Action LandingThen(Action? arrived)
-    {
-        // Delegates compare by target and method: the same method named again reuses the landing.
-        if (_landing is null || _landingArrival != arrived)
+        var arrivals = _arrivalsWithoutBadge;
+        _arrivalsWithoutBadge = 0;
+        for (var i = 0; i < arrivals; i++)
         {
-            _landingArrival = arrived;
-            _landing = () => Land(arrived);
+            BadgeArrived();
         }
-
-        return _landing;
     }
 
-    private void Land(Action? arrived)
+    private void Land()
     {
         _badgesFlying--;
         _badgesLanded++;
-        arrived?.Invoke();
+        BadgeArrived();
     }
 
     private void AllowCostMultiply() => CanCostMultiply = true;

@@ -28,7 +28,7 @@ public sealed class CityTeleportZone : BaseZone
 
     public override void TakeOneCost()
     {
-        TakeBadgeFromPlayer(null);
+        TakeBadgeFromPlayer();
         WriteCount();
     }
 

@@ -20,7 +20,7 @@ public sealed class FireHydrantZone : BaseZone
 
     public override void TakeOneCost()
     {
-        TakeBadgeFromPlayer(null);
+        TakeBadgeFromPlayer();
         WriteCount();
     }
 

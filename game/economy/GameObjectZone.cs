@@ -47,13 +47,15 @@ public sealed class GameObjectZone : BaseZone
     {
         if (usePopup)
         {
-            CountWithoutBadge(CheckCompleteThenUnlock);
+            CountWithoutBadge();
         }
         else
         {
-            TakeBadgeFromPlayer(CheckCompleteThenUnlock);
+            TakeBadgeFromPlayer();
         }
     }
+
+    protected override void BadgeArrived() => CheckCompleteThenUnlock();
 
     /// <summary>Each landed badge: the reveal waits for the last one, not for the count.</summary>
     public void CheckCompleteThenUnlock()

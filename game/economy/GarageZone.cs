@@ -15,7 +15,7 @@ public sealed class GarageZone : BaseZone
 
     public override void TakeOneCost()
     {
-        TakeBadgeFromPlayer(null);
+        TakeBadgeFromPlayer();
         WriteCount();
     }
 

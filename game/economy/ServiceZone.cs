@@ -15,7 +15,9 @@ public abstract class ServiceZone : BaseZone
     private int _completeCount;
     private bool _isCheckComplete;
 
-    public override void TakeOneCost() => TakeBadgeFromPlayer(CheckCompleteThenUnlock);
+    public override void TakeOneCost() => TakeBadgeFromPlayer();
+
+    protected override void BadgeArrived() => CheckCompleteThenUnlock();
 
     public void CheckCompleteThenUnlock()
     {

@@ -10,7 +10,9 @@ public sealed class SiloZone : SiloUnlockZone
     /// <summary>Raised as the zone finishes or goes away, so whatever hovers over it can leave too.</summary>
     public event EventHandler? OnComplete;
 
-    public override void TakeOneCost() => TakeBadgeFromPlayer(CheckCompleteThenUnlock);
+    public override void TakeOneCost() => TakeBadgeFromPlayer();
+
+    protected override void BadgeArrived() => CheckCompleteThenUnlock();
 
     public void CheckCompleteThenUnlock()
     {

@@ -20,7 +20,7 @@ public sealed class TruckZone : BaseZone
 
     public override void TakeOneCost()
     {
-        TakeBadgeFromPlayer(null);
+        TakeBadgeFromPlayer();
         WriteCount();
     }
 

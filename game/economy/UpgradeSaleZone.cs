@@ -77,8 +77,10 @@ public abstract class UpgradeSaleZone : BaseZone
         }
 
         _earlyCompleteCount++;
-        TakeBadgeFromPlayer(CheckCompleteThenUnlock);
+        TakeBadgeFromPlayer();
     }
+
+    protected override void BadgeArrived() => CheckCompleteThenUnlock();
 
     public void CheckCompleteThenUnlock()
     {

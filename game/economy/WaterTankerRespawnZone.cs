@@ -13,7 +13,9 @@ public sealed class WaterTankerRespawnZone : BaseZone
 
     private int _completeCount;
 
-    public override void TakeOneCost() => TakeBadgeFromPlayer(CheckCompleteThenUnlock);
+    public override void TakeOneCost() => TakeBadgeFromPlayer();
+
+    protected override void BadgeArrived() => CheckCompleteThenUnlock();
 
     /// <summary>
     /// Every badge landing on a paid zone asks for the tanker; the first answer destroys the zone,

@@ -6,7 +6,7 @@ public sealed class Zone : BaseZone
     /// <summary>The price label counts down with every badge, as on every other zone.</summary>
     public override void TakeOneCost()
     {
-        TakeBadgeFromPlayer(null);
+        TakeBadgeFromPlayer();
         WriteCount();
     }
 

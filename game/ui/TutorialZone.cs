@@ -39,7 +39,9 @@ public class TutorialZone : BaseZone
 
     public override void Enter() => SceneSwitch.DropArrowTarget();
 
-    public override void TakeOneCost() => TakeBadgeFromPlayer(CheckCompleteThenUnlock);
+    public override void TakeOneCost() => TakeBadgeFromPlayer();
+
+    protected override void BadgeArrived() => CheckCompleteThenUnlock();
 
     public void CheckCompleteThenUnlock()
     {

@@ -1,3 +1,4 @@
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -6,7 +7,7 @@ namespace _Game.Scripts.UI;
 /// <summary>
 /// Keeps one indicator per burning building and per pile of uncollected badges and places them all
 /// once a frame, after the cameras have moved. Targets register themselves through
-/// <see cref="UIIndicatorTargetObject"/>.
+/// <see cref="UIIndicatorTargetObject"/>; an indicator whose target goes waits in the pool.
 /// </summary>
 [ExecutionOrder(1100)]
 public sealed class UIIndicatorController : Behaviour, IInitializable
@@ -62,7 +63,7 @@ public sealed class UIIndicatorController : Behaviour, IInitializable
 
         TakeCameraAndCanvas();
         var canvasRect = RectTransform.Of(canvas!.GameObject);
-        var indicator = World.Instantiate(template, canvasRect.Transform);
+        var indicator = Recycler.Copy(template, canvasRect.Transform);
         indicator.Construct(target, MainCamera, canvasRect);
         TargetIndicators.Add(indicator);
         TargetIndicatorDict.Add(target, indicator);
@@ -74,7 +75,7 @@ public sealed class UIIndicatorController : Behaviour, IInitializable
         if (TargetIndicatorDict.Remove(target, out var indicator))
         {
             TargetIndicators.Remove(indicator);
-            Destroy(indicator.GameObject);
+            Recycler.Release(indicator);
         }
     }
 

@@ -4,8 +4,9 @@ using Emberline.Platform;
 namespace _Game.Scripts.UI;
 
 /// <summary>
-/// Marks an object the HUD points at: adding the component registers an indicator for it, and
-/// disabling or destroying the component removes it again.
+/// Marks an object the HUD points at: while the component is enabled the object has an indicator,
+/// and disabling or destroying the component removes it again. An object that comes back from the
+/// pool, enabled again, gets its indicator back.
 /// </summary>
 public class UIIndicatorTargetObject : Behaviour
 {
@@ -21,10 +22,15 @@ public class UIIndicatorTargetObject : Behaviour
         if (!IsAlive(_controller))
         {
             World.Log.Warning(NoControllerMessage);
-            return;
         }
+    }
 
-        _controller.AddTargetIndicator(Transform, IndicatorType);
+    protected override void OnEnable()
+    {
+        if (IsAlive(_controller))
+        {
+            _controller.AddTargetIndicator(Transform, IndicatorType);
+        }
     }
 
     protected override void OnDisable()

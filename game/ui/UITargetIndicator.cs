@@ -1,4 +1,5 @@
 using System.Numerics;
+using _QuillCore.Scripts.Pool;
 using Emberline.Platform;
 
 namespace _Game.Scripts.UI;
@@ -7,9 +8,10 @@ namespace _Game.Scripts.UI;
 /// One screen pin for one target. While the target is on screen the pin sits over it; otherwise the
 /// indicator slides to the screen border on the line from the centre towards the target and shows
 /// an arrow pointing that way. A target behind the camera is mirrored first, so the arrow points to
-/// the side the player has to turn to.
+/// the side the player has to turn to. Targets come and go all game long, so an indicator whose
+/// target went waits in the pool for the next one.
 /// </summary>
-public class UITargetIndicator : Behaviour
+public class UITargetIndicator : Behaviour, IPoolable
 {
     public GameObject? TargetIndicatorImage;
     public GameObject? OffScreenTargetIndicator;
@@ -20,8 +22,55 @@ public class UITargetIndicator : Behaviour
     public RectTransform? canvasRect;
     public RectTransform? rectTransform;
 
+    // How a new copy stands, so one back from the pool stands the same until it is first placed.
+    private Vector2 _freshPlace;
+    private Quaternion _freshArrowTurn = Quaternion.Identity;
+    private bool _freshPinShown;
+    private bool _freshArrowShown;
+
     /// <summary>True while the indicator stands on the screen border as an arrow.</summary>
     public bool IsOffScreen { get; private set; }
+
+    /// <summary>Back from the pool as a new copy stands: pin or arrow as the template shows them, where the template puts it.</summary>
+    public void Pool()
+    {
+        IsOffScreen = false;
+        if (IsAlive(rectTransform))
+        {
+            rectTransform.AnchoredPosition = _freshPlace;
+        }
+
+        if (IsAlive(TargetIndicatorImage))
+        {
+            TargetIndicatorImage.SetActive(_freshPinShown);
+        }
+
+        if (IsAlive(OffScreenTargetIndicator))
+        {
+            OffScreenTargetIndicator.SetActive(_freshArrowShown);
+            OffScreenTargetIndicator.Transform.LocalRotation = _freshArrowTurn;
+        }
+    }
+
+    /// <summary>Parked, it points at nothing and holds on to no camera or canvas.</summary>
+    public void Drop()
+    {
+        target = null;
+        mainCamera = null;
+        canvasRect = null;
+    }
+
+    protected override void Awake()
+    {
+        rectTransform = RectTransform.Of(GameObject);
+        _freshPlace = rectTransform.AnchoredPosition;
+        _freshPinShown = IsAlive(TargetIndicatorImage) && TargetIndicatorImage.ActiveSelf;
+        _freshArrowShown = IsAlive(OffScreenTargetIndicator) && OffScreenTargetIndicator.ActiveSelf;
+        if (IsAlive(OffScreenTargetIndicator))
+        {
+            _freshArrowTurn = OffScreenTargetIndicator.Transform.LocalRotation;
+        }
+    }
 
     public void Construct(Transform indicatorTarget, Camera? camera, RectTransform canvas)
     {

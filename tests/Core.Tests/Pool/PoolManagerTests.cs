@@ -151,6 +151,63 @@ public class PoolManagerTests
         }
     }
 
+    /// <summary>
+    /// A pool filled as the scene starts holds its size per template, woken and parked; play takes
+    /// those copies before it makes any, and filling again only replaces copies that are gone.
+    /// </summary>
+    [Fact]
+    public void APrefilledPoolIsMadeAsTheSceneStartsAndTakenBeforeAnyCopyIsMade()
+    {
+        Piece? a = null;
+        Piece? b = null;
+        var fx = new CoreWorld(scene =>
+        {
+            a = scene.World.CreateTemplate("a").AddComponent<Piece>();
+            b = scene.World.CreateTemplate("b").AddComponent<SpecialPiece>();
+            var manager = scene.CreateObject("pool").AddComponent<PoolManager>();
+            manager.templatePrefills.Add(new PoolObject { objectTemplate = a, poolSize = 3 });
+            manager.templatePrefills.Add(new PoolObject { objectTemplate = b, poolSize = 1 });
+        });
+        var pool = Singleton.Get<PoolManager>()!;
+        fx.Host.Step();
+        var parked = Pieces(fx);
+        Assert.Equal(4, parked.Count);
+        Assert.All(parked, p =>
+        {
+            Assert.False(p.GameObject.ActiveSelf);
+            Assert.Equal(1, p.Woken);
+            Assert.Same(pool.Transform, p.Transform.Parent);
+        });
+
+        var taken = Enumerable.Range(0, 3).Select(_ => pool.Take(a!, Vector3.One, Quaternion.Identity, null)).ToList();
+        Assert.Equal(3, taken.Distinct().Count());
+        Assert.All(taken, p => Assert.Contains(p, parked));
+        Assert.All(taken, p => Assert.IsNotType<SpecialPiece>(p));
+        Assert.Equal(4, Pieces(fx).Count);
+        var grown = pool.Take(a!, Vector3.One, Quaternion.Identity, null);
+        Assert.DoesNotContain(grown, parked);
+
+        pool.Release(taken[0]);
+        pool.Prefill(a!, 3);
+        Assert.Equal(5, Pieces(fx).Count);
+        Assert.Same(taken[0], pool.Take(a!, Vector3.One, Quaternion.Identity, null));
+
+        fx.World.Destroy(taken[1].GameObject);
+        fx.World.Destroy(grown.GameObject);
+        fx.Host.Step();
+        pool.Prefill(a!, 4);
+        Assert.Equal(4 + 1, Pieces(fx).Count);
+        var refill = pool.Take(a!, Vector3.One, Quaternion.Identity, null);
+        Assert.Equal(1, refill.Woken);
+        pool.Release(refill);
+        Assert.True(pool.Take(b!, Vector3.One, Quaternion.Identity, null) is SpecialPiece special && parked.Contains(special));
+
+        var stranger = fx.World.CreateTemplate("stranger").AddComponent<Plain>();
+        Assert.Throws<ArgumentException>(() => pool.Prefill(stranger, 1));
+
+        static List<Piece> Pieces(CoreWorld fx) => fx.World.FindObjectsOfType<Piece>(includeInactive: true).ToList();
+    }
+
     private static (PoolManager Pool, CoreWorld World) Build(int size)
     {
         var fx = new CoreWorld(scene =>
@@ -168,7 +225,11 @@ public class PoolManagerTests
 
         public int Dropped { get; private set; }
 
+        public int Woken { get; private set; }
+
         public void Pool() => Pooled++;
+
+        protected override void Awake() => Woken++;
 
         public void Drop()
         {
@@ -178,6 +239,10 @@ public class PoolManagerTests
     }
 
     public sealed class SpecialPiece : Piece
+    {
+    }
+
+    public sealed class Plain : Behaviour
     {
     }
 

@@ -140,7 +140,7 @@ public sealed class TargetIndicatorTests : IDisposable
         _game.World.Destroy(marker);
         _game.Step();
         Assert.False(Controller.TargetIndicatorDict.ContainsKey(fire));
-        Assert.False(EngineObject.IsAlive(indicator));
+        Assert.True(Gone(indicator));
         Assert.Single(Controller.TargetIndicators);
         Assert.Equal((2, 1), (Controller.MaxIndicators, Controller.MaxEdgeArrows));
         Controller.RemoveTargetIndicator(fire);
@@ -161,7 +161,65 @@ public sealed class TargetIndicatorTests : IDisposable
         _game.World.EndFrame();
 
         Assert.Empty(Controller.TargetIndicators);
-        Assert.False(EngineObject.IsAlive(indicator));
+        Assert.True(Gone(indicator));
+    }
+
+    /// <summary>
+    /// A pile whose last badge is taken waits in the pool with its pin. The next pile opened is that
+    /// one, and it starts as a new pile: no badges, registered nowhere, no pin, deaf to the old pile's
+    /// listeners, until it is constructed at its own place, where its reused pin then points.
+    /// </summary>
+    [Fact]
+    public void AReusedPileRegistersAtItsNewPlaceAndItsPinPointsThere()
+    {
+        var farRight = new Vector3(1000f, 0f, 10f);
+        var ahead = new Vector3(2f, -1f, 20f);
+        var first = BadgeTracker.Open(_game.World);
+        var oldBadge = _game.World.Instantiate(_game.BadgeTemplate);
+        first.AddBadge(oldBadge);
+        first.Construct(farRight);
+        var ends = new List<int>();
+        first.OnDestroy += (_, id) => ends.Add(id);
+        _game.Step();
+        var firstPin = Controller.TargetIndicatorDict[first.Transform];
+        Assert.True(firstPin.IsOffScreen);
+
+        first.RemoveBadge(oldBadge);
+        _game.World.EndFrame();
+        Assert.False(first.GameObject.ActiveInHierarchy);
+        Assert.Single(ends);
+
+        var again = BadgeTracker.Open(_game.World);
+        Assert.Same(first, again);
+        Assert.True(again.GameObject.ActiveInHierarchy);
+        Assert.Empty(again.BadgeList);
+        Assert.False(BadgeTrackerHelper.HasBadgeTracker(farRight));
+        Assert.Empty(Controller.TargetIndicators);
+
+        var badge = _game.World.Instantiate(_game.BadgeTemplate);
+        again.AddBadge(badge);
+        again.Construct(ahead);
+        Assert.Same(again, BadgeTrackerHelper.GetBadgeTracker(ahead));
+        Assert.Null(BadgeTrackerHelper.GetBadgeTracker(farRight));
+        var pin = Controller.TargetIndicatorDict[again.Transform];
+        Assert.Same(firstPin, pin);
+        // Before the HUD first places it, the reused pin stands as a new one does: a pin, no arrow, at the template's place.
+        Assert.Equal(RectTransform.Of(Controller.badgeUITargetIndicatorPrefab!.GameObject).AnchoredPosition, RectTransform.Of(pin.GameObject).AnchoredPosition);
+        Assert.False(pin.IsOffScreen);
+        Assert.True(pin.TargetIndicatorImage!.ActiveSelf);
+        Assert.False(pin.OffScreenTargetIndicator!.ActiveSelf);
+        Assert.Equal(0f, RectTransform.Of(pin.OffScreenTargetIndicator).ZRotation, 3);
+
+        _game.Step();
+        var screen = MainCamera.WorldToScreenPoint(ahead);
+        Assert.False(pin.IsOffScreen);
+        Assert.Equal(new Vector2(screen.X, screen.Y), RectTransform.Of(pin.GameObject).ScreenPosition);
+
+        again.RemoveBadge(badge);
+        _game.World.EndFrame();
+        Assert.Single(ends);
+        Assert.False(BadgeTrackerHelper.HasBadgeTracker(ahead));
+        Assert.Empty(Controller.TargetIndicators);
     }
 
     [Fact]
@@ -175,6 +233,9 @@ public sealed class TargetIndicatorTests : IDisposable
 
         Assert.Contains(_game.Log.Lines, l => l.EndsWith(UIIndicatorTargetObject.NoControllerMessage, StringComparison.Ordinal));
     }
+
+    /// <summary>Off the HUD: destroyed, or parked in the pool for the next target.</summary>
+    private static bool Gone(UITargetIndicator indicator) => !EngineObject.IsAlive(indicator) || !indicator.GameObject.ActiveInHierarchy;
 
     private Transform Fire(Vector3 at)
     {
