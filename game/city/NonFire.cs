@@ -86,7 +86,7 @@ public sealed class NonFire : Behaviour
             return;
         }
 
-        // Each opening makes a new card, so the handler goes on the card shown now and dies with it.
+        // The handler goes on the card shown now; the card's next offer replaces it, whether the card is new or reused.
         card.OnOfferClaimed += _claimed;
     }
 

@@ -81,7 +81,7 @@ public sealed class AutomaticZone : Behaviour
             return;
         }
 
-        level.NewZonePopup = (popups.OpenOfferZonePopupCentered(offer) as PopupBase)?.GameObject;
+        level.NewZonePopup = new PopupHold(popups.OpenOfferZonePopupCentered(offer) as PopupBase);
     }
 
     /// <summary>
@@ -96,7 +96,7 @@ public sealed class AutomaticZone : Behaviour
         }
 
         var level = CurrentLevel();
-        if (!EngineObject.IsAlive(level) || IsOpen(level.NewZonePopup))
+        if (!EngineObject.IsAlive(level) || level.NewZonePopup.IsOpen)
         {
             return;
         }
@@ -266,8 +266,6 @@ public sealed class AutomaticZone : Behaviour
         upgrade.SetActiveStatus(true);
     }
 
-    private static bool IsOpen(GameObject? popup) => EngineObject.IsAlive(popup) && popup.ActiveInHierarchy;
-
     private static Level? CurrentLevel()
     {
         var levels = Singleton.Get<LevelManager>();
@@ -298,8 +296,8 @@ public sealed class AutomaticZone : Behaviour
             3 => stageThreeOffer,
             _ => null,
         };
-        var popup = CurrentLevel()?.NewZonePopup?.GetComponent<OfferPopupBase>();
-        if (EngineObject.IsAlive(owned) && EngineObject.IsAlive(popup) && popup.IsOpen && ReferenceEquals(popup.CurrentOffer, owned))
+        var popup = CurrentLevel()?.NewZonePopup.Shown<OfferPopupBase>();
+        if (EngineObject.IsAlive(owned) && popup is not null && ReferenceEquals(popup.CurrentOffer, owned))
         {
             popup.OnPopupClosed();
         }

@@ -35,8 +35,6 @@ public sealed class InvariantWatcher : Behaviour
 
     // The first object found breaking each rule this frame; null while the rule holds.
     private readonly Component?[] _culprits = new Component?[RuleNames.Length];
-    private readonly List<Component> _components = new();
-    private readonly List<Transform> _transforms = new();
     private readonly List<Component> _ruled = new();
     private long _gatheredVersion = -1;
     private readonly List<WaterTanker> _tankers = new();
@@ -71,10 +69,6 @@ public sealed class InvariantWatcher : Behaviour
         _player = null;
         _waterManager = null;
         InspectComponents();
-        foreach (var transform in _transforms)
-        {
-            Require(IsFinite(transform), FiniteTransforms, transform);
-        }
 
         CheckTankers();
         CheckHoses();
@@ -118,39 +112,50 @@ public sealed class InvariantWatcher : Behaviour
     }
 
     /// <summary>
-    /// Inspects the components some rule reads, and keeps them and every transform, each in scene
-    /// order. The whole field is searched again only when an object or component has come or gone:
-    /// the search is most of what a check costs.
+    /// Checks every transform and the components some rule reads, and keeps the latter in scene order.
+    /// The whole field is searched again only when an object or component has come or gone: the
+    /// search is most of what a check costs. The walk keeps no list of the field, so a field that
+    /// keeps growing through a long run makes no garbage.
     /// </summary>
     private void InspectComponents()
     {
-        if (_gatheredVersion == World.GraphVersion)
+        var gather = _gatheredVersion != World.GraphVersion;
+        if (gather)
         {
-            foreach (var component in _ruled)
-            {
-                Inspect(component);
-            }
+            _gatheredVersion = World.GraphVersion;
+            _ruled.Clear();
+        }
 
+        var walk = new FieldWalk(this, gather);
+        World.VisitObjects(ref walk, includeInactive: true);
+        if (gather)
+        {
             return;
         }
 
-        _gatheredVersion = World.GraphVersion;
-        World.FindObjectsOfType(_components, includeInactive: true);
-        _transforms.Clear();
-        _ruled.Clear();
-        foreach (var component in _components)
+        foreach (var component in _ruled)
         {
-            if (component is Transform transform)
-            {
-                _transforms.Add(transform);
-            }
-            else if (Inspect(component))
+            Inspect(component);
+        }
+    }
+
+    private void Visit(GameObject gameObject, bool gather)
+    {
+        var transform = gameObject.Transform;
+        Require(IsFinite(transform), FiniteTransforms, transform);
+        if (!gather)
+        {
+            return;
+        }
+
+        for (var i = 0; i < gameObject.ComponentCount; i++)
+        {
+            var component = gameObject.ComponentAt(i);
+            if (component is not Emberline.Platform.Transform && !component.IsDestroyed && Inspect(component))
             {
                 _ruled.Add(component);
             }
         }
-
-        _components.Clear();
     }
 
     /// <summary>Checks what the component's rules read; false for a component no rule reads.</summary>
@@ -325,5 +330,10 @@ public sealed class InvariantWatcher : Behaviour
 
             _brokenLastFrame[i] = broken;
         }
+    }
+
+    private readonly struct FieldWalk(InvariantWatcher watcher, bool gather) : IObjectVisitor
+    {
+        public void Visit(GameObject gameObject) => watcher.Visit(gameObject, gather);
     }
 }

@@ -10,7 +10,10 @@ namespace _Game.Scripts.Flow;
 /// and written together at the end of the frame (and on focus loss and quit), as one journaled batch, so
 /// a badge taken from the carried count and paid into a zone is on disk in both places or in neither,
 /// whatever the moment of a crash. While writing fails the game keeps its progress in memory, says so
-/// once (then at most once a minute) and tries again a second later.
+/// once (then at most once a minute) and tries again a second later. A file that is still there with
+/// the bytes this run last wrote to it is left out of the batch: the disk already holds them, and
+/// each file written costs a handle from the runtime. After a failed write nothing is taken as
+/// written, since the batch may have got as far as its journal.
 /// </summary>
 public sealed class ProgressFiles
 {
@@ -25,11 +28,13 @@ public sealed class ProgressFiles
     private readonly List<KeyValuePair<string, ReadOnlyMemory<byte>>> _outgoing = new();
     private readonly List<string> _corrections = new();
     private readonly ArrayBufferWriter<byte> _saveBytes = new();
+    private readonly WrittenBytes _writtenSave = new();
     private readonly Utf8JsonWriter _saveJson;
     private readonly string _savePath;
     private readonly string _saveName;
 
     private object? _pendingRecord;
+    private bool _saveSerialized;
     private string? _pendingBackup;
     private bool _backupFailureLogged;
     private bool _blockedLogged;
@@ -128,6 +133,7 @@ public sealed class ProgressFiles
     public void Reload()
     {
         Flush();
+        ForgetWritten();
         if (!HasPending)
         {
             _counts.Clear();
@@ -167,6 +173,7 @@ public sealed class ProgressFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or PlainJsonException)
         {
+            ForgetWritten();
             var logged = false;
             Fail(ref logged, $"Progress could not be saved in '{_folder.Path}': {e.Message}");
         }
@@ -219,12 +226,16 @@ public sealed class ProgressFiles
             _saveBytes.ResetWrittenCount();
             _saveJson.Reset(_saveBytes);
             PlainJson.Serialize(_pendingRecord, _saveJson);
-            _outgoing.Add(new(_saveName, _saveBytes.WrittenMemory));
+            _saveSerialized = true;
+            if (!_writtenSave.Holds(_saveBytes.WrittenSpan) || !AtomicFile.Exists(_savePath))
+            {
+                _outgoing.Add(new(_saveName, _saveBytes.WrittenMemory));
+            }
         }
 
         foreach (var slot in _counts.Values)
         {
-            if (slot.Pending is not null)
+            if (slot.Pending is not null && (!slot.Written.Holds(slot.Pending) || !AtomicFile.Exists(slot.Path)))
             {
                 _outgoing.Add(new(slot.FileName, slot.Pending));
             }
@@ -234,10 +245,17 @@ public sealed class ProgressFiles
     private void Written()
     {
         _pendingRecord = null;
+        if (_saveSerialized)
+        {
+            _writtenSave.Keep(_saveBytes.WrittenSpan);
+            _saveSerialized = false;
+        }
+
         foreach (var slot in _counts.Values)
         {
             if (slot.Pending is not null)
             {
+                slot.Written.Keep(slot.Pending);
                 slot.OnDisk = slot.Pending;
                 slot.Loaded = true;
                 slot.Pending = null;
@@ -284,12 +302,21 @@ public sealed class ProgressFiles
     {
         if (!_counts.TryGetValue(slashName, out var slot))
         {
-            _folder.PathFor(slashName);
-            slot = new CountSlot(slashName.TrimStart('/'));
+            slot = new CountSlot(slashName.TrimStart('/'), _folder.PathFor(slashName));
             _counts.Add(slashName, slot);
         }
 
         return slot;
+    }
+
+    private void ForgetWritten()
+    {
+        _writtenSave.Forget();
+        _saveSerialized = false;
+        foreach (var slot in _counts.Values)
+        {
+            slot.Written.Forget();
+        }
     }
 
     private bool AnyCountPending()
@@ -305,14 +332,18 @@ public sealed class ProgressFiles
         return false;
     }
 
-    private sealed class CountSlot(string fileName)
+    private sealed class CountSlot(string fileName, string path)
     {
         public readonly string FileName = fileName;
+        public readonly string Path = path;
         public byte[]? OnDisk;
         public byte[]? Pending;
         public bool Loaded;
 
         /// <summary>The bytes a count written as a number is encoded into, kept for the next one.</summary>
         public byte[]? Own;
+
+        /// <summary>A copy of what this run last wrote to the file; <see cref="Own"/> changes before it is written.</summary>
+        public readonly WrittenBytes Written = new();
     }
 }

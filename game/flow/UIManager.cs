@@ -38,7 +38,7 @@ public sealed class UIManager : BaseUIManager
     private bool _canClickButton = true;
     private bool _flipFlopCamera;
     private GingerButton? _gingerButton;
-    private OfferPopupBase? _gingerPop;
+    private PopupHold _gingerPop;
     private bool _gingerClaimAttached;
 
     public Slider? LevelSlider => levelSlider;
@@ -119,7 +119,7 @@ public sealed class UIManager : BaseUIManager
     {
         var offer = EngineObject.IsAlive(gingerOffer) ? gingerOffer.GetComponent<GingerOffer>() : null;
         var popups = PopupManager.Instance;
-        if ((EngineObject.IsAlive(_gingerPop) && _gingerPop.IsOpen) || !EngineObject.IsAlive(offer) || !EngineObject.IsAlive(popups))
+        if (_gingerPop.IsOpen || !EngineObject.IsAlive(offer) || !EngineObject.IsAlive(popups))
         {
             return;
         }
@@ -130,7 +130,7 @@ public sealed class UIManager : BaseUIManager
             offer.ClaimAction += OnGingerClaimed;
         }
 
-        _gingerPop = popups.OpenOfferPopupCentered(offer) as OfferPopupBase;
+        _gingerPop = new PopupHold(popups.OpenOfferPopupCentered(offer) as PopupBase);
     }
 
     public void OnGingerClaimed()

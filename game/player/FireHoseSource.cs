@@ -381,12 +381,12 @@ public class FireHoseSource : Behaviour
         var level = EngineObject.IsAlive(levels) ? levels.CurrentLevel as Level : null;
         var popups = PopupManager.Instance;
         if (!EngineObject.IsAlive(level) || !EngineObject.IsAlive(offer) || !EngineObject.IsAlive(popups)
-            || (EngineObject.IsAlive(level.OfferPopup) && level.OfferPopup.ActiveInHierarchy))
+            || level.OfferPopup.IsOpen)
         {
             return;
         }
 
-        level.OfferPopup = (popups.OpenOfferPopupCentered(offer) as PopupBase)?.GameObject;
+        level.OfferPopup = new PopupHold(popups.OpenOfferPopupCentered(offer) as PopupBase);
     }
 
     private float WaterRatio()

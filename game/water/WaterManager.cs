@@ -1,6 +1,7 @@
 using _Game.Scripts.City;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -174,7 +175,7 @@ public sealed class WaterManager : Behaviour
             return;
         }
 
-        var tanker = World.Instantiate(tankerBlueprint, tankerInitialPoint.Position, tankerInitialPoint.Rotation, tankerInitialPoint);
+        var tanker = Recycler.Copy(tankerBlueprint, tankerInitialPoint.Position, tankerInitialPoint.Rotation, tankerInitialPoint);
         _waterTankerList.Add(tanker);
         tanker.OnActivate += ActivateTanker;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Scripts.AI.WaterCarrier;
 using _Game.Scripts.Economy;
 using _Game.Scripts.PlayerControl;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -10,9 +11,10 @@ namespace _Game.Scripts.Water;
 /// <summary>
 /// A water tanker parked by the silos. The player stands at it for a moment to take a hose from its
 /// next free outlet; each outlet serves one fill. Once every outlet is spent and its hose released,
-/// the water manager sends it away.
+/// the water manager sends it away. A tanker that has driven off waits in the pool and comes back as
+/// the next one, full and arriving afresh.
 /// </summary>
-public sealed class WaterTanker : Behaviour
+public sealed class WaterTanker : Behaviour, IPoolable
 {
     public const string TakeSound = "Bubble";
     public const float ArriveTime = 2f;
@@ -36,6 +38,8 @@ public sealed class WaterTanker : Behaviour
 
     private readonly List<WaterTankInfo> _waterTankerInfoList = new();
     private readonly List<WaterPoint> _usedWaterPoints = new();
+    private readonly List<WaterPoint> _allWaterPoints = new();
+    private readonly List<Quaternion> _freshWheelTurns = new();
     private bool _isPlayerEnter;
     private Transform? _currentWheel;
     private bool _canTurnCurrentWheel;
@@ -186,7 +190,7 @@ public sealed class WaterTanker : Behaviour
             point.KillTween();
             if (EngineObject.IsAlive(point.ropePoint))
             {
-                Destroy(point.ropePoint.GameObject);
+                point.ropePoint.GameObject.SetActive(false);
             }
         }
 
@@ -197,13 +201,65 @@ public sealed class WaterTanker : Behaviour
             World.Tweens.Move(Transform, Transform.Position + (Transform.Forward * driveDistance), LeaveTime).SetEase(Ease.InQuad).SetTarget(Transform);
         }
 
-        Destroy(GameObject, LeaveTime);
+        Invoke(nameof(PutAway), LeaveTime);
+    }
+
+    /// <summary>Back as a new tanker: every outlet free and full in its first order, reels as built, nobody listening, arriving again.</summary>
+    public void Pool()
+    {
+        SetHolo(false);
+        SetTrigger(false);
+        waterPointList.Clear();
+        waterPointList.AddRange(_allWaterPoints);
+        _usedWaterPoints.Clear();
+        _waterTankerInfoList.Clear();
+        for (var i = 0; i < _allWaterPoints.Count; i++)
+        {
+            var point = _allWaterPoints[i];
+            point.Reset();
+            if (EngineObject.IsAlive(point.ropePoint))
+            {
+                point.ropePoint.GameObject.SetActive(true);
+            }
+
+            if (EngineObject.IsAlive(point.hoseWheel))
+            {
+                point.hoseWheel.LocalRotation = _freshWheelTurns[i];
+            }
+        }
+
+        if (EngineObject.IsAlive(animator))
+        {
+            animator.SetBool(Out, false);
+        }
+
+        _isPlayerEnter = false;
+        _timer = 0f;
+        _currentWheel = null;
+        _canTurnCurrentWheel = false;
+        _isInvokedStart = false;
+        IsAvailable = false;
+    }
+
+    /// <summary>Stops driving and forgets who listened; the next arrival starts from its start hook, as a new tanker's does.</summary>
+    public void Drop()
+    {
+        CancelInvoke();
+        World.Tweens.KillTargetSilently(Transform);
+        OnActivate = null;
+        OnRopeConnected = null;
+        StartAgainOnNextEnable();
     }
 
     protected override void Awake()
     {
         SetHolo(false);
         SetTrigger(false);
+        _allWaterPoints.AddRange(waterPointList);
+        foreach (var point in _allWaterPoints)
+        {
+            _freshWheelTurns.Add(EngineObject.IsAlive(point.hoseWheel) ? point.hoseWheel.LocalRotation : Quaternion.Identity);
+        }
     }
 
     protected override void OnEnable()
@@ -328,6 +384,8 @@ public sealed class WaterTanker : Behaviour
 
         StopWheel();
     }
+
+    private void PutAway() => Recycler.Release(this);
 
     private void InvokedStart()
     {

@@ -81,6 +81,12 @@ public abstract class Component : EngineObject
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
+    /// <summary>
+    /// Lets the start hook run again after the next enable, when a new copy's first one would run: for
+    /// a copy kept to be used again that has to begin its life as a new copy does.
+    /// </summary>
+    protected void StartAgainOnNextEnable() => Started = false;
+
     protected internal virtual void Awake()
     {
     }

@@ -51,6 +51,11 @@ public sealed class GameObject : EngineObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>The components in the order they were added (the transform first), destroyed ones until the frame ends.</summary>
+    public int ComponentCount => _components.Count;
+
+    public Component ComponentAt(int index) => _components[index];
+
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponent(new T());
 

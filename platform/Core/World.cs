@@ -11,6 +11,8 @@ public sealed class World
 {
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<Component> _pendingComponentDestroy = new();
+    private readonly Stack<List<GameObject>> _objectBatches = new();
+    private readonly Stack<List<Component>> _componentBatches = new();
     private readonly List<(double Due, EngineObject Target)> _timedDestroys = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<Component> _scratch = new();
@@ -326,27 +328,45 @@ public sealed class World
         {
             if (_pendingComponentDestroy.Count > 0)
             {
-                var components = _pendingComponentDestroy.ToArray();
-                _pendingComponentDestroy.Clear();
+                var components = TakeBatch(_pendingComponentDestroy, _componentBatches);
                 foreach (var c in components)
                 {
                     Lifecycle.Retire(c, c.IsLive);
                     c.GameObject.RemoveComponent(c);
                 }
+
+                GiveBack(components, _componentBatches);
             }
 
             if (_pendingDestroy.Count > 0)
             {
-                var objects = _pendingDestroy.ToArray();
-                _pendingDestroy.Clear();
+                var objects = TakeBatch(_pendingDestroy, _objectBatches);
                 foreach (var go in objects)
                 {
                     RetireTree(go);
                     go.Transform.Parent?.DetachChildForDestroy(go.Transform);
                     RemoveTreeFromScene(go);
                 }
+
+                GiveBack(objects, _objectBatches);
             }
         }
+    }
+
+    // A hook that switches scenes flushes again inside this flush, so each round works on a list of
+    // its own; the lists are kept, and destroying something every frame makes no garbage.
+    private static List<T> TakeBatch<T>(List<T> pending, Stack<List<T>> spares)
+    {
+        var batch = spares.TryPop(out var spare) ? spare : new List<T>();
+        batch.AddRange(pending);
+        pending.Clear();
+        return batch;
+    }
+
+    private static void GiveBack<T>(List<T> batch, Stack<List<T>> spares)
+    {
+        batch.Clear();
+        spares.Push(batch);
     }
 
     private void RetireTree(GameObject go)
@@ -416,21 +436,24 @@ public sealed class World
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
+        var collector = new Collector<T>(results);
+        VisitObjects(ref collector, includeInactive);
+    }
+
+    /// <summary>
+    /// Shows the visitor every live object of the loaded scenes (children included) in scene order,
+    /// inactive ones too when asked. The visitor must not create or destroy objects while it looks.
+    /// </summary>
+    public void VisitObjects<TVisitor>(ref TVisitor visitor, bool includeInactive = false)
+        where TVisitor : struct, IObjectVisitor
+    {
         foreach (var scene in Scenes.LoadedScenes())
         {
             foreach (var go in scene.Objects)
             {
-                if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+                if (!go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))
                 {
-                    continue;
-                }
-
-                foreach (var c in go.ComponentList)
-                {
-                    if (c is T t && !c.IsDestroyed)
-                    {
-                        results.Add(t);
-                    }
+                    visitor.Visit(go);
                 }
             }
         }
@@ -552,4 +575,19 @@ public sealed class World
 
     internal void DropTimedDestroysOf(Scene scene) =>
         _timedDestroys.RemoveAll(d => d.Target is GameObject go ? go.Scene == scene || go.IsDestroyed : d.Target is Component c && (c.IsDestroyed || c.GameObject.Scene == scene));
+
+    private readonly struct Collector<T>(List<T> results) : IObjectVisitor
+        where T : class
+    {
+        public void Visit(GameObject gameObject)
+        {
+            foreach (var c in gameObject.ComponentList)
+            {
+                if (c is T t && !c.IsDestroyed)
+                {
+                    results.Add(t);
+                }
+            }
+        }
+    }
 }

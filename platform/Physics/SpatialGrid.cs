@@ -7,12 +7,14 @@ namespace Emberline.Platform;
 /// flat and spread out, so columns separate objects well and a downward ray stays in one cell.
 /// Each collider is filed under every column its box covers; colliders wider than a few dozen
 /// metres (the ground, big zones) go on a short list that every query checks instead.
-/// Cell lists are never freed, so a steady scene stops allocating once every visited cell exists.
+/// A cell that empties gives its list back for the next cell to be filled, so something that roams
+/// the whole city (the player, a truck, a flying badge) needs no more lists than it covers at once.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly List<Collider> _oversized = new();
+    private readonly Stack<List<Collider>> _spareCells = new();
     private readonly float _inverseCellSize;
     private readonly int _maxSpan;
 
@@ -62,7 +64,14 @@ internal sealed class SpatialGrid
             {
                 for (var z = cells.MinZ; z <= cells.MaxZ; z++)
                 {
-                    _cells[Key(x, z)].Remove(c);
+                    var key = Key(x, z);
+                    var cell = _cells[key];
+                    cell.Remove(c);
+                    if (cell.Count == 0)
+                    {
+                        _cells.Remove(key);
+                        _spareCells.Push(cell);
+                    }
                 }
             }
         }
@@ -150,7 +159,7 @@ internal sealed class SpatialGrid
                 var key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var cell))
                 {
-                    cell = new List<Collider>(4);
+                    cell = _spareCells.TryPop(out var spare) ? spare : new List<Collider>(4);
                     _cells[key] = cell;
                 }
 

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Emberline.Platform;
@@ -10,8 +9,8 @@ namespace Emberline.Platform;
 /// <see cref="ParticleSystemRenderer"/> on the same object draws <see cref="Particles"/>.
 /// Stopping ends emission; the live particles finish their lives unless cleared, and the system
 /// reads as stopped once the last one is gone. After warming up to its peak count a system
-/// allocates nothing per frame; its particle buffer comes from a shared pool and goes back when
-/// the system is destroyed, so the next fire's copy of the same effect reuses it.
+/// allocates nothing per frame; its particle buffer comes from the world's <see cref="ParticleBuffers"/>
+/// and goes back when the system is destroyed, so the next fire's copy of the same effect reuses it.
 /// </summary>
 public sealed class ParticleSystem : Component, ICycleWindowVisitor
 {
@@ -25,6 +24,7 @@ public sealed class ParticleSystem : Component, ICycleWindowVisitor
     private double _emissionDebt;
     private CycleClock _cycle;
     private RandomSource? _random;
+    private bool _randomSeeded;
     private ParticleSystemRenderer? _renderer;
 
     [field: EditorField]
@@ -156,7 +156,9 @@ public sealed class ParticleSystem : Component, ICycleWindowVisitor
         _playing = false;
         _emissionDebt = 0;
         _cycle.Restart();
-        _random = null;
+
+        // The stream object is kept; it is seeded afresh at the next emission, as a new copy's is made.
+        _randomSeeded = false;
     }
 
     /// <summary>Emits <paramref name="count"/> particles now, whether or not the system is playing.</summary>
@@ -283,7 +285,28 @@ public sealed class ParticleSystem : Component, ICycleWindowVisitor
         }
     }
 
-    private RandomSource Random => _random ??= new RandomSource(unchecked((int)World.Random.NextUInt()));
+    private RandomSource Random
+    {
+        get
+        {
+            if (!_randomSeeded)
+            {
+                var seed = unchecked((int)World.Random.NextUInt());
+                if (_random is null)
+                {
+                    _random = new RandomSource(seed);
+                }
+                else
+                {
+                    _random.Reseed(seed);
+                }
+
+                _randomSeeded = true;
+            }
+
+            return _random!;
+        }
+    }
 
     private static void Apply(Transform node, Command command, bool clear, bool withChildren)
     {
@@ -377,7 +400,7 @@ public sealed class ParticleSystem : Component, ICycleWindowVisitor
         }
 
         var capacity = Math.Min(MaxParticles, Math.Max(needed, Math.Max(16, _particles.Length * 2)));
-        var grown = ArrayPool<Particle>.Shared.Rent(capacity);
+        var grown = ParticleBuffers.Of(World).Take(capacity);
         _particles.AsSpan(0, _count).CopyTo(grown);
         var count = _count;
         ReturnBuffer();
@@ -389,7 +412,7 @@ public sealed class ParticleSystem : Component, ICycleWindowVisitor
     {
         if (_particles.Length > 0)
         {
-            ArrayPool<Particle>.Shared.Return(_particles);
+            ParticleBuffers.Of(World).Give(_particles);
         }
 
         _particles = [];

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using _Game.Scripts.AI.Volunteer;
 using _Game.Scripts.City;
+using _QuillCore.Scripts.Pool;
 using Emberline.Platform;
 
 namespace _Game.Scripts.AI.Common;
@@ -45,7 +46,7 @@ public static class CrewRescue
         carried = null;
         if (EngineObject.IsAlive(template) && EngineObject.IsAlive(holder))
         {
-            carried = template.World.Instantiate(template, holder);
+            carried = Recycler.Copy(template, holder.Position, holder.Rotation, holder);
             carried.Transform.LocalPosition = CarryPosition;
             carried.Transform.LocalRotation = Rotation.Euler(CarryEuler);
         }
@@ -114,7 +115,7 @@ public static class CrewRescue
     {
         if (EngineObject.IsAlive(carried))
         {
-            carried.World.Destroy(carried.GameObject);
+            Recycler.Release(carried);
         }
 
         carried = null;

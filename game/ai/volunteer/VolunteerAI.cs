@@ -57,6 +57,9 @@ public sealed class VolunteerAI : CrewMember, IPoolable
 
     // Walking up one queue point: ends, the agent stopped, once there or out of the queue.
     private bool _steppingForward;
+
+    // Turning to a desk, a door or a flame, one physics step at a time, as a routine waiting for each step would.
+    private CrewTurn _turn;
     private List<Transform> pathPoints = new();
     private int _pathPointIndex;
     private Victim? _currentVictim;
@@ -202,6 +205,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         IncidentStarted = ObjectiveAssigned = HasExtinguishPosition = InRescue = PersonRescued = false;
         LocalQueueCount = 0;
         _steppingForward = false;
+        _turn.Stop();
         TargetQueuePosition = WaitPosition = DeskSpot = IncidentAvailablePos = ExtinguishPosition = AvailableDoorPos = Vector3.Zero;
         TargetFireRot = DoorRotation = Quaternion.Identity;
         WaitArea = null;
@@ -242,7 +246,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
 
         if (IsAlive(_currentVictim))
         {
-            Destroy(_currentVictim.GameObject);
+            Recycler.Release(_currentVictim);
         }
 
         OnCompleteIncident = null;
@@ -258,6 +262,11 @@ public sealed class VolunteerAI : CrewMember, IPoolable
     /// <summary>Stops this volunteer's routines, except the path walk, the turn to a desk and the step forward in a queue.</summary>
     public void StopRoutines()
     {
+        if (_turn.EndsWithOtherWork)
+        {
+            _turn.Stop();
+        }
+
         foreach (var routine in _routines)
         {
             StopRoutine(routine);
@@ -336,7 +345,12 @@ public sealed class VolunteerAI : CrewMember, IPoolable
     public void RotateToDesk()
     {
         StopAndDisableAgent();
-        StartRoutine(TurnToDesk());
+        InDeskQueue = false;
+        if (CurrentDesk?.InteractionTransform is { } facing && IsAlive(facing))
+        {
+            // The facing point never turns, so the turn's goal is read once.
+            _turn.Begin(Transform, facing.Rotation, TurnToDeskSpeed, endsWithOtherWork: false);
+        }
     }
 
     public void InteractWithDesk()
@@ -450,7 +464,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         SetRun(WalkInPose);
         StopRoutines();
         StopAndDisableAgent();
-        Track(CrewMotion.TurnTowards(Transform, () => DoorRotation, TurnToDoorSpeed));
+        _turn.Begin(Transform, DoorRotation, TurnToDoorSpeed, endsWithOtherWork: true);
     }
 
     public void BreakTheDoor()
@@ -505,7 +519,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         var flame = CurrentFireParticle;
         var at = IsAlive(flame) ? (flame.FireParticleTransform ?? flame.Transform).Position : Transform.Position;
         TargetFireRot = CrewMotion.FlatFacing(Transform.Position, at, Transform.Rotation);
-        Track(CrewMotion.TurnTowards(Transform, () => TargetFireRot, TurnToFireSpeed));
+        _turn.Begin(Transform, TargetFireRot, TurnToFireSpeed, endsWithOtherWork: true);
     }
 
     public void StartExtinguish()
@@ -578,8 +592,14 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         FinishStepForward();
     }
 
-    // The step up a queue dies with the object's deactivation, as a routine would.
-    protected override void OnDisable() => _steppingForward = false;
+    protected override void FixedUpdate() => _turn.Step(Transform);
+
+    // The step up a queue and a turn die with the object's deactivation, as routines would.
+    protected override void OnDisable()
+    {
+        _steppingForward = false;
+        _turn.Stop();
+    }
 
     private void Think()
     {
@@ -725,17 +745,6 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         var point = pathPoints[_pathPointIndex];
         _pathPointIndex++;
         return EnableAgentAndSetDestination(point.Position);
-    }
-
-    private IEnumerator TurnToDesk()
-    {
-        InDeskQueue = false;
-        if (CurrentDesk?.InteractionTransform is not { } facing || !IsAlive(facing))
-        {
-            yield break;
-        }
-
-        yield return CrewMotion.TurnTowards(Transform, () => facing.Rotation, TurnToDeskSpeed);
     }
 
     /// <summary>

@@ -60,6 +60,15 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
     private PopupBase? _lastMiniOfferPopup;
     private int _lastMiniOfferOpening;
 
+    // Made once: a recruit a minute would otherwise bring a new handler and a new name each.
+    private readonly EventHandler _volunteerCompleteIncident;
+    private readonly List<string> _names = new();
+
+    public VolunteerSpawner()
+    {
+        _volunteerCompleteIncident = OnVolunteerCompleteIncident;
+    }
+
     public List<VolunteerAI> SpawnedVolunteers { get; } = new();
 
     public RegisterDesk? RegisterDesk
@@ -135,8 +144,8 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
         ChangeVolunteerToSpawn();
         volunteer.ConstructVolunteer(registerDesk, itemDesk, uniformDesk, pathToFollow);
         SpawnedVolunteers.Add(volunteer);
-        volunteer.GameObject.Name = string.Format(System.Globalization.CultureInfo.InvariantCulture, VolunteerAI.NameFormat, SpawnedVolunteers.Count);
-        volunteer.OnCompleteIncident += OnVolunteerCompleteIncident;
+        volunteer.GameObject.Name = NameOf(SpawnedVolunteers.Count);
+        volunteer.OnCompleteIncident += _volunteerCompleteIncident;
         VolunteersSpawned++;
     }
 
@@ -352,6 +361,17 @@ public sealed class VolunteerSpawner : Behaviour, IOffer
     }
 
     private void SetIsSentFalse() => _isSent = false;
+
+    /// <summary>A recruit's name by its place in the line, made the first time that place is filled.</summary>
+    private string NameOf(int place)
+    {
+        while (_names.Count <= place)
+        {
+            _names.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, VolunteerAI.NameFormat, _names.Count));
+        }
+
+        return _names[place];
+    }
 
     private void OnVolunteerCompleteIncident(object? sender, EventArgs e)
     {

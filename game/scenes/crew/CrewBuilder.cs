@@ -7,6 +7,7 @@ using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.Economy;
 using _Game.Scripts.Scenes.Hud;
 using _Game.Scripts.Scenes.PlayerControl;
+using _QuillCore.Scripts.Pool;
 using Emberline.Platform;
 
 namespace _Game.Scripts.Scenes.Crew;
@@ -90,6 +91,8 @@ public static class CrewBuilder
             spawner.gameObjectZonesList.Add(zone);
         }
 
+        FillVolunteerPool(world, spawner.volunteerPrefabs, plan);
+
         var sendIn = ZoneTemplates.CreateZone<ChargeVolunteerZone>(root, "SendInZone", plan.SendInZone.Position, ZoneSize, plan.SendInZone.Cost, plan.SendInZone.Id);
         sendIn.canCheckPlayerBadges = false;
         sendIn.OnComplete.AddListener(spawner.SendVolunteersForButton);
@@ -104,6 +107,31 @@ public static class CrewBuilder
         spend.badgeCounter = spend.countText;
         spend.countText = null;
         return root;
+    }
+
+    /// <summary>
+    /// Recruits are copied before play, as many as the centre can have about at once: each wait area's
+    /// share of the line and its group out at a fire. Templates take turns, so each gets its share.
+    /// </summary>
+    private static void FillVolunteerPool(World world, List<VolunteerAI> templates, CrewPlan plan)
+    {
+        var pool = world.FindObjectOfType<PoolManager>(includeInactive: true);
+        if (pool is null || templates.Count == 0)
+        {
+            return;
+        }
+
+        var most = 0;
+        foreach (var area in plan.WaitAreas)
+        {
+            most += VolunteerSpawner.VolunteersPerWaitArea + area.Points.Count;
+        }
+
+        var each = (most + templates.Count - 1) / templates.Count;
+        foreach (var template in templates)
+        {
+            pool.templatePrefills.Add(new PoolObject { objectTemplate = template, poolSize = each });
+        }
     }
 
     /// <summary>The zone that sells the wait-count upgrade, and the controller that hides it between purchases and at the cap.</summary>

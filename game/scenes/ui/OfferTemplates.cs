@@ -55,6 +55,7 @@ public static class OfferTemplates
     private static PopupBase Popup(World world, string name, PopupType type)
     {
         var popup = PopupKit.Template<SpecialOfferPopup>(world, name, type, PanelSize, Title);
+        popup.isReusable = true;
         var panel = PopupKit.PanelOf(popup);
         popup.titleTextField = PopupKit.TitleOf(popup);
         var spawn = UiKit.Box(panel, "CardRoot", PopupKit.Centre, new Vector2(0f, -30f), PanelSize - new Vector2(40f, 120f));

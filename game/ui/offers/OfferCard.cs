@@ -34,9 +34,22 @@ public sealed class OfferCard : Behaviour
     /// <summary>Raised once the offer is claimed, after its claim action; the popup closes on it.</summary>
     public Action? OnOfferClaimed;
 
+    private readonly Action _rewardedPressed;
+    private readonly Action _directPurchase;
+    private readonly Action _normalPurchase;
+
+    // The claim events' one parameter, refilled for each: the analytics sink writes it out at once.
+    private readonly Dictionary<string, object> _named = new(StringComparer.Ordinal);
     private int _currentWatchedRewardedCount;
     private bool _hasButton;
     private int _shownForCarried = -1;
+
+    public OfferCard()
+    {
+        _rewardedPressed = OnRewardedButtonPressed;
+        _directPurchase = DirectPurchase;
+        _normalPurchase = OnNormalPurchase;
+    }
 
     public IOffer? CurrentOffer { get; private set; }
 
@@ -85,19 +98,19 @@ public sealed class OfferCard : Behaviour
         var offer = CurrentOffer!;
         IsRewardedButtonTypeUnlock = RewardedPopupButtonPurchaseType == RewardedPopupButtonPurchaseType.Multiple;
         _hasButton = RewardedPopupButtonPurchaseType != RewardedPopupButtonPurchaseType.None;
-        Show(unlockRewardButton, IsRewardedButtonTypeUnlock, OnRewardedButtonPressed);
-        Show(rewardedButton, RewardedPopupButtonPurchaseType == RewardedPopupButtonPurchaseType.Single, OnRewardedButtonPressed);
+        Show(unlockRewardButton, IsRewardedButtonTypeUnlock, _rewardedPressed);
+        Show(rewardedButton, RewardedPopupButtonPurchaseType == RewardedPopupButtonPurchaseType.Single, _rewardedPressed);
         if (IsRewardedButtonTypeUnlock)
         {
             WriteCounter();
         }
 
-        Show(normalButton, false, DirectPurchase);
+        Show(normalButton, false, _directPurchase);
         var forBadges = offer.CanPurchaseWithMoney();
-        Show(priceButton, forBadges, OnNormalPurchase);
+        Show(priceButton, forBadges, _normalPurchase);
         if (!forBadges && !_hasButton)
         {
-            Show(normalButton, true, DirectPurchase);
+            Show(normalButton, true, _directPurchase);
         }
     }
 
@@ -252,7 +265,11 @@ public sealed class OfferCard : Behaviour
         }
     }
 
-    private static Dictionary<string, object> Named(string name) => new() { ["name"] = name };
+    private Dictionary<string, object> Named(string name)
+    {
+        _named["name"] = name;
+        return _named;
+    }
 
     private static PlayerBadgeController? Stack()
     {

@@ -26,6 +26,7 @@ public sealed class SpecialPopupOpener : Behaviour
     private readonly Action _onDecline;
     private bool _isChecking;
     private bool _attached;
+    private PopupHold _popup;
 
     public SpecialPopupOpener()
     {
@@ -37,11 +38,12 @@ public sealed class SpecialPopupOpener : Behaviour
 
     public event EventHandler? OnClose;
 
-    public OfferPopupBase? OfferPopup { get; private set; }
+    /// <summary>The offer this spot opened, while that opening is on screen: once closed, the same popup may come back with another offer.</summary>
+    public OfferPopupBase? OfferPopup => _popup.Shown<OfferPopupBase>();
 
     public bool IsChecking => _isChecking;
 
-    public bool IsPopupOpen => IsAlive(OfferPopup) && OfferPopup.IsOpen;
+    public bool IsPopupOpen => _popup.IsOpen;
 
     public void StartCheck()
     {
@@ -65,15 +67,16 @@ public sealed class SpecialPopupOpener : Behaviour
         }
 
         Attach();
-        OfferPopup = popups.OpenOfferZonePopupCentered(nonFireZoneOffer) as OfferPopupBase;
-        if (!IsAlive(OfferPopup))
+        var popup = popups.OpenOfferZonePopupCentered(nonFireZoneOffer) as OfferPopupBase;
+        _popup = new PopupHold(popup);
+        if (!IsAlive(popup))
         {
             return;
         }
 
         if (disableCloseButton)
         {
-            OfferPopup.SetCloseButtonShown(false);
+            popup.SetCloseButtonShown(false);
         }
 
         OnOpen?.Invoke(this, EventArgs.Empty);
@@ -81,11 +84,7 @@ public sealed class SpecialPopupOpener : Behaviour
 
     public void ClosePopup()
     {
-        if (IsPopupOpen)
-        {
-            OfferPopup!.OnPopupClosed();
-        }
-
+        _popup.Close();
         OnClose?.Invoke(this, EventArgs.Empty);
         StopCheck();
     }

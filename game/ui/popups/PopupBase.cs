@@ -133,16 +133,13 @@ public class PopupBase : Behaviour
         OnOpened?.Invoke();
     }
 
-    public virtual IEnumerator OpeningRoutineMain()
+    /// <summary>The entrance of the popup's opening type, run as the opening's routine itself rather than under one more that only waits for it.</summary>
+    public virtual IEnumerator OpeningRoutineMain() => openingType switch
     {
-        var entrance = openingType switch
-        {
-            OpeningType.SyncedPositionAndScale => PositionAndScaleSyncOpening(),
-            OpeningType.Position => PositionOpening(),
-            _ => ScaleOpening(),
-        };
-        yield return StartRoutine(entrance);
-    }
+        OpeningType.SyncedPositionAndScale => PositionAndScaleSyncOpening(),
+        OpeningType.Position => PositionOpening(),
+        _ => ScaleOpening(),
+    };
 
     public virtual IEnumerator ScaleOpening()
     {

@@ -30,6 +30,9 @@ public sealed class PopupManager : Behaviour
     private readonly SortedDictionary<string, int> _opened = new(StringComparer.Ordinal);
     private readonly List<PopupBase> _open = new();
 
+    // A type's name is worked out once: naming an enum value makes a new object each time.
+    private readonly Dictionary<PopupType, string> _typeNames = new();
+
     public static PopupManager? Instance { get; set; }
 
     public Dictionary<PopupType, PopupBase> PopupDict { get; } = new();
@@ -92,7 +95,12 @@ public sealed class PopupManager : Behaviour
 
         if (!popup.IsLoading)
         {
-            var name = type.ToString();
+            if (!_typeNames.TryGetValue(type, out var name))
+            {
+                name = type.ToString();
+                _typeNames[type] = name;
+            }
+
             _opened[name] = _opened.GetValueOrDefault(name) + 1;
         }
 
@@ -242,6 +250,27 @@ public sealed class PopupManager : Behaviour
             {
                 throw new InvalidOperationException($"Two popup templates answer for the popup type {template.popupType}: '{PopupDict[template.popupType].Name}' and '{template.Name}'.");
             }
+        }
+    }
+
+    /// <summary>
+    /// One popup of each type that is kept (persistent) or reused is made with the city and parked,
+    /// built and hidden: an opening, however late in the game, then copies nothing. The first
+    /// opening takes it back from the park as any reused popup comes back.
+    /// </summary>
+    protected override void Start()
+    {
+        foreach (var template in popupBaseList)
+        {
+            if (!IsAlive(template) || !(template.isPersistent || template.isReusable) || _parked.ContainsKey(template.popupType))
+            {
+                continue;
+            }
+
+            var popup = World.Instantiate(template.GameObject, Transform).GetComponent<PopupBase>()!;
+            popup.Manager = this;
+            popup.BuildPopup();
+            Park(popup);
         }
     }
 

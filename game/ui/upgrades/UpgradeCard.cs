@@ -42,6 +42,9 @@ public sealed class UpgradeCard : Behaviour, ICooldownTarget
     private readonly Action<string?> _imageChanged;
     private readonly Action _timerStarted;
     private readonly Action _timerFinished;
+
+    // A purchase event's parameters, refilled for each: the analytics sink writes them out at once.
+    private readonly Dictionary<string, object> _purchase = new(StringComparer.Ordinal);
     private int _currentWatchedRewardedCount;
     private int _shownLevel = -1;
     private int _shownPrice = -1;
@@ -131,8 +134,7 @@ public sealed class UpgradeCard : Behaviour, ICooldownTarget
             return;
         }
 
-        var hasRecord = GameManagerOrNull()?.ActiveSaveData.allUpgradeSaveDataList.Exists(u => string.Equals(u.upgradeKeyName, upgrade.upgradeKeyName, StringComparison.Ordinal)) ?? false;
-        if (!hasRecord || upgrade.isSinglePurchase)
+        if (!HasRecord(upgrade) || upgrade.isSinglePurchase)
         {
             return;
         }
@@ -435,6 +437,26 @@ public sealed class UpgradeCard : Behaviour, ICooldownTarget
         return IsAlive(stack) ? stack.BadgeCount : 0;
     }
 
+    /// <summary>Whether the save holds a record of <paramref name="upgrade"/>; a plain loop, as every redraw of every card asks.</summary>
+    private static bool HasRecord(UpgradeBase upgrade)
+    {
+        var records = GameManagerOrNull()?.ActiveSaveData.allUpgradeSaveDataList;
+        if (records is null)
+        {
+            return false;
+        }
+
+        foreach (var record in records)
+        {
+            if (string.Equals(record.upgradeKeyName, upgrade.upgradeKeyName, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static GameManager? GameManagerOrNull()
     {
         var gameManager = Singleton.Get<GameManager>();
@@ -536,17 +558,15 @@ public sealed class UpgradeCard : Behaviour, ICooldownTarget
 
     private void SendPurchaseEvent(string key, int? remaining)
     {
-        var parameters = new Dictionary<string, object>
-        {
-            ["new_upgrade_level"] = MyUpgradeBase?.CurrentUpgradeLevel ?? 0,
-            ["upgrade_name"] = MyUpgradeBase?.upgradeText ?? string.Empty,
-        };
+        _purchase.Clear();
+        _purchase["new_upgrade_level"] = MyUpgradeBase?.CurrentUpgradeLevel ?? 0;
+        _purchase["upgrade_name"] = MyUpgradeBase?.upgradeText ?? string.Empty;
         if (remaining is { } count)
         {
-            parameters["remaining_count"] = count;
+            _purchase["remaining_count"] = count;
         }
 
-        PublisherEvents.SendEvent(key, parameters);
+        PublisherEvents.SendEvent(key, _purchase);
     }
 
     private void Unlisten()

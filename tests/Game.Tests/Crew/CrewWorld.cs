@@ -7,6 +7,7 @@ using _Game.Scripts.Scenes.Cities;
 using _Game.Scripts.Scenes.City;
 using _Game.Scripts.Scenes.Crew;
 using _Game.Scripts.Scenes.UI;
+using _QuillCore.Scripts.Pool;
 using Emberline.Game.Tests.City;
 using Emberline.Game.Tests.Harness;
 using Emberline.Platform;
@@ -28,6 +29,12 @@ public sealed class CrewWorld : IDisposable
     }
 
     public CrewWorld(int seed, params BuildingPlan[] buildings)
+        : this(seed, fillPool: true, buildings)
+    {
+    }
+
+    /// <param name="fillPool">False leaves the recruits' pool empty at the start, as it was before it was filled from the centre's size.</param>
+    public CrewWorld(int seed, bool fillPool, params BuildingPlan[] buildings)
     {
         Game = GameHarness.Build().WithSeed(seed).WithSpine().WithGround(200f).WithPlayer(PlayerStart).WithCity().With((game, scene) =>
         {
@@ -42,6 +49,11 @@ public sealed class CrewWorld : IDisposable
             scene.CreateObject("Walkable").AddComponent<Ground>();
             var station = scene.CreateObject("Station");
             Built = CrewBuilder.Build(scene, station, station, game.Player, CityOneCrew.Plan, obstacles);
+            if (!fillPool)
+            {
+                scene.World.FindObjectOfType<PoolManager>(includeInactive: true)?.templatePrefills.Clear();
+            }
+
             scene.CreateObject("NavSurface").AddComponent<NavSurface>().Bake(new Bounds2D(new Vector2(-70f, -30f), new Vector2(70f, 90f)), 0.5f, obstacles, 0.45f);
         }).Start();
         World.Screen.Width = 1280;

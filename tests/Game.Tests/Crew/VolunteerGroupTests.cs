@@ -108,6 +108,93 @@ public sealed class VolunteerGroupTests
         Assert.Equal(0, NavigationService.Of(crew.World).StuckAgents);
     }
 
+    /// <summary>
+    /// The recruits are copied before play, as many as the centre holds, and play then copies none:
+    /// the same fires with an empty pool at the start give the same crew figures at the same moments.
+    /// </summary>
+    [Fact]
+    public void RecruitsFromThePoolFilledBeforePlayServeAsCopiesMadeInPlayDo()
+    {
+        var filled = Run(fillPool: true);
+        var empty = Run(fillPool: false);
+        Assert.Equal(0, filled.MadeInPlay);
+        Assert.True(empty.MadeInPlay > 0, "without the filled pool the recruits are copied in play");
+        Assert.Equal(empty.Trace, filled.Trace);
+
+        static (int MadeInPlay, List<string> Trace) Run(bool fillPool)
+        {
+            using var crew = new CrewWorld(3, fillPool, CrewWorld.Building(9, 0f, 20f, people: 1, flames: 2), CrewWorld.Building(8, 20f, 20f, people: 1, flames: 1));
+            var before = crew.World.FindObjectsOfType<VolunteerAI>(includeInactive: true).ToHashSet();
+            crew.OpenWaitAreas(2);
+            crew.Game.Find<ItemDesk>().IncreaseBadge(20);
+            var trace = new List<string>();
+            foreach (var (order, area) in new[] { (9, 0), (8, 1) })
+            {
+                crew.RunUntil(() => crew.Spawner.WaitAreas[area].IsFull, 150, $"group {area + 1} waiting");
+                var fire = crew.Ignite(order);
+                crew.Spawner.SendVolunteersForButton();
+                crew.RunUntil(() => !EngineObject.IsAlive(fire), 150, $"fire {order} put out");
+                trace.Add(Line(crew, $"fire {order} out"));
+            }
+
+            crew.RunUntil(() => crew.Spawner.VolunteersSpawned >= 16, 120, "more recruits coming in");
+            trace.Add(Line(crew, "recruits"));
+            var made = crew.World.FindObjectsOfType<VolunteerAI>(includeInactive: true).Count(v => !before.Contains(v));
+            return (made, trace);
+        }
+
+        static string Line(CrewWorld crew, string what)
+        {
+            var figures = new Dictionary<string, object>();
+            CrewTally.AddFigures(figures, crew.World);
+            var spawned = crew.Spawner.SpawnedVolunteers.Select(v => $"{v.Name}@{v.Transform.Position.X:0.###},{v.Transform.Position.Z:0.###}");
+            return $"{what} frame {crew.World.Time.FrameCount}: {string.Join(" ", figures.OrderBy(f => f.Key).Select(f => $"{f.Key}={f.Value}"))} | {string.Join(" ", spawned)}";
+        }
+    }
+
+    /// <summary>
+    /// The person carried out of the second fire is the figure that cheered at the first and went:
+    /// back from the pool it is carried as a new figure is, not cheering and with no cheer pending,
+    /// and set down it cheers and goes again.
+    /// </summary>
+    [Fact]
+    public void APersonCarriedOutAgainFromThePoolIsCarriedAndCheersLikeANewOne()
+    {
+        using var crew = new CrewWorld(CrewWorld.Building(9, 0f, 20f, people: 1, flames: 1), CrewWorld.Building(8, 20f, 20f, people: 1, flames: 1));
+        crew.OpenWaitAreas(1);
+        crew.Game.Find<ItemDesk>().IncreaseBadge(20);
+        var area = crew.Spawner.WaitAreas[0];
+        var first = Carry(9, "the first person");
+        crew.RunUntil(() => first.Figure.IsCheering, 60, "the first person set down");
+        var setDownAt = crew.World.Time.Time;
+        crew.RunUntil(() => !first.Figure.GameObject.ActiveInHierarchy, Victim.CheerTime + 1, "the first person going");
+        Assert.InRange(crew.World.Time.Time - setDownAt, Victim.CheerTime - 0.05, Victim.CheerTime + 0.05);
+
+        var again = Carry(8, "the second person");
+        Assert.Same(first.Figure, again.Figure);
+        Assert.Equal(first.State, again.State);
+        crew.RunUntil(() => again.Figure.IsCheering, 60, "the second person set down");
+        setDownAt = crew.World.Time.Time;
+        Assert.True(again.Figure.animator!.GetBool("Cheer"));
+        Assert.InRange(again.Figure.Transform.Position.Y, 0f, 0.4f);
+        crew.RunUntil(() => !again.Figure.GameObject.ActiveInHierarchy, Victim.CheerTime + 1, "the second person going");
+        Assert.InRange(crew.World.Time.Time - setDownAt, Victim.CheerTime - 0.05, Victim.CheerTime + 0.05);
+        Assert.Equal(2, crew.Spawner.Rescues);
+
+        (Victim Figure, string State) Carry(int order, string what)
+        {
+            crew.RunUntil(() => area.IsFull, 150, "a group waiting");
+            crew.Ignite(order);
+            crew.Spawner.SendVolunteersForButton();
+            crew.RunUntil(() => crew.World.FindObjectsOfType<VolunteerAI>().Any(v => v.CurrentVictim is not null), 60, what + " carried");
+            var rescuer = crew.World.FindObjectsOfType<VolunteerAI>().Single(v => v.CurrentVictim is not null);
+            var figure = rescuer.CurrentVictim!;
+            var t = figure.Transform;
+            Assert.Same(rescuer.victimHolder, t.Parent);
+            return (figure, $"cheering {figure.IsCheering}, cheer set {figure.animator!.GetBool("Cheer")}, at {t.LocalPosition:F3} {t.LocalRotation:F3} scale {t.LocalScale:F3}");
+        }
+    }
+
     /// <summary>A volunteer who left is out of the world: destroyed, or parked in the pool.</summary>
     private static bool Gone(VolunteerAI v) => !EngineObject.IsAlive(v) || !v.GameObject.ActiveInHierarchy;
 }

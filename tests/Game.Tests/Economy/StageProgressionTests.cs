@@ -59,8 +59,8 @@ public sealed class StageProgressionTests
         for (var fire = 1; fire <= 30; fire++)
         {
             gameManager.FireOnIncidentExtinguished(fire);
-            var popup = run.Find<Level>().NewZonePopup?.GetComponent<OfferPopupBase>();
-            if (popup is not null && popup.IsOpen)
+            var popup = run.Find<Level>().NewZonePopup.Shown<OfferPopupBase>();
+            if (popup is not null)
             {
                 Assert.Same(stages.stageTwoOffer, popup.CurrentOffer);
                 due.Add(fire);
@@ -144,7 +144,7 @@ public sealed class StageProgressionTests
         WalkIn(run);
         var gameManager = run.Find<GameManager>();
         gameManager.FireOnIncidentExtinguished(9);
-        var popup = run.Find<Level>().NewZonePopup!.GetComponent<OfferPopupBase>()!;
+        var popup = (OfferPopupBase)run.Find<Level>().NewZonePopup.Popup!;
         Assert.True(popup.IsOpen);
 
         run.Find<AutomaticZone>().baseLevel1!.CompleteDirect();

@@ -79,6 +79,33 @@ public sealed class InvariantWatcherTests
         Assert.Single(run.Data.Sink.Lines, l => l.Contains("Invariant", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// The field grows through a long run (parked copies, new fires): the search after it doubled
+    /// keeps no list of it, so it makes no garbage, and what arrived is watched like the rest.
+    /// </summary>
+    [Fact]
+    public void AFieldThatDoubledIsSearchedAgainWithoutGarbageAndWhatArrivedIsWatched()
+    {
+        using var run = new GameRun(seed: 1);
+        run.Host.RunFor(1);
+        var watcher = run.Find<InvariantWatcher>();
+        var field = run.World.FindObjectsOfType<Transform>(includeInactive: true).Count;
+        GameObject? last = null;
+        for (var i = 0; i < field; i++)
+        {
+            last = run.World.CreateGameObject($"arrival {i}");
+        }
+
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        watcher.Check();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.Equal(0, allocated);
+        last!.Transform.LocalScale = new Vector3(1f, float.NaN, 1f);
+        run.Host.Step();
+        Assert.Equal(1, watcher.Violations[InvariantWatcher.FiniteTransforms]);
+    }
+
     [Fact]
     public void TheReportListsTheBrokenRulesByName()
     {

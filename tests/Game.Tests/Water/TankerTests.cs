@@ -112,7 +112,7 @@ public sealed class TankerTests
         var parked = WaterWorld.TankerPoint;
 
         water.Fixture.RunFor(WaterTanker.LeaveTime + 0.1f);
-        Assert.False(EngineObject.IsAlive(tanker));
+        Assert.False(tanker.GameObject.ActiveInHierarchy);
         Assert.InRange(water.Manager.CoolDownProgress, 0.3f, 0.95f);
         Assert.Null(water.Manager.WaterTanker);
 

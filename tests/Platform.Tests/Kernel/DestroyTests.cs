@@ -17,6 +17,51 @@ public class DestroyTests
         }
     }
 
+    private sealed class Chained : Behaviour
+    {
+        public GameObject? Next;
+
+        protected internal override void OnDestroy() => World.Destroy(Next);
+    }
+
+    /// <summary>
+    /// Something destroyed every frame (badges, puffs, popups) is flushed without garbage once the
+    /// flush has run, and what a destroy hook destroys goes in the same flush.
+    /// </summary>
+    [Fact]
+    public void ObjectsDestroyedEveryFrameAreFlushedWithoutGarbageAndWhatTheirHooksDestroyGoesToo()
+    {
+        var fx = new KernelFixture(_ => { });
+        var allocated = new long[3];
+        for (var round = 0; round < allocated.Length; round++)
+        {
+            var seconds = new GameObject[20];
+            var firsts = new Chained[seconds.Length];
+            for (var i = 0; i < seconds.Length; i++)
+            {
+                seconds[i] = fx.World.CreateGameObject($"second {round}.{i}");
+                firsts[i] = fx.World.CreateGameObject($"first {round}.{i}").AddComponent<Chained>();
+                firsts[i].Next = seconds[i];
+            }
+
+            fx.Host.Step();
+            // Whole objects and lone components: the flush has a round for each.
+            for (var i = 0; i < firsts.Length; i++)
+            {
+                fx.World.Destroy(i % 2 == 0 ? firsts[i].GameObject : firsts[i]);
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fx.World.EndFrame();
+            allocated[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.All(seconds, s => Assert.False(EngineObject.IsAlive(s)));
+        }
+
+        Assert.Equal([0L, 0L], allocated[1..]);
+        Assert.Empty(fx.World.FindObjectsOfType<Chained>(includeInactive: true));
+    }
+
     [Fact]
     public void DestroyedObjectReadsAbsentAtOnceAndItsSubtreeHooksRunAtTheEndOfTheFrame()
     {

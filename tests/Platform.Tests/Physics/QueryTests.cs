@@ -214,6 +214,54 @@ public class QueryTests
         Assert.Equal("Pillar", hit.Collider.Name);
     }
 
+    /// <summary>
+    /// A crate carried across the ground is found where it is and no longer where it was, a post it
+    /// passes keeps its cell, and once one walk has warmed the broad phase a walk over cells nothing
+    /// ever filled makes no garbage: the cells it leaves give their lists to the ones it enters.
+    /// </summary>
+    [Fact]
+    public void ACrateCarriedOverFreshGroundIsFoundOnlyWhereItIsAndMakesNoGarbage()
+    {
+        var scene = new PhysicsScene(s =>
+        {
+            PhysicsScene.Ground(s);
+            PhysicsScene.Box(s, "Post", new Vector3(0f, 1f, 41.5f), Vector3.One);
+            PhysicsScene.Box(s, "Crate", new Vector3(-90f, 1f, 0f), Vector3.One);
+        });
+        var crate = scene.World.FindByName("Crate")!.Transform;
+        int Walk(float z)
+        {
+            var wrong = 0;
+            for (var x = -90f; x <= 90f; x += 1.5f)
+            {
+                var before = crate.Position;
+                crate.Position = new Vector3(x, 1f, z);
+                if (!scene.Physics.Raycast(new Vector3(x, 5f, z), Down, out var here) || here.Collider.Transform != crate)
+                {
+                    wrong++;
+                }
+
+                var moved = Vector3.Distance(before, crate.Position) > 1f;
+                if (moved && scene.Physics.Raycast(before + new Vector3(0f, 4f, 0f), Down, out var there) && there.Collider.Transform == crate)
+                {
+                    wrong++;
+                }
+            }
+
+            return wrong;
+        }
+
+        Assert.Equal(0, Walk(0f));
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        var wrongOnFreshGround = Walk(40f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.Equal(0, wrongOnFreshGround);
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 5f, 41.5f), Down, out var post));
+        Assert.Equal("Post", post.Collider.Name);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void BadQueryArgumentsAreRefused()
     {

@@ -91,6 +91,62 @@ public class ParticleSystemTests
         }
     }
 
+    /// <summary>
+    /// The next fire's effects grow into the buffers the last fire's gave back: no new buffer, and no
+    /// buffer handed to two systems at once.
+    /// </summary>
+    [Fact]
+    public void SystemsMadeAfterDestroyedOnesGrowIntoTheirBuffersWithoutAllocatingAndShareNone()
+    {
+        int[] counts = [50, 20, 20];
+        var (fx, _) = Make(_ => { });
+        ParticleSystem[] Effects(string name)
+        {
+            var systems = new ParticleSystem[counts.Length];
+            for (var i = 0; i < systems.Length; i++)
+            {
+                systems[i] = fx.World.CreateGameObject($"{name} {i}").AddComponent<ParticleSystem>();
+                systems[i].PlayOnAwake = false;
+                systems[i].StartLifetime = 100f;
+                systems[i].Emit(1);
+            }
+
+            return systems;
+        }
+
+        void Grow(ParticleSystem[] systems)
+        {
+            for (var i = 0; i < systems.Length; i++)
+            {
+                systems[i].Emit(counts[i] - 1);
+            }
+        }
+
+        var last = Effects("last");
+        Grow(last);
+        foreach (var system in last)
+        {
+            fx.World.Destroy(system.GameObject);
+        }
+
+        fx.Host.Step();
+
+        var next = Effects("next");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Grow(next);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(counts, next.Select(s => s.ParticleCount));
+        for (var i = 0; i < next.Length; i++)
+        {
+            for (var j = i + 1; j < next.Length; j++)
+            {
+                Assert.False(next[i].Particles.Overlaps(next[j].Particles), $"systems {i} and {j} share a buffer");
+            }
+        }
+    }
+
     [Fact]
     public void ParticlesDieAtTheEndOfTheirLifetime()
     {
