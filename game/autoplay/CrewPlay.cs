@@ -21,7 +21,7 @@ public sealed class CrewPlay
     private readonly List<ChargeVolunteerZone> _sendIn = new();
     private readonly List<ItemDeskSpendZone> _deskSpend = new();
     private readonly List<CallFireMenZone> _call = new();
-    private readonly HashSet<int> _firesWithCall = new();
+    private readonly HashSet<long> _firesWithCall = new();
     private World? _world;
     private CallFireMenZone? _calling;
 
@@ -115,7 +115,7 @@ public sealed class CrewPlay
     }
 
     /// <summary>A fire nobody fights that has had no call yet, once the department is past its first stage and the team is home.</summary>
-    private int? FireNeedingCall()
+    private long? FireNeedingCall()
     {
         var gameManager = Singleton.Get<GameManager>();
         var assistants = Singleton.Get<AssistantManager>();
@@ -128,9 +128,9 @@ public sealed class CrewPlay
 
         foreach (var incident in incidents.ActiveIncidents)
         {
-            if (EngineObject.IsAlive(incident) && !incident.IsComplete && !incident.HasAssistants && !incident.HasVolunteers && !_firesWithCall.Contains(incident.InstanceID))
+            if (EngineObject.IsAlive(incident) && !incident.IsComplete && !incident.HasAssistants && !incident.HasVolunteers && !_firesWithCall.Contains(incident.FireKey))
             {
-                return incident.InstanceID;
+                return incident.FireKey;
             }
         }
 

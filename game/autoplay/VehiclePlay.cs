@@ -30,7 +30,7 @@ public sealed class VehiclePlay
     private readonly List<Vehicle> _vehicles = new();
     private Vector2 _tapAt;
     private bool _pressing;
-    private Incident? _trip;
+    private FireHold _trip;
     private double _tripStartedAt;
 
     /// <summary>Where the one the stick moves stands: the truck while the player drives it.</summary>
@@ -83,7 +83,7 @@ public sealed class VehiclePlay
             return false;
         }
 
-        _trip = burning;
+        _trip = new FireHold(burning);
         _tripStartedAt = world.Time.UnscaledTime;
         var ui = Singleton.Get<UIManager>();
         if (EngineObject.IsAlive(ui) && ui.VehicleToEnter == parked && EngineObject.IsAlive(ui.vehicleEnter))
@@ -103,8 +103,9 @@ public sealed class VehiclePlay
     private void Drive(World world, UIManager? ui, Vehicle truck, Vector3 position, Badge? nearestBadge, Action<AutoplayGoal, object?, Vector3, float> go)
     {
         var muzzle = truck.MuzzleController;
-        var tripOn = EngineObject.IsAlive(_trip) && !_trip.IsComplete && world.Time.UnscaledTime - _tripStartedAt < TripTimeLimit;
-        if (tripOn && muzzle is { HaveWater: true } && Flame(_trip!, position) is { } flame)
+        var trip = _trip.Incident;
+        var tripOn = trip is { IsComplete: false } && world.Time.UnscaledTime - _tripStartedAt < TripTimeLimit;
+        if (tripOn && muzzle is { HaveWater: true } && Flame(trip!, position) is { } flame)
         {
             go(AutoplayGoal.Drive, flame, StandPoint(flame), 1.2f);
             return;

@@ -31,6 +31,7 @@ public sealed class FireParticleController : Behaviour, IFireParticle
     private float _initialOpacity;
     private Material? _material;
     private bool _particlesAreActive = true;
+    private bool _relit;
 
     public event EventHandler<FireParticleController>? OnExtinguish;
 
@@ -81,6 +82,10 @@ public sealed class FireParticleController : Behaviour, IFireParticle
         FireParticleHelper.AddFireParticle(this);
     }
 
+    protected override void FixedUpdate() => RegisterIfRelit();
+
+    protected override void Update() => RegisterIfRelit();
+
     /// <summary>Called every physics step by each water volume touching the flame.</summary>
     public void Extinguish(float multiplier)
     {
@@ -99,6 +104,43 @@ public sealed class FireParticleController : Behaviour, IFireParticle
     }
 
     public Transform GetTransform() => Transform;
+
+    /// <summary>
+    /// Burning again as a new copy burns: full health and look, fire shown, nobody spraying it, heard
+    /// only by the incident that subscribes next. It is registered for water and the camera when a
+    /// new copy would start, at its first physics step or frame, not at once: the camera's check
+    /// could otherwise hide its fire before the first particles, which moves their draws on the
+    /// world's random source.
+    /// </summary>
+    public void Relight()
+    {
+        OnExtinguish = null;
+        _health = _maxHealth;
+        IsComplete = false;
+        HasVolunteer = false;
+        _particlesAreActive = true;
+        if (IsAlive(particle))
+        {
+            particle.StartLifetime = new FloatRange(_initialMinLifeTime, _initialMaxLifeTime);
+            particle.StartSize = new FloatRange(_initialMinSize, _initialMaxSize);
+            particle.GameObject.SetActive(true);
+        }
+
+        if (_material is not null)
+        {
+            var opacity = _material.GetVector(Material.Opacity);
+            opacity.Y = _initialOpacity;
+            _material.SetVector(Material.Opacity, opacity);
+        }
+
+        smokeParticle?.GameObject.SetActive(true);
+        if (IsAlive(extinguishCollider))
+        {
+            extinguishCollider.Enabled = true;
+        }
+
+        _relit = true;
+    }
 
     public void ActivateParticles()
     {
@@ -157,6 +199,15 @@ public sealed class FireParticleController : Behaviour, IFireParticle
         OnExtinguish?.Invoke(this, this);
         smokeParticle?.Play(withChildren: true);
         particle?.GameObject.SetActive(false);
+    }
+
+    private void RegisterIfRelit()
+    {
+        if (_relit)
+        {
+            _relit = false;
+            FireParticleHelper.AddFireParticle(this);
+        }
     }
 
     private void SetParticleObjects(bool active)

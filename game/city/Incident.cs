@@ -6,6 +6,7 @@ using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.UI;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.Remote;
 using Emberline.Platform;
@@ -14,9 +15,12 @@ namespace _Game.Scripts.City;
 
 /// <summary>
 /// One fire scene: a copy of a catalogue template attached to a building and a hose source. It
-/// burns until every flame is out, then pays its badges, records the fire and removes itself.
+/// burns until every flame is out, then pays its badges, records the fire and goes back to the
+/// pool, from which the next fire of the same template takes it as a new one. Whoever holds an
+/// incident learns that its fire is over from <see cref="IsOver"/> and <see cref="Life"/>
+/// (<see cref="FireHold"/>), not from the object going away.
 /// </summary>
-public sealed class Incident : Behaviour, IIncident
+public sealed class Incident : Behaviour, IIncident, IPoolable
 {
     public const float CameraZoomHoldTime = 1f;
     public const float CameraZoomEaseTime = 1f;
@@ -35,6 +39,8 @@ public sealed class Incident : Behaviour, IIncident
     public Transform? volunteerTransform;
     public int playerSpawnNewIncidentRatio = 2;
 
+    // Flames leave fireParticleList as they go out; a reused incident lights all of them again.
+    private readonly List<FireParticleController> _allFlames = new();
     private List<FireHoseSource> _hydrants = new();
     private EnvironmentObject? _environment;
     private IBadgeTracker? _badgeTracker;
@@ -44,11 +50,21 @@ public sealed class Incident : Behaviour, IIncident
     private EventHandler<FireParticleController>? _onFlameExtinguished;
     private int _volunteerPeopleForRescueIndex;
     private bool _isTutorial;
+    private UIIndicatorTargetObject? _uiTarget;
 
     /// <summary>Raised once, when the payout has run and the fire is recorded.</summary>
     public event EventHandler<Incident>? OnComplete;
 
     public int OrderID => orderID;
+
+    /// <summary>Which fire of this object burns now: 1 for a new copy, one more each time the pool hands it out again.</summary>
+    public int Life { get; private set; }
+
+    /// <summary>True from the end of the completion routine until the pool hands the object out for its next fire.</summary>
+    public bool IsOver { get; private set; }
+
+    /// <summary>One key per fire: the object's id with its life, since one object burns many fires.</summary>
+    public long FireKey => ((long)Life << 32) | (uint)InstanceID;
 
     public IncidentState IncidentState { get; set; }
 
@@ -77,7 +93,8 @@ public sealed class Incident : Behaviour, IIncident
     /// <summary>True from the start of completion, so aiming and crew see the fire as finished while the payout still runs.</summary>
     public bool IsComplete { get; private set; }
 
-    public UIIndicatorTargetObject? UITargetObject { get; private set; }
+    /// <summary>The HUD's mark on this fire while it is shown; null while hidden.</summary>
+    public UIIndicatorTargetObject? UITargetObject => IsAlive(_uiTarget) && _uiTarget.Enabled ? _uiTarget : null;
 
     public int PlayerSpawnNewIncidentRatio => PublisherExtension.GetRemoteInt(RemoteKeys.PlayerSpawnNewIncidentRatio, playerSpawnNewIncidentRatio);
 
@@ -115,6 +132,55 @@ public sealed class Incident : Behaviour, IIncident
             volunteerTransform.Position = new Vector3(p.X, 0f, p.Z);
         }
 
+        _allFlames.AddRange(fireParticleList);
+        Life = 1;
+        Ignite();
+    }
+
+    /// <summary>A copy taken again from the pool starts its next fire as a new copy starts its first; a new copy has started already.</summary>
+    public void Pool()
+    {
+        if (!IsOver)
+        {
+            return;
+        }
+
+        IsOver = false;
+        Life++;
+        IsComplete = false;
+        HasAssistants = false;
+        HasVolunteers = false;
+        _isTutorial = false;
+        IncidentState = default;
+        OriginalPrefabName = string.Empty;
+        _volunteerPeopleForRescueIndex = 0;
+        _hydrants.Clear();
+        _environment = null;
+        if (IsAlive(AimObject))
+        {
+            AimObject.Renew();
+        }
+
+        fireParticleList.Clear();
+        foreach (var flame in _allFlames)
+        {
+            flame.Relight();
+            fireParticleList.Add(flame);
+        }
+
+        Ignite();
+    }
+
+    /// <summary>Nobody hears the fire that went: the next one's listeners subscribe again.</summary>
+    public void Drop()
+    {
+        IsOver = true;
+        OnComplete = null;
+    }
+
+    /// <summary>What waking does for every fire: marked on the HUD, registered, its prize set, the alarm raised, its flames heard.</summary>
+    private void Ignite()
+    {
         AddUITargetObject();
         IncidentHelper.AddIncident(this);
         BadgePrizeCount = CityEconomy.Scale(World, EconomyKeys.badgeCount);
@@ -213,22 +279,25 @@ public sealed class Incident : Behaviour, IIncident
 
     public void IncreaseBadgeCount(int count) => BadgePrizeCount += count;
 
+    // The mark is switched off and on rather than removed and added: each added component was garbage.
     public void AddUITargetObject()
     {
-        if (!IsAlive(UITargetObject))
+        if (IsAlive(_uiTarget))
         {
-            UITargetObject = GameObject.AddComponent<UIIndicatorTargetObject>();
+            _uiTarget.Enabled = true;
+        }
+        else
+        {
+            _uiTarget = GameObject.AddComponent<UIIndicatorTargetObject>();
         }
     }
 
     public void RemoveUITargetObject()
     {
-        if (IsAlive(UITargetObject))
+        if (IsAlive(_uiTarget))
         {
-            Destroy(UITargetObject);
+            _uiTarget.Enabled = false;
         }
-
-        UITargetObject = null;
     }
 
     public void CompleteIncident()
@@ -324,11 +393,9 @@ public sealed class Incident : Behaviour, IIncident
 
     private void PayOut()
     {
+        // The last fire's badges still lying here keep the pile they were paid into, and this fire's join it.
         var spawn = badgeSpawnPos?.Position ?? Transform.Position;
-        if (BadgeTrackerHelper.HasBadgeTracker(spawn))
-        {
-            _badgeTracker = BadgeTrackerHelper.GetBadgeTracker(spawn);
-        }
+        _badgeTracker = BadgeTrackerHelper.HasBadgeTracker(spawn) ? BadgeTrackerHelper.GetBadgeTracker(spawn) : null;
 
         if (_badgeTracker is null)
         {
@@ -445,6 +512,7 @@ public sealed class Incident : Behaviour, IIncident
 
         OnComplete?.Invoke(this, this);
         yield return tick;
-        Destroy(GameObject);
+        IsOver = true;
+        Recycler.Release(this);
     }
 }

@@ -248,7 +248,7 @@ public sealed class IncidentManager : Behaviour
             return null;
         }
 
-        var copy = World.Instantiate(template);
+        var copy = Recycler.Copy(template, template.Transform.Position, template.Transform.Rotation);
         _activeIncidentPrefabName.Add(template.Name);
         copy.OriginalPrefabName = template.Name;
         _activeIncidents.Add(copy);
@@ -309,13 +309,23 @@ public sealed class IncidentManager : Behaviour
         }
     }
 
-    /// <summary>Nearest first; a stable sort, so equally distant entries keep their order.</summary>
+    /// <summary>Nearest first; a stable sort, so equally distant entries keep their order. In place, as it runs for every fire.</summary>
     private static void SortByDistance<T>(List<T> list, Vector3 origin)
         where T : Component
     {
-        var sorted = list.OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, origin)).ToArray();
-        list.Clear();
-        list.AddRange(sorted);
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var d = Vector3.DistanceSquared(item.Transform.Position, origin);
+            var j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(list[j].Transform.Position, origin) > d)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
     }
 
     private void RetryNewIncident() => CreateNewIncident();

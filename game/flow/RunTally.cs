@@ -28,7 +28,7 @@ public sealed class RunTally : Behaviour
     public static readonly IReadOnlyList<string> TimelineFigures =
         ["fires_started", "fires_extinguished", "badges_paid_out", "zones_completed", "fire_dept_level", "water_ratio", "tanker_refills"];
 
-    private readonly HashSet<int> _seenIncidents = new();
+    private readonly HashSet<long> _seenIncidents = new();
     private readonly List<Minute> _timeline = new();
     private readonly List<Area> _areas = new();
     private IncidentManager? _incidents;
@@ -99,7 +99,7 @@ public sealed class RunTally : Behaviour
         for (var i = 0; i < active.Count; i++)
         {
             var incident = active[i];
-            if (IsAlive(incident) && _seenIncidents.Add(incident.InstanceID))
+            if (IsAlive(incident) && _seenIncidents.Add(incident.FireKey))
             {
                 FiresStarted++;
             }

@@ -29,6 +29,9 @@ public sealed class AimObject : Behaviour, IAimable
     public List<Transform> watchPoints = new();
 
     private readonly Quaternion[] _rotations = new Quaternion[4];
+
+    // The watch points in the order they were built: each fire of a reused incident shuffles them afresh, as a new copy does.
+    private readonly List<Transform> _builtWatchPoints = new();
     private int _watchPointIndex;
     private Bounds _bounds;
     private Player? _player;
@@ -40,6 +43,7 @@ public sealed class AimObject : Behaviour, IAimable
     protected override void Awake()
     {
         _bounds = new Bounds(Transform.Position, BoxSize);
+        _builtWatchPoints.AddRange(watchPoints);
         watchPoints.QiShuffle();
         var center = _bounds.Center;
         for (var i = 0; i < LocalDirections.Length; i++)
@@ -126,6 +130,15 @@ public sealed class AimObject : Behaviour, IAimable
     }
 
     public Vector3 GetPosition() => _bounds.Center;
+
+    /// <summary>For the next fire of its incident: onlookers are sent to the watch points in a new order, from the first.</summary>
+    public void Renew()
+    {
+        watchPoints.Clear();
+        watchPoints.AddRange(_builtWatchPoints);
+        watchPoints.QiShuffle();
+        _watchPointIndex = 0;
+    }
 
     /// <summary>The places onlookers watch from, in turn; null when the box has none.</summary>
     public Transform? GetWatchPoint()

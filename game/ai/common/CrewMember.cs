@@ -6,18 +6,18 @@ namespace _Game.Scripts.AI.Common;
 
 /// <summary>
 /// What every crew member sent to fires holds: its state machine, and the fire it works on, which
-/// reads as absent as soon as that incident's object is gone — the crew learns a fire is over only
-/// that way.
+/// reads as absent as soon as that fire is over — the crew learns a fire is over only that way,
+/// and an incident object that burns again later is another fire.
 /// </summary>
 public abstract class CrewMember : Behaviour
 {
-    private Incident? _currentIncident;
+    private FireHold _currentIncident;
 
     public StateMachine StateMachine { get; } = new();
 
     public Incident? CurrentIncident
     {
-        get => IsAlive(_currentIncident) ? _currentIncident : null;
-        set => _currentIncident = value;
+        get => _currentIncident.Incident;
+        set => _currentIncident = new FireHold(value);
     }
 }

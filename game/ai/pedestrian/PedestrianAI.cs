@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using _Game.Scripts.AI.Common;
+using _Game.Scripts.City;
 using _Game.Scripts.PlayerControl;
 using _QuillCore.Scripts.StateMachine;
 using Emberline.Platform;
@@ -30,6 +31,8 @@ public sealed class PedestrianAI : Behaviour
     private PedestrianPath? _currentPath;
     private int _currentPathIndex;
     private float _initialSpeed;
+    private AimObject? _aimObject;
+    private FireHold _watchedFire;
 
     public StateMachine StateMachine { get; } = new();
 
@@ -44,7 +47,16 @@ public sealed class PedestrianAI : Behaviour
 
     public bool PathRequested { get; private set; }
 
-    public AimObject? AimObject { get; set; }
+    /// <summary>The aiming box being watched; it reads as absent once its fire is over, as the box stays with its incident for the next fire.</summary>
+    public AimObject? AimObject
+    {
+        get => IsAlive(_aimObject) && (_aimObject.Incident is null || _watchedFire.Incident is not null) ? _aimObject : null;
+        set
+        {
+            _aimObject = value;
+            _watchedFire = new FireHold(value?.Incident);
+        }
+    }
 
     public bool IsScared { get; private set; }
 

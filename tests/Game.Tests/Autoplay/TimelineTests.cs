@@ -15,14 +15,14 @@ public sealed class TimelineTests
         var incidents = run.Find<IncidentManager>();
         var putOut = 0;
         incidents.OnCompleteIncident += (_, _) => putOut++;
-        var started = new HashSet<int>();
+        var started = new HashSet<long>();
         var seenAtMinute = new List<(int Started, int PutOut)>();
         var watched = 0;
         run.Host.AfterLogic += world =>
         {
             foreach (var incident in incidents.ActiveIncidents)
             {
-                started.Add(incident.InstanceID);
+                started.Add(incident.FireKey);
             }
 
             if (world.Time.UnscaledTime >= ((seenAtMinute.Count + 1) * RunTally.TimelineStep) - 1e-6)

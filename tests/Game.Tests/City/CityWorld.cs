@@ -63,5 +63,9 @@ public sealed class CityWorld : IDisposable
         }
     }
 
+    /// <summary>The fire ended and its object left the world: parked for the next fire, or destroyed where there is no pool.</summary>
+    public static bool Ended(Incident incident) =>
+        incident.IsOver && (!EngineObject.IsAlive(incident) || !incident.GameObject.ActiveInHierarchy);
+
     public void Dispose() => Game.Dispose();
 }

@@ -120,7 +120,7 @@ public sealed class IncidentTests
         Assert.False(building.burnedBody!.ActiveSelf);
 
         city.Run(0.3);
-        Assert.False(EngineObject.IsAlive(incident));
+        Assert.True(CityWorld.Ended(incident));
         Assert.Empty(IncidentHelper.AllIncidentDict);
         Assert.Empty(IncidentHelper.AvailableIncidentList);
     }
@@ -137,11 +137,11 @@ public sealed class IncidentTests
         Assert.True(loop.IsPlaying);
 
         CityWorld.PutOut(first);
-        city.Host.RunUntil(() => !EngineObject.IsAlive(first), 10, "the first fire to finish its payout");
+        city.Host.RunUntil(() => CityWorld.Ended(first), 10, "the first fire to finish its payout");
         Assert.True(loop.IsPlaying);
 
         CityWorld.PutOut(second);
-        city.Host.RunUntil(() => !EngineObject.IsAlive(second), 10, "the second fire to finish its payout");
+        city.Host.RunUntil(() => CityWorld.Ended(second), 10, "the second fire to finish its payout");
         Assert.False(loop.IsPlaying);
     }
 

@@ -1,5 +1,6 @@
 using _Game.Scripts.AI.Common;
 using _Game.Scripts.AI.Volunteer;
+using Emberline.Game.Tests.City;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Crew;
@@ -37,7 +38,7 @@ public sealed class VolunteerGroupTests
         Assert.False(building.PeopleForRescue[0].ActiveSelf);
         Assert.True(building.DoorBroken);
 
-        crew.RunUntil(() => !EngineObject.IsAlive(fire), 10, "the fire's object going");
+        crew.RunUntil(() => CityWorld.Ended(fire), 10, "the fire ending");
         var destroyedAt = crew.World.Time.Time;
         crew.RunUntil(() => group.All(Gone), 5, "the group leaving");
         Assert.InRange(crew.World.Time.Time - destroyedAt, VolunteerAI.LeaveDelay - 0.05, VolunteerAI.LeaveDelay + 0.1);
@@ -72,7 +73,7 @@ public sealed class VolunteerGroupTests
         var first = area.Volunteers.ToList();
         var fire = crew.Ignite(9);
         crew.Spawner.SendVolunteersForButton();
-        crew.RunUntil(() => !EngineObject.IsAlive(fire) && first.All(Gone), 130, "the first group putting its fire out and leaving");
+        crew.RunUntil(() => CityWorld.Ended(fire) && first.All(Gone), 130, "the first group putting its fire out and leaving");
         crew.RunUntil(() => area.IsFull, 120, "the second group waiting");
         Assert.DoesNotContain(area.Volunteers, first.Contains);
         var second = crew.Ignite(8);
@@ -88,7 +89,7 @@ public sealed class VolunteerGroupTests
         Assert.Equal(VolunteerType.Empty, back.VolunteerType);
         Assert.IsNotType<VolunteerStopInteractionWithIncident>(back.StateMachine.CurrentState);
 
-        crew.RunUntil(() => area.IsFull && !EngineObject.IsAlive(second), 180, "the third group waiting");
+        crew.RunUntil(() => area.IsFull && CityWorld.Ended(second), 180, "the third group waiting");
         var third = area.Volunteers.ToList();
         Assert.Contains(back, third);
         Assert.All(third, v => Assert.True(v.HasRegistered && v.HasUniform && v.HasItem && v.IsReady));
@@ -104,7 +105,7 @@ public sealed class VolunteerGroupTests
         Assert.Equal(12, crew.Spawner.VolunteersSent);
         Assert.Equal(3, crew.Spawner.Rescues);
 
-        crew.RunUntil(() => !EngineObject.IsAlive(last) && third.All(Gone), 15, "the third group leaving");
+        crew.RunUntil(() => CityWorld.Ended(last) && third.All(Gone), 15, "the third group leaving");
         Assert.Equal(0, NavigationService.Of(crew.World).StuckAgents);
     }
 
@@ -133,7 +134,7 @@ public sealed class VolunteerGroupTests
                 crew.RunUntil(() => crew.Spawner.WaitAreas[area].IsFull, 150, $"group {area + 1} waiting");
                 var fire = crew.Ignite(order);
                 crew.Spawner.SendVolunteersForButton();
-                crew.RunUntil(() => !EngineObject.IsAlive(fire), 150, $"fire {order} put out");
+                crew.RunUntil(() => CityWorld.Ended(fire), 150, $"fire {order} put out");
                 trace.Add(Line(crew, $"fire {order} out"));
             }
 
