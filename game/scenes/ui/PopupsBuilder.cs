@@ -36,7 +36,7 @@ public static class PopupsBuilder
         var manager = root.AddComponent<PopupManager>();
         root.AddComponent<PopupNavigator>();
         manager.cooldownSpawnTransform = UiKit.Box(root, "CooldownSpawn", PopupKit.Top, new Vector2(0f, -140f), new Vector2(380f, 96f)).Transform;
-        manager.miniOfferSpawnTransform = UiKit.Box(root, "MiniOfferSpawn", new Vector2(1f, 0.5f), new Vector2(-220f, 0f), new Vector2(400f, 300f)).Transform;
+        manager.miniOfferSpawnTransform = UiKit.Box(root, "MiniOfferSpawn", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), OfferTemplates.SideCardSize).Transform;
         foreach (var template in Templates)
         {
             manager.popupBaseList.Add(template(scene.World));
