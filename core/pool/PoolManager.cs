@@ -51,8 +51,10 @@ public sealed class PoolManager : Behaviour, IInitializable
         while (pool.ActiveObjects.Count + pool.InactiveObjects.Count < count)
         {
             var copy = World.Instantiate(template, Vector3.Zero, template.Transform.Rotation, parent);
-            copy.GameObject.SetActive(false);
             var poolable = (IPoolable)copy;
+            // Parked as a released copy is: what it reports of itself while waiting must be the same.
+            poolable.Drop();
+            copy.GameObject.SetActive(false);
             _owners[poolable] = pool;
             pool.InactiveObjects.Add(poolable);
         }

@@ -1,13 +1,33 @@
+using _QuillCore.Scripts.Pool;
 using Emberline.Platform;
 
 namespace _Game.Scripts.PlayerControl;
 
-/// <summary>The hose template copied for every new hose; the copy goes away with its hose.</summary>
-public sealed class NewRopeBundle : Behaviour
+/// <summary>
+/// The hose template copied for every new hose. A hose put away waits in the pool with its bundle
+/// and is the next one handed out; a hose destroyed takes its bundle with it.
+/// </summary>
+public sealed class NewRopeBundle : Behaviour, IPoolable
 {
     public PlayerHydrantRope? hydrantRope;
 
     public PlayerHydrantRope? HydrantRope => hydrantRope;
+
+    public void Pool()
+    {
+        if (EngineObject.IsAlive(hydrantRope))
+        {
+            hydrantRope.Renew();
+        }
+    }
+
+    public void Drop()
+    {
+        if (EngineObject.IsAlive(hydrantRope))
+        {
+            hydrantRope.Forget();
+        }
+    }
 
     protected override void Awake()
     {

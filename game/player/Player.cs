@@ -7,6 +7,7 @@ using _Game.Scripts.Flow;
 using _Game.Scripts.Presentation;
 using _Game.Scripts.Vehicles;
 using _Game.Scripts.Water;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.Remote;
 using _QuillCore.Scripts.StateMachine;
@@ -49,6 +50,8 @@ public sealed class Player : Behaviour, IInitializable
     private bool _gingerActivated;
     private bool _gingerWasActive;
     private bool _isInitialized;
+    private PlayerHydrantRope? _hose;
+    private int _hoseLife;
 
     public PlayerMovement? Movement => movement;
 
@@ -78,7 +81,16 @@ public sealed class Player : Behaviour, IInitializable
 
     public bool IsIncidentState { get; set; }
 
-    public PlayerHydrantRope? PlayerHydrantRope { get; private set; }
+    /// <summary>The hose in his hand; none once it went back, though the same hose may be out again for someone else.</summary>
+    public PlayerHydrantRope? PlayerHydrantRope
+    {
+        get => PlayerHydrantRope.IsStill(_hose, _hoseLife) ? _hose : null;
+        private set
+        {
+            _hose = value;
+            _hoseLife = value?.Life ?? 0;
+        }
+    }
 
     public bool IsConnectedWaterTank => _isConnectedWaterTank;
 
@@ -191,9 +203,7 @@ public sealed class Player : Behaviour, IInitializable
 
         var gameManager = Singleton.Get<GameManager>();
         var solver = EngineObject.IsAlive(gameManager) ? gameManager.RopeSolver : null;
-        var bundle = EngineObject.IsAlive(solver)
-            ? World.Instantiate(ropeBundle!, Transform.Position, Quaternion.Identity, solver)
-            : World.Instantiate(ropeBundle!, Transform.Position, Quaternion.Identity);
+        var bundle = Recycler.Copy(ropeBundle!, Transform.Position, Quaternion.Identity, EngineObject.IsAlive(solver) ? solver : null);
         var hose = bundle.HydrantRope ?? throw new InvalidOperationException("Player rope bundle has no hose.");
         hose.GameObject.SetActive(true);
         hose.AttachRope(out var far, out var near, length, !isConnectedWaterTank);

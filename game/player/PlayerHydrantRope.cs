@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using _Game.Scripts.Flow;
+using _QuillCore.Scripts.Pool;
 using Emberline.Platform;
 
 namespace _Game.Scripts.PlayerControl;
@@ -32,6 +34,7 @@ public sealed class PlayerHydrantRope : Behaviour
     public float hookExtendRetractSpeed = 2f;
 
     private readonly List<Collider> _nearby = new();
+    private Func<Vector3, Vector3>? _pushOutOfSolids;
     private bool _isDeactivated;
     private bool _isFixedSize;
     private int _obstacleMask;
@@ -54,6 +57,12 @@ public sealed class PlayerHydrantRope : Behaviour
 
     public bool isAttached { get; private set; }
 
+    /// <summary>
+    /// How many times this hose has been put away. A hose goes back to the pool and serves someone
+    /// else later, so whoever keeps one keeps the count it was handed over with as well.
+    /// </summary>
+    public int Life { get; private set; }
+
     /// <summary>The source this hose was taken from; none for a tanker hose.</summary>
     public FireHoseSource? FireHoseSource { get; set; }
 
@@ -63,12 +72,16 @@ public sealed class PlayerHydrantRope : Behaviour
     protected override void Awake()
     {
         _obstacleMask = PhysicsWorld.DefaultRaycastLayers & ~(1 << GameLayers.Ground);
+        _pushOutOfSolids = PushOutOfSolids;
         if (EngineObject.IsAlive(rope))
         {
             // The hose is drawn by its line, not as a bare rope.
             rope.Visible = false;
         }
     }
+
+    /// <summary>Whether <paramref name="hose"/> is still the hose handed over in <paramref name="life"/>: neither destroyed nor put away since.</summary>
+    public static bool IsStill([NotNullWhen(true)] PlayerHydrantRope? hose, int life) => EngineObject.IsAlive(hose) && hose.Life == life;
 
     /// <summary>Readies the hose and hands out its two ends; the caller hangs them where they belong.</summary>
     public void AttachRope(out Transform far, out Transform near, float length, bool isFixedSize)
@@ -107,6 +120,7 @@ public sealed class PlayerHydrantRope : Behaviour
 
     public void DisableRope()
     {
+        Life++;
         _isDeactivated = true;
         isAttached = false;
         var bundle = EngineObject.IsAlive(myParent) ? myParent.Transform : null;
@@ -118,7 +132,28 @@ public sealed class PlayerHydrantRope : Behaviour
         }
 
         SwitchBody(false);
-        Destroy(GameObject);
+        if (EngineObject.IsAlive(myParent))
+        {
+            Recycler.Release(myParent);
+        }
+        else
+        {
+            Destroy(GameObject);
+        }
+    }
+
+    /// <summary>Out of the pool as a new hose is: dry, from no source.</summary>
+    public void Renew()
+    {
+        FireHoseSource = null;
+        ClosePipeEffect();
+    }
+
+    /// <summary>Into the pool: whoever listened to this use of it stops hearing it.</summary>
+    public void Forget()
+    {
+        OnConnected = null;
+        OnLengthComplete = null;
     }
 
     public void DetachRope() => DisableRope();
@@ -173,7 +208,7 @@ public sealed class PlayerHydrantRope : Behaviour
 
         if (EngineObject.IsAlive(rope))
         {
-            rope.Collide = on ? PushOutOfSolids : null;
+            rope.Collide = on ? _pushOutOfSolids : null;
         }
     }
 

@@ -243,7 +243,7 @@ public sealed class WaterManager : Behaviour
             tanker.RemoveInfo(info);
         }
 
-        if (EngineObject.IsAlive(info.rope))
+        if (info.HasRope)
         {
             info.rope.DetachRope();
         }
@@ -294,13 +294,17 @@ public sealed class WaterManager : Behaviour
         }
     }
 
-    /// <summary>The water carrier's hose goes back to its tanker when it is not plugged in; every other hose stays out.</summary>
-    public void GiveBackRope(PlayerHydrantRope rope)
+    /// <summary>
+    /// The water carrier's hose goes back to its tanker when it is not plugged in; every other hose
+    /// stays out. The hose is matched on the life she was handed it in: put away, it may be out
+    /// again in someone else's hand.
+    /// </summary>
+    public void GiveBackRope(PlayerHydrantRope rope, int life)
     {
         for (var i = _activeWaterTankInfoList.Count - 1; i >= 0; i--)
         {
             var info = _activeWaterTankInfoList[i];
-            if (!ReferenceEquals(info.rope, rope) || info.onConnectSilo)
+            if (!ReferenceEquals(info.rope, rope) || info.ropeLife != life || info.onConnectSilo)
             {
                 continue;
             }
@@ -345,7 +349,7 @@ public sealed class WaterManager : Behaviour
         _releasing.AddRange(_activeWaterTankInfoList);
         foreach (var info in _releasing)
         {
-            if (EngineObject.IsAlive(info.rope))
+            if (info.HasRope)
             {
                 DeactivateRope(info);
             }
@@ -399,7 +403,7 @@ public sealed class WaterManager : Behaviour
         for (var i = _activeWaterTankInfoList.Count - 1; i >= 0; i--)
         {
             var info = _activeWaterTankInfoList[i];
-            if (!info.onConnectSilo && EngineObject.IsAlive(info.rope) && info.rope.Source is { } end && end.Parent == point)
+            if (!info.onConnectSilo && info.HasRope && info.rope.Source is { } end && end.Parent == point)
             {
                 return info;
             }

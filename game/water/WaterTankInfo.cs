@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using _Game.Scripts.PlayerControl;
 
 namespace _Game.Scripts.Water;
@@ -10,10 +11,18 @@ public sealed class WaterTankInfo
     public WaterPoint? waterPoint;
     public bool onConnectSilo;
 
+    /// <summary>The hose's life when it was handed out: a hose put away since may already serve someone else.</summary>
+    public readonly int ropeLife;
+
     public WaterTankInfo(PlayerHydrantRope? rope, WaterTanker tanker, WaterPoint waterPoint)
     {
         this.rope = rope;
+        ropeLife = rope?.Life ?? 0;
         this.tanker = tanker;
         this.waterPoint = waterPoint;
     }
+
+    /// <summary>The hose is still out on this use: neither destroyed nor put away.</summary>
+    [MemberNotNullWhen(true, nameof(rope))]
+    public bool HasRope => PlayerHydrantRope.IsStill(rope, ropeLife);
 }

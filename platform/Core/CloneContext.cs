@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -15,6 +16,9 @@ namespace Emberline.Platform;
 public sealed class CloneContext
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, FieldCopier> s_copiers = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, CloneContext, object>?> s_listCopiers = new();
+    private static readonly MethodInfo s_remapAny = typeof(CloneContext).GetMethod(nameof(RemapAny), BindingFlags.Instance | BindingFlags.NonPublic)!;
     private static readonly ConcurrentDictionary<Type, bool> s_needsDeepCopy = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_events = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_captures = new();
@@ -45,7 +49,16 @@ public sealed class CloneContext
     /// <summary>Copies public fields and fields marked <see cref="EditorFieldAttribute"/> from one object to another of the same type.</summary>
     public void CopyEditorFields(object source, object target)
     {
-        foreach (var field in FieldsOf(source.GetType()))
+        var type = source.GetType();
+        var fields = FieldsOf(type);
+        if (target.GetType() == type)
+        {
+            var copier = CopierOf(type);
+            copier.Direct?.Invoke(source, target, this);
+            fields = copier.Others;
+        }
+
+        foreach (var field in fields)
         {
             var value = CloneValue(field.GetValue(source));
             if (!ReferenceEquals(value, s_skip))
@@ -64,6 +77,94 @@ public sealed class CloneContext
         copy.Name = asset.Name;
         return copy;
     }
+
+    /// <summary>
+    /// The fields of a class copied as they stand (numbers, enums, texts, plain structs) or remapped
+    /// (engine objects), set by code made once per type: read through reflection, every number and
+    /// vector of every component of a copy was a box left behind. What needs more care (lists,
+    /// arrays, records, structs holding those, read-only fields) takes the general way.
+    /// </summary>
+    private static FieldCopier CopierOf(Type type) => s_copiers.GetOrAdd(type, static t =>
+    {
+        var fields = FieldsOf(t);
+        if (t.IsValueType)
+        {
+            return new FieldCopier(null, fields);
+        }
+
+        var direct = fields.Where(IsDirect).ToArray();
+        if (direct.Length == 0)
+        {
+            return new FieldCopier(null, fields);
+        }
+
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var context = Expression.Parameter(typeof(CloneContext), "context");
+        var from = Expression.Variable(t, "from");
+        var to = Expression.Variable(t, "to");
+        var body = new List<Expression> { Expression.Assign(from, Expression.Convert(source, t)), Expression.Assign(to, Expression.Convert(target, t)) };
+        foreach (var field in direct)
+        {
+            Expression value = Expression.Field(from, field);
+            if (typeof(EngineObject).IsAssignableFrom(field.FieldType))
+            {
+                value = Expression.Convert(Expression.Call(context, s_remapAny, value), field.FieldType);
+            }
+
+            body.Add(Expression.Assign(Expression.Field(to, field), value));
+        }
+
+        var copy = Expression.Lambda<Action<object, object, CloneContext>>(Expression.Block([from, to], body), source, target, context).Compile();
+        return new FieldCopier(copy, [.. fields.Except(direct)]);
+    });
+
+    /// <summary>Builds the field copier of a template's component type now, while the city is built, rather than at its first copy in play.</summary>
+    internal static void Prepare(Type type) => _ = CopierOf(type);
+
+    // What the general way would copy unchanged (or remap), and what a compiled assignment can write.
+    private static bool IsDirect(FieldInfo field) =>
+        !field.IsInitOnly && (IsPlain(field.FieldType) || typeof(EngineObject).IsAssignableFrom(field.FieldType));
+
+    // Copied as it stands: a number, an enum, a text, or a struct (nullable or not) of those; a struct holding lists is copied deeply.
+    private static bool IsPlain(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal))
+        {
+            return true;
+        }
+
+        var plain = Nullable.GetUnderlyingType(type) ?? type;
+        return plain.IsValueType && !NeedsDeepCopy(plain);
+    }
+
+    /// <summary>A typed copy for a list of plain values or of engine objects (remapped), which the general way boxes item by item; null for other lists.</summary>
+    private static Func<object, CloneContext, object>? ListCopierOf(Type listType) => s_listCopiers.GetOrAdd(listType, static t =>
+    {
+        var item = t.GetGenericArguments()[0];
+        var method = IsPlain(item) ? nameof(CopyPlainList) : typeof(EngineObject).IsAssignableFrom(item) ? nameof(CopyObjectList) : null;
+        return method is null
+            ? null
+            : typeof(CloneContext).GetMethod(method, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(item).CreateDelegate<Func<object, CloneContext, object>>();
+    });
+
+    private static object CopyPlainList<T>(object source, CloneContext context) => new List<T>((List<T>)source);
+
+    private static object CopyObjectList<T>(object source, CloneContext context)
+        where T : EngineObject
+    {
+        var from = (List<T>)source;
+        var copy = new List<T>(from.Count);
+        foreach (var item in from)
+        {
+            copy.Add((T)context.RemapAny(item)!);
+        }
+
+        return copy;
+    }
+
+    private EngineObject? RemapAny(EngineObject? original) =>
+        original is not null && _map.TryGetValue(original, out var copy) ? copy : original;
 
     /// <summary>Forgets the last copy, keeping the room it needed, so the context can serve the next one.</summary>
     internal void Clear()
@@ -283,6 +384,11 @@ public sealed class CloneContext
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
+            if (ListCopierOf(type) is { } typed)
+            {
+                return typed(value, this);
+            }
+
             var source = (IList)value;
             var copy = (IList)Activator.CreateInstance(type, source.Count)!;
             foreach (var item in source)
@@ -310,4 +416,6 @@ public sealed class CloneContext
         CopyEditorFields(value, record);
         return record;
     }
+
+    private sealed record FieldCopier(Action<object, object, CloneContext>? Direct, FieldInfo[] Others);
 }

@@ -72,6 +72,11 @@ public sealed class GameObject : EngineObject
     internal Component AddComponent(Component component)
     {
         ThrowIfDestroyed();
+        if (IsTemplate)
+        {
+            CloneContext.Prepare(component.GetType());
+        }
+
         component.Attach(this, _components.Count);
         _components.Add(component);
         World.GraphChanged();

@@ -10,6 +10,9 @@ namespace Emberline.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
+    // A box, sphere or capsule is one shape, kept in the collider itself: a new copy of a template
+    // needs no array for it. Only a collider of several boxes has one.
+    private Shape _single;
     private Shape[] _shapes = Array.Empty<Shape>();
     private int _shapeCount;
     private Bounds _bounds;
@@ -79,7 +82,7 @@ public abstract class Collider : Component
         get
         {
             Refresh();
-            return _shapes.AsSpan(0, _shapeCount);
+            return ShapeSpan();
         }
     }
 
@@ -122,12 +125,12 @@ public abstract class Collider : Component
         _seenTransformVersion = version;
         _seenSettingsVersion = _settingsVersion;
         _shapeCount = ShapeCount;
-        if (_shapes.Length < _shapeCount)
+        if (_shapeCount > 1 && _shapes.Length < _shapeCount)
         {
             _shapes = new Shape[_shapeCount];
         }
 
-        var shapes = _shapes.AsSpan(0, _shapeCount);
+        var shapes = ShapeSpan();
         BuildShapes(transform, shapes);
         if (_shapeCount == 0)
         {
@@ -147,6 +150,8 @@ public abstract class Collider : Component
     }
 
     private protected abstract void BuildShapes(Transform transform, Span<Shape> into);
+
+    private Span<Shape> ShapeSpan() => _shapeCount == 1 ? new Span<Shape>(ref _single) : _shapes.AsSpan(0, _shapeCount);
 
     /// <summary>Call after any setting that changes the shape, so the cached world shape is rebuilt.</summary>
     private protected void SettingsChanged()

@@ -8,13 +8,14 @@ namespace Emberline.Platform;
 /// Each collider is filed under every column its box covers; colliders wider than a few dozen
 /// metres (the ground, big zones) go on a short list that every query checks instead.
 /// A cell that empties gives its list back for the next cell to be filled, so something that roams
-/// the whole city (the player, a truck, a flying badge) needs no more lists than it covers at once.
+/// the whole city (the player, a truck, a flying badge) needs no more lists than it covers at once;
+/// a cell that outgrows its list (a pile of badges) trades it for a larger spare one first.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly List<Collider> _oversized = new();
-    private readonly Stack<List<Collider>> _spareCells = new();
+    private readonly List<List<Collider>> _spareCells = new();
     private readonly float _inverseCellSize;
     private readonly int _maxSpan;
 
@@ -70,7 +71,7 @@ internal sealed class SpatialGrid
                     if (cell.Count == 0)
                     {
                         _cells.Remove(key);
-                        _spareCells.Push(cell);
+                        _spareCells.Add(cell);
                     }
                 }
             }
@@ -159,7 +160,15 @@ internal sealed class SpatialGrid
                 var key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var cell))
                 {
-                    cell = _spareCells.TryPop(out var spare) ? spare : new List<Collider>(4);
+                    cell = TakeSpare(0) ?? new List<Collider>(4);
+                    _cells[key] = cell;
+                }
+                else if (cell.Count == cell.Capacity && TakeSpare(cell.Capacity + 1) is { } larger)
+                {
+                    larger.AddRange(cell);
+                    cell.Clear();
+                    _spareCells.Add(cell);
+                    cell = larger;
                     _cells[key] = cell;
                 }
 
@@ -171,6 +180,23 @@ internal sealed class SpatialGrid
         MinZ = Math.Min(MinZ, block.MinZ);
         MaxX = Math.Max(MaxX, block.MaxX);
         MaxZ = Math.Max(MaxZ, block.MaxZ);
+    }
+
+    /// <summary>The newest spare list holding at least <paramref name="capacity"/>, taken off the spares; null when none does.</summary>
+    private List<Collider>? TakeSpare(int capacity)
+    {
+        for (var i = _spareCells.Count - 1; i >= 0; i--)
+        {
+            var spare = _spareCells[i];
+            if (spare.Capacity >= capacity)
+            {
+                _spareCells[i] = _spareCells[^1];
+                _spareCells.RemoveAt(_spareCells.Count - 1);
+                return spare;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The world position of a cell corner, for the ray walker.</summary>

@@ -399,13 +399,34 @@ public sealed class ParticleSystem : Component, ICycleWindowVisitor
             return;
         }
 
-        var capacity = Math.Min(MaxParticles, Math.Max(needed, Math.Max(16, _particles.Length * 2)));
+        // The first buffer is sized for the peak the settings allow, so a new copy of an effect takes
+        // one buffer instead of growing through the smaller ones.
+        var next = _particles.Length == 0 ? SettledPeak() : _particles.Length * 2;
+        var capacity = Math.Min(MaxParticles, Math.Max(needed, Math.Max(16, next)));
         var grown = ParticleBuffers.Of(World).Take(capacity);
         _particles.AsSpan(0, _count).CopyTo(grown);
         var count = _count;
         ReturnBuffer();
         _particles = grown;
         _count = count;
+    }
+
+    /// <summary>
+    /// The most particles the settings keep alive at once: what the rate makes over the longest life,
+    /// every burst of the cycles that life spans, and one for the frame a birth lands before a death.
+    /// </summary>
+    private int SettledPeak()
+    {
+        var life = (double)Math.Max(StartLifetime.Min, StartLifetime.Max);
+        var bursts = 0.0;
+        foreach (var burst in Bursts)
+        {
+            bursts += burst.Count;
+        }
+
+        var cycles = Looping ? Math.Floor(life / Duration) + 1.0 : 1.0;
+        var peak = Math.Ceiling((RateOverTime * life) + (bursts * cycles)) + 1.0;
+        return peak < MaxParticles ? (int)peak : MaxParticles;
     }
 
     private void ReturnBuffer()

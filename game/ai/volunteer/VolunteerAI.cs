@@ -50,10 +50,17 @@ public sealed class VolunteerAI : CrewMember, IPoolable
     private VolunteerFreshLook _fresh;
     private readonly List<Transform> _noPath = new();
 
+    // The puff of the change into uniform: the clone service times each one out, so one request serves every change.
+    private readonly CloneObject _clothesChangePuff = new(CloneObject.CloneClothesChangeFX);
+
     // One delegate each for the volunteer's life: joining and leaving desk lines then allocates nothing.
     private readonly EventHandler _goForwardInLine;
     private readonly EventHandler _moveUpTowardsLine;
     private readonly EventHandler _headForFreeQueuePoint;
+
+    // The walk out to the release point: it ends early once the fire is gone, and then sets the person down.
+    private readonly Func<bool> _fireGone;
+    private readonly Action _setPersonDown;
 
     // Walking up one queue point: ends, the agent stopped, once there or out of the queue.
     private bool _steppingForward;
@@ -69,6 +76,8 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         _goForwardInLine = GoForwardInLineOfDesk;
         _moveUpTowardsLine = DecreaseQueueCountAndSetNewTargetQueue;
         _headForFreeQueuePoint = SetNewTargetQueue;
+        _fireGone = () => CurrentIncident is null;
+        _setPersonDown = SetPersonDown;
     }
 
     public event EventHandler? OnCompleteIncident;
@@ -501,7 +510,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
     public void GoToReleasePoint()
     {
         SetRun(WalkInPose);
-        WalkInBuilding(b => b.ReleasePointTransform, SetPersonDown);
+        WalkInBuilding(b => b.ReleasePointTransform, _setPersonDown);
     }
 
     public void GoToExtinguishPoint()
@@ -647,7 +656,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
         }
     }
 
-    private void CloneClothesChangeFX() => new CloneObject(CloneObject.CloneClothesChangeFX).GetClone(Transform.Position, true, ClothesChangeTime);
+    private void CloneClothesChangeFX() => _clothesChangePuff.GetClone(Transform.Position, true, ClothesChangeTime);
 
     private void SetRun(float value) => CrewRescue.SetFloat(firemanAnimator, "Run", value);
 
@@ -690,7 +699,7 @@ public sealed class VolunteerAI : CrewMember, IPoolable
             return;
         }
 
-        Func<bool>? endEarly = finished is null ? null : () => CurrentIncident is null;
+        var endEarly = finished is null ? null : _fireGone;
         Track(CrewMotion.StraightWalk(Transform, target.Position, rotateSpeed, moveSpeed * 0.5f, endEarly, finished));
     }
 

@@ -6,6 +6,7 @@ using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.UI;
 using _Game.Scripts.Water;
+using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.StateMachine;
 using Emberline.Platform;
@@ -30,6 +31,8 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     public const int MaxOutletsInUse = 4;
     public const float WaitTurnSpeed = 540f;
 
+    private static readonly Quaternion WaitFacing = Rotation.LookRotation(-Vector3.UnitZ);
+
 
     public RewardedZone? holo;
     public NewRopeBundle? ropeBundle;
@@ -50,9 +53,22 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     private WaterManager? _waterManager;
     private Player? _player;
     private int _hoseCount;
+    private PlayerHydrantRope? _hose;
+    private int _hoseLife;
     private float _siloCheckTimer;
     private float _activeTimer;
     private double _firstShownAt = -1;
+
+    // One handler for every silo she serves, added and taken off hundreds of times an hour.
+    private readonly EventHandler _removeSilo;
+
+    // The turn to face the street at her wait point, stepped each physics step; later work does not end it.
+    private CrewTurn _turn;
+
+    public WaterGuyAI()
+    {
+        _removeSilo = RemoveSilo;
+    }
 
     public StateMachine StateMachine { get; } = new();
 
@@ -78,7 +94,16 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
 
     public bool CanWaitForSilo { get; private set; }
 
-    public PlayerHydrantRope? PlayerHydrantRope { get; private set; }
+    /// <summary>The hose she carries; none once it went back, though the same hose may be out again for someone else.</summary>
+    public PlayerHydrantRope? PlayerHydrantRope
+    {
+        get => PlayerHydrantRope.IsStill(_hose, _hoseLife) ? _hose : null;
+        private set
+        {
+            _hose = value;
+            _hoseLife = value?.Life ?? 0;
+        }
+    }
 
     public bool HasBought { get; private set; }
 
@@ -161,7 +186,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
             SetTarget(tanker.HoloIndicator.Transform);
             CurrentSilo = silo;
             HasSilo = true;
-            silo.OnFillingStarted += RemoveSilo;
+            silo.OnFillingStarted += _removeSilo;
             return;
         }
 
@@ -207,7 +232,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
         SetHoseShown(true);
         var gameManager = Singleton.Get<GameManager>();
         var solver = EngineObject.IsAlive(gameManager) ? gameManager.RopeSolver : null;
-        var bundle = World.Instantiate(ropeBundle, Transform.Position, Quaternion.Identity, EngineObject.IsAlive(solver) ? solver : null);
+        var bundle = Recycler.Copy(ropeBundle, Transform.Position, Quaternion.Identity, EngineObject.IsAlive(solver) ? solver : null);
         var hose = bundle.HydrantRope ?? throw new InvalidOperationException("The water carrier's hose template has no hose.");
         hose.GameObject.SetActive(true);
         hose.AttachRope(out var far, out var near, length, true);
@@ -243,7 +268,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
         hose.OpenPipeEffect();
         PlayerHydrantRope = null;
         SetTarget(waitPoint);
-        silo.OnFillingStarted -= RemoveSilo;
+        silo.OnFillingStarted -= _removeSilo;
         silo.IsConnectedHose = true;
         silo.LoadWater(false);
         CanWait = true;
@@ -261,7 +286,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     {
         if (sender is Silo silo)
         {
-            silo.OnFillingStarted -= RemoveSilo;
+            silo.OnFillingStarted -= _removeSilo;
         }
 
         HasSilo = false;
@@ -271,7 +296,7 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     public void Wait()
     {
         CrewMotion.StopAndDisableAgent(agent);
-        StartRoutine(CrewMotion.TurnTowards(Transform, static () => Rotation.LookRotation(-Vector3.UnitZ), WaitTurnSpeed));
+        _turn.Begin(Transform, WaitFacing, WaitTurnSpeed, endsWithOtherWork: false);
         CanWaitForSilo = true;
     }
 
@@ -371,7 +396,13 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
         }
     }
 
-    protected override void OnDisable() => UpgradeValues.OnWaterGirlPurchased -= PurchaseWaterGirl;
+    protected override void OnDisable()
+    {
+        UpgradeValues.OnWaterGirlPurchased -= PurchaseWaterGirl;
+        _turn.Stop();
+    }
+
+    protected override void FixedUpdate() => _turn.Step(Transform);
 
     protected override void Start() => UpgradeWaterGirl = upgradeWaterGirl?.GetClone() as UpgradeWaterGirl;
 
@@ -464,13 +495,13 @@ public sealed class WaterGuyAI : Behaviour, ICooldownTarget
     {
         if (CurrentSilo is { } silo && EngineObject.IsAlive(silo))
         {
-            silo.OnFillingStarted -= RemoveSilo;
+            silo.OnFillingStarted -= _removeSilo;
         }
 
         // By reference: a hose destroyed under her still has its outlet booked on the tanker.
-        if (PlayerHydrantRope is { } hose && EngineObject.IsAlive(_waterManager))
+        if (_hose is { } hose && EngineObject.IsAlive(_waterManager))
         {
-            _waterManager.GiveBackRope(hose);
+            _waterManager.GiveBackRope(hose, _hoseLife);
         }
 
         DeactivateAim();

@@ -26,6 +26,14 @@ public sealed class ItemDeskSpendZone : BaseZone
     private readonly List<IBadge> _badgeList = new();
     private int _usedSeen;
 
+    // One landing handler for every badge the desk is fed.
+    private readonly Action _landed;
+
+    public ItemDeskSpendZone()
+    {
+        _landed = Landed;
+    }
+
     public override void UpdateCostWithLevel()
     {
     }
@@ -50,7 +58,7 @@ public sealed class ItemDeskSpendZone : BaseZone
         // Booked as it leaves the stack, so a game that stops mid-flight finds it on the desk.
         _badgeList.Add(flying);
         ChangeSave(save => BadgeSinks.Record(save, BadgeSinks.Desk, DeskKey, 1));
-        flying.GoToDesk(desk.BadgePlacementTransform ?? desk.Transform, Vector3.Zero, Landed, canDestroyBadge);
+        flying.GoToDesk(desk.BadgePlacementTransform ?? desk.Transform, Vector3.Zero, _landed, canDestroyBadge);
     }
 
     public void ResetZone()

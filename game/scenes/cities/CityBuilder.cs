@@ -54,6 +54,7 @@ public static class CityBuilder
         var obstacles = new List<NavObstacle>();
         BuildGround(scene, table, obstacles);
         var badge = BadgeTemplates.CreateBadge(scene.World);
+        scene.CreateObject("BadgeReserve").AddComponent<BadgeReserve>().badge = badge;
         var areas = BuildAreas(scene, table, badge, obstacles);
         ProtectionBuilder.Build(areas, table.Protections);
         StageOfferBuilder.BuildFillWater(scene, table.FillWaterOffer, areas.Values);

@@ -44,6 +44,9 @@ public sealed class OfferCard : Behaviour
     private bool _hasButton;
     private int _shownForCarried = -1;
 
+    // The price as written last: the badge button is redrawn whenever the stack changes, its price text only when the price does.
+    private int _shownPrice = -1;
+
     public OfferCard()
     {
         _rewardedPressed = OnRewardedButtonPressed;
@@ -91,6 +94,7 @@ public sealed class OfferCard : Behaviour
         OnOfferClaimed = null;
         _currentWatchedRewardedCount = 0;
         _shownForCarried = -1;
+        _shownPrice = -1;
     }
 
     public void SetButtons()
@@ -128,9 +132,11 @@ public sealed class OfferCard : Behaviour
             priceButton.button.Interactable = TryPurchase();
         }
 
-        if (IsAlive(priceTextField))
+        var price = CurrentOffer.GetPurchaseMoneyAmount();
+        if (IsAlive(priceTextField) && price != _shownPrice)
         {
-            priceTextField.Text = CurrentOffer.GetPurchaseMoneyAmount().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _shownPrice = price;
+            priceTextField.Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

@@ -141,12 +141,16 @@ public class PopupBase : Behaviour
         _ => ScaleOpening(),
     };
 
+    // Each entrance runs the panel's animation inside its own routine, not as one more routine it
+    // waits for; the one-frame wait after it ends the loading when a finished routine would have been
+    // noticed: in the next frame's update.
     public virtual IEnumerator ScaleOpening()
     {
         StartFade();
         if (IsAlive(midGroundImage))
         {
-            yield return StartRoutine(ScaleOpen(midGroundImage.GameObject, openingDuration, false));
+            yield return ScaleOpen(midGroundImage.GameObject, openingDuration, false);
+            yield return null;
         }
 
         OnPopupLoadingEnd();
@@ -158,7 +162,8 @@ public class PopupBase : Behaviour
         if (IsAlive(midGroundImage))
         {
             StartRoutine(PositionOpen(midGroundImage.GameObject, openingDuration));
-            yield return StartRoutine(ScaleOpen(midGroundImage.GameObject, openingDuration, false));
+            yield return ScaleOpen(midGroundImage.GameObject, openingDuration, false);
+            yield return null;
         }
 
         OnPopupLoadingEnd();
@@ -169,7 +174,8 @@ public class PopupBase : Behaviour
         StartFade();
         if (IsAlive(midGroundImage))
         {
-            yield return StartRoutine(PositionOpen(midGroundImage.GameObject, openingDuration));
+            yield return PositionOpen(midGroundImage.GameObject, openingDuration);
+            yield return null;
         }
 
         OnPopupLoadingEnd();

@@ -1,3 +1,4 @@
+using _Game.Scripts.City;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.Scenes.Cities;
@@ -43,7 +44,7 @@ public sealed class OfferHolderTests
         run.Host.RunFor(1);
         mine.OnPopupClosed();
 
-        var other = run.World.CreateGameObject("OtherOffer").AddComponent<_Game.Scripts.UI.NewZoneOffer>();
+        var other = run.World.CreateGameObject("OtherOffer").AddComponent<NewZoneOffer>();
         other.offerName = "别的优惠";
         var shown = mine.popupType == PopupType.OfferZoneCentered ? PopupManager.Instance!.OpenOfferZonePopupCentered(other) : PopupManager.Instance!.OpenOfferPopupCentered(other);
         Assert.Same(mine, shown);
@@ -60,6 +61,43 @@ public sealed class OfferHolderTests
         Assert.NotSame(mine, again);
         Assert.True(again.IsOpen);
         Assert.Same(myOffer, again.CurrentOffer);
+        Assert.Equal(0, run.World.ExceptionCount);
+    }
+
+    /// <summary>
+    /// The protection lesson hooks the card of the offer it opened. Shut without a claim, the same popup
+    /// and card come back with another offer: claiming that one must not end the lesson.
+    /// </summary>
+    [Fact]
+    public void TheLessonsHookOnItsCardGoesWithItsOpening()
+    {
+        using var run = new GameRun();
+        run.World.Screen.Width = 1280;
+        run.World.Screen.Height = 720;
+        run.Game.WalkTo(CityOne.Table.Waypoint.Position, within: 0.5f);
+        run.Host.RunUntil(() => run.Find<IncidentManager>().ActiveIncidents.Count == 1, 20, "the tutorial fire");
+        var fire = run.Find<IncidentManager>().ActiveIncidents[0];
+        fire.CompleteIncident();
+        run.Host.RunFor(1);
+        var nonFire = fire.EnvironmentObject!.NonFire!;
+        Assert.True(nonFire.LessonRunning);
+
+        nonFire.SpecialPopupOpener!.OpenPopup();
+        var popup = nonFire.SpecialPopupOpener.OfferPopup!;
+        run.Host.RunFor(1);
+        popup.OnPopupClosed();
+
+        var claims = 0;
+        var other = run.World.CreateGameObject("OtherOffer").AddComponent<NewZoneOffer>();
+        other.offerName = "别的优惠";
+        other.purchaseType = RewardedPopupButtonPurchaseType.None;
+        other.ClaimAction += () => claims++;
+        Assert.Same(popup, PopupManager.Instance!.OpenOfferZonePopupCentered(other));
+        run.Host.RunUntil(() => !popup.IsLoading, 3, "the other offer");
+        run.Click(popup.CurrentCard!.normalButton!.button!);
+
+        Assert.Equal(1, claims);
+        Assert.True(nonFire.LessonRunning, "another offer's claim ended the protection lesson");
         Assert.Equal(0, run.World.ExceptionCount);
     }
 

@@ -1,5 +1,6 @@
 using _Game.Scripts.City;
 using _Game.Scripts.Scenes;
+using _QuillCore.Scripts.Pool;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Scenes;
@@ -19,7 +20,10 @@ public sealed class CityGroundTests
     public void NoTwoOverlappingFlatPiecesShareATop(string scene)
     {
         using var run = new GameRun(scene: scene);
+        // Copies parked in the pool are never drawn: they wait there for their first use.
+        var pool = run.World.FindObjectOfType<PoolManager>()!.Transform;
         var flats = run.World.FindObjectsOfType<MeshRenderer>(includeInactive: true)
+            .Where(r => !r.Transform.IsChildOf(pool))
             .Select(r => (Renderer: r, Bounds: r.Bounds))
             .Where(p => p.Bounds.Max.Y <= FlatHeight && p.Bounds.Min.Y is >= -FlatHeight and <= OnTheGround)
             .ToList();

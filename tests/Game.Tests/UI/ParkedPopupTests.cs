@@ -42,6 +42,7 @@ public sealed class ParkedPopupTests
         if (made is UpgradePopupMenuBase menu)
         {
             Assert.Equal(run.Find<UpgradeManager>().AllUpgradesList.Count, menu.SpawnedUpgradeCardsList.Count);
+            Assert.NotEmpty(menu.SpawnedUpgradeCardsList);
         }
 
         var offer = run.World.CreateGameObject("TestOffer").AddComponent<NewZoneOffer>();

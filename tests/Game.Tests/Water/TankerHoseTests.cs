@@ -3,7 +3,6 @@ using _Game.Scripts.City;
 using _Game.Scripts.Scenes.PlayerControl;
 using Emberline.Game.Tests.City;
 using Emberline.Game.Tests.Economy;
-using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Water;
 
@@ -25,9 +24,9 @@ public sealed class TankerHoseTests
 
         water.Host.RunUntil(() => !water.FirstSilo.IsFilling, 9, "the first fill to end");
 
-        Assert.False(EngineObject.IsAlive(plugged.rope));
+        Assert.False(plugged.HasRope);
         Assert.Same(inHand, Assert.Single(water.Manager.ActiveWaterTankInfos));
-        Assert.True(EngineObject.IsAlive(inHand.rope));
+        Assert.True(inHand.HasRope);
         Assert.True(player.ActivateWaterTankerState);
         water.WalkTo(WaterWorld.PlugSpot(water.SecondSilo));
         water.Host.RunUntil(() => water.SecondSilo.IsFilling, 3, "the second silo to fill from the hose in hand");

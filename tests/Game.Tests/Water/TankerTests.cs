@@ -46,7 +46,7 @@ public sealed class TankerTests
         Assert.Equal("75%", silo.percentText!.Text);
         Assert.Equal(0f, outlet.waterTransform!.LocalScale.Z, 3);
         Assert.Empty(water.Manager.ActiveWaterTankInfos);
-        Assert.False(EngineObject.IsAlive(info.rope));
+        Assert.False(info.HasRope);
         Assert.True(tanker.IsAvailable);
         Assert.True(silo.GreenIndicator!.ActiveSelf);
     }
@@ -223,12 +223,12 @@ public sealed class TankerTests
         var tanker = water.BringTanker();
         water.WalkTo(WaterWorld.HosePickUp(tanker));
         water.Host.RunUntil(() => water.Fixture.Player.ActivateWaterTankerState, 3, "a tanker hose in hand");
-        var rope = water.Manager.ActiveWaterTankInfos[0].rope;
+        var info = water.Manager.ActiveWaterTankInfos[0];
 
         UpgradeValues.FireOnWaterFillAllAction();
         water.Host.Step();
         Assert.Empty(water.Manager.ActiveWaterTankInfos);
-        Assert.False(EngineObject.IsAlive(rope));
+        Assert.False(info.HasRope);
         Assert.False(water.Fixture.Player.ActivateWaterTankerState);
         Assert.False(water.Fixture.Player.HasHose);
         Assert.False(tanker.HoloIndicator!.ActiveSelf);

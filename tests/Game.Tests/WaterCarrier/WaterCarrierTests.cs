@@ -3,6 +3,7 @@ using _Game.Scripts.AI.WaterCarrier;
 using _Game.Scripts.Flow;
 using _Game.Scripts.PlayerControl;
 using _Game.Scripts.UI;
+using Emberline.Platform;
 
 namespace Emberline.Game.Tests.WaterCarrier;
 
@@ -33,6 +34,10 @@ public sealed class WaterCarrierTests
 
         city.RunUntil(() => carrier.StateMachine.CurrentState is WaterGuyWaitState, 60, "the carrier back at her wait point");
         Assert.InRange(Vector3.Distance(carrier.Transform.Position, CarrierStand(carrier)), 0f, 0.1f);
+        var arrivedFacing = Rotation.Angle(carrier.Transform.Rotation, Rotation.LookRotation(-Vector3.UnitZ));
+        city.Run.Game.RunFor(180f / WaterGuyAI.WaitTurnSpeed + 0.05);
+        Assert.True(arrivedFacing > 1f, $"she should arrive facing away from the street to show her turn ({arrivedFacing:0.#}°)");
+        Assert.InRange(Rotation.Angle(carrier.Transform.Rotation, Rotation.LookRotation(-Vector3.UnitZ)), 0f, 0.1f);
         Assert.Equal(1, RunTally.Figures(city.World)["carrier_refills"]);
         Assert.Empty(city.Data.Sink.Errors);
     }

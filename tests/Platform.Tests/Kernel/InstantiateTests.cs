@@ -36,6 +36,101 @@ public class InstantiateTests
         }
     }
 
+    public enum Mood
+    {
+        Calm,
+        Alarmed,
+    }
+
+    public struct Spot
+    {
+        public Vector3 At;
+        public float Radius;
+    }
+
+    /// <summary>One authored field of each plain kind, and references in and out of the tree.</summary>
+    public sealed class Tuning : Behaviour
+    {
+        public float Speed;
+        public Vector3 Offset;
+        public Mood Mood;
+        public bool Loud;
+        public int? Limit;
+        public Spot Spot;
+        public string? Caption;
+        public Transform? Aim;
+        public GameObject? Elsewhere;
+        public List<float> Steps = new();
+        public List<Transform?> Marks = new();
+
+        [EditorField]
+        private Color _tint;
+
+        public Color Tint
+        {
+            get => _tint;
+            set => _tint = value;
+        }
+    }
+
+    /// <summary>
+    /// Every plain field reaches the copy as it stands, references into the tree point at the copies
+    /// (also inside lists), and the plain fields are set without a box each: a copy of a fire's many
+    /// components left one behind for every number and vector.
+    /// </summary>
+    [Fact]
+    public void ACopyCarriesEveryKindOfAuthoredFieldAndSetsThePlainOnesWithoutBoxes()
+    {
+        Tuning? source = null;
+        GameObject? outside = null;
+        var fx = new KernelFixture(scene =>
+        {
+            outside = scene.CreateObject("outside");
+            var template = scene.World.CreateTemplate("rig");
+            var aim = template.CreateChild("aim").Transform;
+            source = template.AddComponent<Tuning>();
+            source.Speed = 2.5f;
+            source.Offset = new Vector3(1f, 2f, 3f);
+            source.Mood = Mood.Alarmed;
+            source.Loud = true;
+            source.Limit = 7;
+            source.Spot = new Spot { At = new Vector3(4f, 5f, 6f), Radius = 0.5f };
+            source.Caption = "north";
+            source.Aim = aim;
+            source.Elsewhere = outside;
+            source.Steps.AddRange([0.1f, 0.2f]);
+            source.Marks.AddRange([aim, outside.Transform, null]);
+            source.Tint = new Color(0.1f, 0.2f, 0.3f);
+        });
+
+        var copy = fx.World.Instantiate(source!, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Equal((2.5f, new Vector3(1f, 2f, 3f), Mood.Alarmed, true, (int?)7), (copy.Speed, copy.Offset, copy.Mood, copy.Loud, copy.Limit));
+        Assert.Equal((new Vector3(4f, 5f, 6f), 0.5f, "north"), (copy.Spot.At, copy.Spot.Radius, copy.Caption));
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f), copy.Tint);
+        Assert.Same(copy.Transform.GetChild(0), copy.Aim);
+        Assert.Same(outside, copy.Elsewhere);
+        Assert.NotSame(source!.Steps, copy.Steps);
+        Assert.Equal([0.1f, 0.2f], copy.Steps);
+        Assert.NotSame(source.Marks, copy.Marks);
+        Assert.Equal([copy.Aim, outside!.Transform, null], copy.Marks);
+
+        var plain = fx.World.CreateGameObject("plain").AddComponent<Tuning>();
+        plain.Steps = null!;
+        plain.Marks = null!;
+        var target = fx.World.CreateGameObject("target").AddComponent<Tuning>();
+        var context = new CloneContext(fx.World);
+        context.CopyEditorFields(plain, target);
+        plain.Speed = 9f;
+        plain.Limit = null;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        context.CopyEditorFields(plain, target);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((9f, (int?)null), (target.Speed, target.Limit));
+    }
+
     [Fact]
     public void CopyRemapsInsideReferencesKeepsOutsideOnesAndCopiesRecordsByValue()
     {

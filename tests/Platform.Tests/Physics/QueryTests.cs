@@ -262,6 +262,99 @@ public class QueryTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// A pile gathered in one place and laid again elsewhere (badges paid out at the next fire) fills
+    /// the list the first pile left, not a new one grown step by step, and is found where it lies.
+    /// </summary>
+    [Fact]
+    public void APileLaidAgainElsewhereFillsTheListTheLastPileLeftAndIsFoundThere()
+    {
+        const int PileSize = 20;
+        var scene = new PhysicsScene(s =>
+        {
+            PhysicsScene.Ground(s);
+            foreach (var (name, x) in new[] { ("b", 42f), ("a", 2f) })
+            {
+                for (var i = 0; i < PileSize; i++)
+                {
+                    PhysicsScene.Box(s, $"{name}{i}", new Vector3(x + (i % 5 * 0.2f), 0.1f, 1.5f + (i / 5 * 0.2f)), new Vector3(0.15f, 0.2f, 0.15f));
+                }
+            }
+
+            PhysicsScene.Box(s, "Post", new Vector3(22f, 1f, 2f), Vector3.One);
+        });
+        BoxCollider[] Pile(string name) => [.. Enumerable.Range(0, PileSize).Select(i => scene.World.FindByName($"{name}{i}")!.GetComponent<BoxCollider>()!)];
+        var laidAgain = Pile("b");
+        var gathered = Pile("a");
+        scene.Host.Step();
+        foreach (var box in laidAgain.Concat(gathered))
+        {
+            box.Enabled = false;
+        }
+
+        // The last list given back is a small one, so the pile starts in it and must trade up.
+        scene.World.FindByName("Post")!.GetComponent<BoxCollider>()!.Enabled = false;
+        scene.Host.Step();
+
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var box in laidAgain)
+        {
+            box.Enabled = true;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.True(scene.Physics.Raycast(new Vector3(42f, 5f, 1.5f), Down, out var onPile));
+        Assert.Equal("b0", onPile.Collider.Name);
+        Assert.True(scene.Physics.Raycast(new Vector3(2f, 5f, 1.5f), Down, out var whereItWas));
+        Assert.Equal("Ground", whereItWas.Collider.Name);
+        Assert.False(scene.Physics.Raycast(new Vector3(22f, 5f, 2f), Down, 3.9f));
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A fresh copy's single-shape collider builds its world shape in itself: no array per copy, and the right box.</summary>
+    [Theory]
+    [InlineData("box", 1f)]
+    [InlineData("sphere", 0.5f)]
+    [InlineData("capsule", 0.5f)]
+    public void ANewSingleShapeColliderJoinsWithoutGarbage(string kind, float halfWidth)
+    {
+        var scene = Street();
+        var start = new Vector3(40f, 1f, 0f);
+        (GameObject Object, Collider Collider) Make(Vector3 at)
+        {
+            var go = scene.World.CreateGameObject(kind);
+            go.Transform.Position = at;
+            go.SetActive(false);
+            Collider collider = kind switch
+            {
+                "box" => go.AddComponent<BoxCollider>(),
+                "sphere" => go.AddComponent<SphereCollider>(),
+                _ => go.AddComponent<CapsuleCollider>(),
+            };
+            (collider as BoxCollider)?.Size = new Vector3(2f);
+            return (go, collider);
+        }
+
+        // The first of its kind to wake, in the cell it goes to, which then empties: what that costs is not the collider's.
+        for (var i = 0; i < 8; i++)
+        {
+            var (first, _) = Make(start);
+            first.SetActive(true);
+            first.SetActive(false);
+        }
+
+        var (fresh, collider) = Make(start);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.SetActive(true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(start.X + halfWidth, collider.Bounds.Max.X, 4);
+        Assert.True(scene.Physics.Raycast(new Vector3(40f, 5f, 0f), Down, out var hit));
+        Assert.Same(collider, hit.Collider);
+    }
+
     [Fact]
     public void BadQueryArgumentsAreRefused()
     {

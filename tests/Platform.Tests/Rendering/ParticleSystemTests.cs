@@ -108,6 +108,7 @@ public class ParticleSystemTests
                 systems[i] = fx.World.CreateGameObject($"{name} {i}").AddComponent<ParticleSystem>();
                 systems[i].PlayOnAwake = false;
                 systems[i].StartLifetime = 100f;
+                systems[i].RateOverTime = 0f;
                 systems[i].Emit(1);
             }
 
@@ -145,6 +146,43 @@ public class ParticleSystemTests
                 Assert.False(next[i].Particles.Overlaps(next[j].Particles), $"systems {i} and {j} share a buffer");
             }
         }
+    }
+
+    /// <summary>
+    /// A new copy of an effect takes one buffer, sized for the most particles its settings keep alive,
+    /// instead of growing through smaller ones that pile up in the pool: only that one comes back.
+    /// </summary>
+    [Theory]
+    [InlineData(28f, 0.7f, 1.1f, 64, 0, 5f)] // a flame
+    [InlineData(14f, 1.6f, 2.4f, 48, 0, 5f)] // its smoke, capped
+    [InlineData(70f, 0.3f, 0.55f, 120, 0, 5f)] // a splash
+    [InlineData(0f, 1.2f, 1.2f, 1000, 10, 0.5f)] // bursts outliving their cycle
+    [InlineData(5f, 1f, 1f, 1000, 4, 0.5f)] // both
+    public void ANewSystemRunsOnOneBufferSizedForItsPeak(float rate, float minLife, float maxLife, int max, int burst, float cycle)
+    {
+        var (fx, system) = Make(s =>
+        {
+            s.RateOverTime = rate;
+            s.StartLifetime = new FloatRange(minLife, maxLife);
+            s.MaxParticles = max;
+            s.Duration = cycle;
+            if (burst > 0)
+            {
+                s.Bursts.Add(new ParticleBurst(0f, burst));
+            }
+        });
+        var peak = 0;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            fx.Host.Step();
+            peak = Math.Max(peak, system.ParticleCount);
+        }
+
+        fx.World.Destroy(system.GameObject);
+        fx.Host.Step();
+
+        Assert.True(peak > 1, $"only {peak} particles");
+        Assert.Equal(1, ParticleBuffers.Of(fx.World).Kept);
     }
 
     [Fact]
