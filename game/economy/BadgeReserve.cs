@@ -1,4 +1,5 @@
 using _Game.Scripts.City;
+using _Game.Scripts.UI;
 using _QuillCore.Scripts.Pool;
 using _QuillCore.Scripts.Registry;
 using _QuillCore.Scripts.Remote;
@@ -7,9 +8,11 @@ using Emberline.Platform;
 namespace _Game.Scripts.Economy;
 
 /// <summary>
-/// Fills the badge pool as the city starts with as many badges as the city can have about at once:
-/// a full stack on the player's back, every secure yard's full pile and every building's fire prize
-/// lying on the ground together. Badges made while the game runs are then the rare exception.
+/// Fills the pool as the city starts with as many badges, badge piles and HUD pins as the city's
+/// content can have about at once, so making one in play is the rare exception. Badges: a full
+/// stack on the player's back, every secure yard's full pile and every building's fire prize lying
+/// on the ground together. Piles and their gold pins: one per building and per yard. Fire pins: one
+/// per building.
 /// </summary>
 public sealed class BadgeReserve : Behaviour
 {
@@ -25,16 +28,46 @@ public sealed class BadgeReserve : Behaviour
             most += yard.BadgeProductionLimit;
         }
 
-        var buildings = world.FindObjectsOfType<EnvironmentObject>(includeInactive: true).Count;
-        return most + (buildings * CityEconomy.Scale(world, EconomyKeys.badgeCount));
+        return most + (Buildings(world) * CityEconomy.Scale(world, EconomyKeys.badgeCount));
     }
+
+    /// <summary>The most badge piles the city can have at once: one at every building and every secure yard.</summary>
+    public static int MostPiles(World world) => Buildings(world) + world.FindObjectsOfType<SecureArea>(includeInactive: true).Count;
 
     protected override void Start()
     {
         var pool = Singleton.Get<PoolManager>();
-        if (IsAlive(pool) && IsAlive(badge))
+        if (!IsAlive(pool))
+        {
+            return;
+        }
+
+        if (IsAlive(badge))
         {
             pool.Prefill(badge, MostAtOnce(World));
+        }
+
+        var piles = MostPiles(World);
+        if (BadgeTracker.Template() is { } pile)
+        {
+            pool.Prefill(pile, piles);
+        }
+
+        var hud = Singleton.Get<UIIndicatorController>();
+        if (IsAlive(hud))
+        {
+            PrefillIfAny(pool, hud.badgeUITargetIndicatorPrefab, piles);
+            PrefillIfAny(pool, hud.TargetIndicatorPrefab, Buildings(World));
+        }
+    }
+
+    private static int Buildings(World world) => world.FindObjectsOfType<EnvironmentObject>(includeInactive: true).Count;
+
+    private static void PrefillIfAny(PoolManager pool, Behaviour? template, int count)
+    {
+        if (IsAlive(template))
+        {
+            pool.Prefill(template, count);
         }
     }
 }

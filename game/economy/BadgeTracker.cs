@@ -28,16 +28,18 @@ public sealed class BadgeTracker : Behaviour, IBadgeTracker, IPoolable
     /// A new pile, not yet registered anywhere: a copy of the clone service's pile template (so one
     /// that went comes back), or a bare one in a scene without that service.
     /// </summary>
-    public static BadgeTracker Open(World world)
+    public static BadgeTracker Open(World world) =>
+        Template() is { } template
+            ? Recycler.Copy(template, Vector3.Zero, Quaternion.Identity)
+            : world.CreateGameObject(CloneObject.CloneBadgeTracker).AddComponent<BadgeTracker>();
+
+    /// <summary>The clone service's pile template, or none in a scene without the service or the template.</summary>
+    public static BadgeTracker? Template()
     {
         var service = Singleton.Get<InstantiateManager>();
-        if (EngineObject.IsAlive(service) && !service.IsPrefabKeyIsNull(CloneObject.CloneBadgeTracker)
-            && service.PrefabDict[CloneObject.CloneBadgeTracker].GetComponent<BadgeTracker>() is { } template)
-        {
-            return Recycler.Copy(template, Vector3.Zero, Quaternion.Identity);
-        }
-
-        return world.CreateGameObject(CloneObject.CloneBadgeTracker).AddComponent<BadgeTracker>();
+        return EngineObject.IsAlive(service) && !service.IsPrefabKeyIsNull(CloneObject.CloneBadgeTracker)
+            ? service.PrefabDict[CloneObject.CloneBadgeTracker].GetComponent<BadgeTracker>()
+            : null;
     }
 
     public Transform GetTransform() => _transform ?? Transform;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.UI;
+using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.Economy;
@@ -34,6 +37,36 @@ public sealed class BadgeReserveTests
         Assert.Equal(made.OrderBy(b => b.GetHashCode()), Copies(run.World).OrderBy(b => b.GetHashCode()));
     }
 
-    private static List<Badge> Copies(World world) =>
-        world.FindObjectsOfType<Badge>(includeInactive: true).Where(b => !b.GameObject.IsTemplate).ToList();
+    /// <summary>
+    /// Piles and their gold pins are made as the city starts, one per building and per secure yard,
+    /// and fire pins one per building; a pile opened in play, pinned, is one of those.
+    /// </summary>
+    [Fact]
+    public void PilesAndPinsAreMadeAsTheCityStartsAndPlayTakesThose()
+    {
+        using var run = new GameRun();
+        run.Host.Step(3);
+        var buildings = run.World.FindObjectsOfType<EnvironmentObject>(includeInactive: true).Count;
+        var yards = run.World.FindObjectsOfType<SecureArea>(includeInactive: true).Count;
+        var piles = Copies<BadgeTracker>(run.World);
+        var goldPins = Copies<BadgeUITargetIndicator>(run.World);
+        Assert.Equal((buildings + yards, buildings + yards), (piles.Count, goldPins.Count));
+        Assert.Equal(buildings, Copies<UITargetIndicator>(run.World).Count(p => p.GetType() == typeof(UITargetIndicator)));
+
+        var pile = BadgeTracker.Open(run.World);
+        pile.AddBadge(Badge.PayOut(run.Find<BadgeReserve>().badge!, new Vector3(30f, 3f, 30f), Quaternion.Identity));
+        pile.Construct(new Vector3(30f, 0f, 30f));
+        run.Host.Step();
+
+        Assert.Contains(pile, piles);
+        Assert.Contains(Singleton.Get<UIIndicatorController>()!.TargetIndicatorDict[pile.Transform], goldPins);
+        Assert.Equal(piles.Count, Copies<BadgeTracker>(run.World).Count);
+        Assert.Equal(goldPins.Count, Copies<BadgeUITargetIndicator>(run.World).Count);
+    }
+
+    private static List<Badge> Copies(World world) => Copies<Badge>(world);
+
+    private static List<T> Copies<T>(World world)
+        where T : Component =>
+        world.FindObjectsOfType<T>(includeInactive: true).Where(b => !b.GameObject.IsTemplate).ToList();
 }
