@@ -116,7 +116,7 @@ internal sealed class RoutineScheduler
     {
         while (r.IsRunning)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top;
             bool moved;
             try
             {
@@ -136,8 +136,7 @@ internal sealed class RoutineScheduler
 
             if (!moved)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0)
+                if (!r.Unnest())
                 {
                     Finish(r);
                     return;
@@ -149,7 +148,7 @@ internal sealed class RoutineScheduler
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                r.Stack.Push(nested);
+                r.Nest(nested);
                 continue;
             }
 
