@@ -45,9 +45,8 @@ public sealed class Routine
 
     internal double DueTime { get; set; }
 
-    internal long NotBeforeFrame { get; set; }
+    /// <summary>The first physics step a fixed-step wait may end in; for every other wait, the first frame.</summary>
+    internal long NotBefore { get; set; }
 
-    internal long NotBeforeStep { get; set; }
-
-    internal long FramesLeft { get; set; }
+    internal int FramesLeft { get; set; }
 }
