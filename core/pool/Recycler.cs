@@ -37,6 +37,18 @@ public static class Recycler
         return pool.Take(template, parent.TransformPoint(local.LocalPosition), parent.Rotation * local.LocalRotation, parent);
     }
 
+    /// <summary>Has the scene's pool manager keep <paramref name="count"/> copies ready; nothing without one.</summary>
+    public static void Prefill<T>(T template, int count)
+        where T : Behaviour, IPoolable
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var pool = Singleton.Get<PoolManager>();
+        if (EngineObject.IsAlive(pool))
+        {
+            pool.Prefill(template, count);
+        }
+    }
+
     public static void Release<T>(T copy)
         where T : Behaviour, IPoolable
     {

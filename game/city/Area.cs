@@ -23,6 +23,9 @@ public sealed class Area : Behaviour, IArea
     private readonly Dictionary<int, EnvironmentObject> _environmentObjectOrderIDDict = new();
     private readonly Dictionary<int, bool> _nonFireDict = new();
     private List<Incident> _incidents = new();
+
+    // Kept for the random pick every fire makes.
+    private readonly List<Incident> _candidates = new();
     private AreaIncidentCatalog? _areaIncidentCatalog;
 
     public int InstanceID { get; private set; }
@@ -32,6 +35,8 @@ public sealed class Area : Behaviour, IArea
     public bool IsOpen => isOpen;
 
     public List<Incident> Incidents => _incidents;
+
+    public IReadOnlyList<Incident> AllIncidents => _incidents;
 
     public IReadOnlyDictionary<int, Incident> IncidentOrderIDDict => _incidentOrderIDDict;
 
@@ -103,18 +108,20 @@ public sealed class Area : Behaviour, IArea
             return null;
         }
 
-        var candidates = new List<Incident>(_incidents.Count);
+        _candidates.Clear();
         foreach (var incident in _incidents)
         {
             if (IsAlive(incident) && CheckIncidentIfAvailable(incident.OrderID))
             {
-                candidates.Add(incident);
+                _candidates.Add(incident);
             }
         }
 
         // Every building of a still-available area can be fire-proof (a building with no
         // template keeps it available); that is no fire here, not an empty pick.
-        return candidates.Count == 0 ? null : candidates.QiRandomItem();
+        var pick = _candidates.Count == 0 ? null : _candidates.QiRandomItem();
+        _candidates.Clear();
+        return pick;
     }
 
     public Incident? GetIncident(IncidentType type) => _incidents.Find(i => IsAlive(i) && i.incidentType == type);
@@ -129,16 +136,26 @@ public sealed class Area : Behaviour, IArea
             return null;
         }
 
+        // The nearest other template, the first in the list among equally near ones.
         var origin = incident.Transform.Position;
-        foreach (var candidate in _incidents.Where(i => IsAlive(i)).OrderBy(i => System.Numerics.Vector3.DistanceSquared(i.Transform.Position, origin)))
+        Incident? closest = null;
+        var best = float.MaxValue;
+        foreach (var candidate in _incidents)
         {
-            if (!ReferenceEquals(candidate, incident))
+            if (!IsAlive(candidate) || ReferenceEquals(candidate, incident))
             {
-                return candidate;
+                continue;
+            }
+
+            var d = System.Numerics.Vector3.DistanceSquared(candidate.Transform.Position, origin);
+            if (closest is null || d < best)
+            {
+                closest = candidate;
+                best = d;
             }
         }
 
-        return null;
+        return closest;
     }
 
     public List<Incident> GetAllIncident() => new(_incidents);

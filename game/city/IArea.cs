@@ -18,6 +18,9 @@ public interface IArea
 
     List<Incident> GetAllIncident();
 
+    /// <summary>The area's templates themselves, for readers that would otherwise copy them on every fire.</summary>
+    IReadOnlyList<Incident> AllIncidents { get; }
+
     void OpenProtectAreas();
 
     void CloseProtectAreas();

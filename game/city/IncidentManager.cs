@@ -41,6 +41,9 @@ public sealed class IncidentManager : Behaviour
     private readonly List<FireHoseSourceFireTruck> _firetruckHydrants = new();
     private readonly List<EnvironmentObject> _buildings = new();
     private readonly List<string> _activeIncidentPrefabName = new();
+
+    // Kept for the shuffles and picks of every spawn request; never held across one.
+    private readonly List<Incident> _picks = new();
     private bool _firstIncidentCreated;
 
     public event EventHandler? OnCompleteIncident;
@@ -377,7 +380,7 @@ public sealed class IncidentManager : Behaviour
         }
         else
         {
-            SpawnMultipleIncidentWithDifferentAreas(World.Random.Range(2, 4), AreaHelper.GetAvailableAreaList());
+            SpawnMultipleIncidentWithDifferentAreas(World.Random.Range(2, 4));
         }
     }
 
@@ -410,7 +413,7 @@ public sealed class IncidentManager : Behaviour
 
     private void SpawnIncidentsByArea(IArea area)
     {
-        var count = area.GetAllIncident().Count;
+        var count = area.AllIncidents.Count;
         var k = count <= 1 ? 1 : World.Random.Range(1, count);
         if (k == 2)
         {
@@ -431,33 +434,40 @@ public sealed class IncidentManager : Behaviour
 
     private void SpawnIncidentsInAreaByCount(IArea area)
     {
-        var incidents = area.GetAllIncident();
-        incidents.QiShuffle();
-        foreach (var incident in incidents)
+        _picks.Clear();
+        _picks.AddRange(area.AllIncidents);
+        _picks.QiShuffle();
+        for (var i = 0; i < _picks.Count; i++)
         {
-            SpawnIfFree(area, incident);
+            SpawnIfFree(area, _picks[i]);
         }
+
+        _picks.Clear();
     }
 
-    private void SpawnMultipleIncidentWithDifferentAreas(int count, List<IArea> areas)
+    private void SpawnMultipleIncidentWithDifferentAreas(int count)
     {
-        var free = new List<Incident>();
-        foreach (var area in areas)
+        _picks.Clear();
+        for (var a = 0; a < AreaHelper.AvailableAreaCount; a++)
         {
-            foreach (var incident in area.GetAllIncident())
+            var area = AreaHelper.GetAvailableAreaAt(a);
+            var templates = area.AllIncidents;
+            for (var i = 0; i < templates.Count; i++)
             {
-                if (IsFree(area, incident))
+                if (IsFree(area, templates[i]))
                 {
-                    free.Add(incident);
+                    _picks.Add(templates[i]);
                 }
             }
         }
 
-        free.QiShuffle();
-        for (var i = 0; i < count && i < free.Count; i++)
+        _picks.QiShuffle();
+        for (var i = 0; i < count && i < _picks.Count; i++)
         {
-            SpawnIncident(free[i]);
+            SpawnIncident(_picks[i]);
         }
+
+        _picks.Clear();
     }
 
     private void SpawnIfFree(IArea area, Incident? template)

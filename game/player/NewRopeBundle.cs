@@ -1,4 +1,6 @@
+using _Game.Scripts.Water;
 using _QuillCore.Scripts.Pool;
+using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
 namespace _Game.Scripts.PlayerControl;
@@ -12,6 +14,16 @@ public sealed class NewRopeBundle : Behaviour, IPoolable
     public PlayerHydrantRope? hydrantRope;
 
     public PlayerHydrantRope? HydrantRope => hydrantRope;
+
+    /// <summary>Keeps as many copies of a carrier's hose ready as the city's silos let one carrier have out.</summary>
+    public static void PrefillFor(NewRopeBundle? template)
+    {
+        var water = Singleton.Get<WaterManager>();
+        if (EngineObject.IsAlive(template) && EngineObject.IsAlive(water))
+        {
+            Recycler.Prefill(template, water.HosesAtOnce);
+        }
+    }
 
     public void Pool()
     {

@@ -126,7 +126,8 @@ public sealed class Player : Behaviour, IInitializable
 
     public Vector3 CameraAimTarget => _cameraAimTarget;
 
-    public GameObject? CameraAimObject => _cameraAimObject;
+    /// <summary>The point the camera looks at, while an aiming spell shows it.</summary>
+    public GameObject? CameraAimObject => EngineObject.IsAlive(_cameraAimObject) && _cameraAimObject.ActiveSelf ? _cameraAimObject : null;
 
     public void Initialize()
     {
@@ -155,6 +156,7 @@ public sealed class Player : Behaviour, IInitializable
     {
         // Whoever asks first initialises the player; a scene where nobody asks still gets a working one.
         Singleton.Get<Player>();
+        NewRopeBundle.PrefillFor(ropeBundle);
         var gameManager = Singleton.Get<GameManager>();
         if (EngineObject.IsAlive(gameManager) && gameManager.ActiveSaveData.isGingerPurchased)
         {
@@ -475,7 +477,7 @@ public sealed class Player : Behaviour, IInitializable
         }
     }
 
-    /// <summary>Makes the point the camera looks at while aiming, once per aiming spell.</summary>
+    /// <summary>Shows the point the camera looks at while aiming, once per aiming spell; the one point is made once and kept between spells.</summary>
     public GameObject CreateCameraAimObject()
     {
         if (!EngineObject.IsAlive(_cameraAimObject))
@@ -484,17 +486,16 @@ public sealed class Player : Behaviour, IInitializable
             _cameraAimObject.Transform.Position = _cameraAimTarget;
         }
 
+        _cameraAimObject.SetActive(true);
         return _cameraAimObject;
     }
 
-    public void DestroyCameraAimObject()
+    public void HideCameraAimObject()
     {
         if (EngineObject.IsAlive(_cameraAimObject))
         {
-            Destroy(_cameraAimObject);
+            _cameraAimObject.SetActive(false);
         }
-
-        _cameraAimObject = null;
     }
 
     /// <summary>Moves and turns the player onto the pending teleport point and clears the request.</summary>

@@ -136,7 +136,7 @@ public sealed class PlayerIncidentState : IState
 
         _firstFireTimerPaused = true;
         _player.IsIncidentState = false;
-        _player.DestroyCameraAimObject();
+        _player.HideCameraAimObject();
         var cameraManager = Singleton.Get<CameraManager>();
         if (EngineObject.IsAlive(cameraManager))
         {

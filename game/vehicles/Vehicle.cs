@@ -46,6 +46,7 @@ public sealed class Vehicle : Behaviour, IVehicle
     private UIManager? _ui;
     private CameraStateHelper _oldCameraState = CameraStateHelper.Preparing;
     private Routine? _exitButtonRoutine;
+    private WaitForSeconds? _exitButtonStep;
     private bool _isVehicleOnBase = true;
     private float _waitingTime;
     private bool _sirenControl;
@@ -389,7 +390,7 @@ public sealed class Vehicle : Behaviour, IVehicle
             _ui.DisableCarEnterButton();
         }
 
-        var step = new WaitForSeconds(ExitButtonStep);
+        var step = WaitForSeconds.Reuse(ref _exitButtonStep, ExitButtonStep);
         for (var i = 0; i < ExitButtonSteps; i++)
         {
             yield return step;

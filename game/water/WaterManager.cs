@@ -16,6 +16,9 @@ public sealed class WaterManager : Behaviour
 {
     public const float CoolDownDuration = 8f;
 
+    // The tanker point serves one tanker, and a spent one may still be driving off when the next comes.
+    private const int TankersAtOnce = 2;
+
     // Above this share the empty warning has done its job.
     private const float WarningClearRatio = 0.1f;
 
@@ -63,6 +66,9 @@ public sealed class WaterManager : Behaviour
     public IReadOnlyList<WaterTanker> WaterTankers => _waterTankerList;
 
     public IReadOnlyList<WaterTankInfo> ActiveWaterTankInfos => _activeWaterTankInfoList;
+
+    /// <summary>The most hoses one carrier can have out at once: one filling each silo and one in hand.</summary>
+    public int HosesAtOnce => siloList.Count + 1;
 
     /// <summary>The cool-down's progress towards the next tanker, 0 to 1.</summary>
     public float CoolDownProgress => _coolDownMaterial?.GetFloat(Material.FillAmount) ?? 0f;
@@ -331,6 +337,14 @@ public sealed class WaterManager : Behaviour
             silo.OnFilling += OnSiloFilling;
             silo.OnFillingComplete += OnSiloFillingComplete;
             silo.OnFillingStarted += OnSiloFillingStarted;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (EngineObject.IsAlive(tankerBlueprint))
+        {
+            Recycler.Prefill(tankerBlueprint, TankersAtOnce);
         }
     }
 

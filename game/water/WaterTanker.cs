@@ -46,6 +46,10 @@ public sealed class WaterTanker : Behaviour, IPoolable
     private bool _isInvokedStart;
     private float _timer;
 
+    // Made once: the tanker comes back from the pool and hands out hoses many times.
+    private EventHandler? _applyTruckCapacity;
+    private EventHandler? _stopWheelOnConnect;
+
     public event EventHandler<WaterTankInfo>? OnActivate;
 
     public event EventHandler? OnRopeConnected;
@@ -264,11 +268,11 @@ public sealed class WaterTanker : Behaviour, IPoolable
 
     protected override void OnEnable()
     {
-        UpgradeValues.OnChangeTruckCapacity += ApplyTruckCapacity;
+        UpgradeValues.OnChangeTruckCapacity += _applyTruckCapacity ??= ApplyTruckCapacity;
         ApplyTruckCapacity(null, EventArgs.Empty);
     }
 
-    protected override void OnDisable() => UpgradeValues.OnChangeTruckCapacity -= ApplyTruckCapacity;
+    protected override void OnDisable() => UpgradeValues.OnChangeTruckCapacity -= _applyTruckCapacity;
 
     protected override void Start()
     {
@@ -364,7 +368,7 @@ public sealed class WaterTanker : Behaviour, IPoolable
     private void HandOut(PlayerHydrantRope rope, WaterPoint point)
     {
         rope.ClosePipeEffect();
-        rope.OnConnected += StopWheelOnConnect;
+        rope.OnConnected += _stopWheelOnConnect ??= StopWheelOnConnect;
         _currentWheel = point.hoseWheel;
         OnRopeConnected?.Invoke(this, EventArgs.Empty);
         var info = new WaterTankInfo(rope, this, point);

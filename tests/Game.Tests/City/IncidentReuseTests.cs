@@ -73,6 +73,39 @@ public sealed class IncidentReuseTests
         Assert.Empty(city.Errors);
     }
 
+    /// <summary>
+    /// The pile the last fire paid into is collected and goes, and the pool may hand that very pile
+    /// out elsewhere: the next fire of the building pays into a pile of its own at its spot.
+    /// </summary>
+    [Fact]
+    public void TheNextFirePaysIntoAPileAtItsOwnSpotWhenTheLastFiresPileWasCollected()
+    {
+        Area area = null!;
+        using var city = new CityWorld((c, scene) => area = c.AddArea(scene, "A", CityWorld.Building(1, 0f)));
+        var fire = city.Manager.SpawnIncident(area.Incidents[0])!;
+        city.Host.Step();
+        var spot = fire.badgeSpawnPos!.Position;
+        CityWorld.PutOut(fire);
+        var firstPile = (BadgeTracker)BadgeTrackerHelper.GetBadgeTracker(spot)!;
+        foreach (var badge in firstPile.BadgeList.ToArray())
+        {
+            firstPile.RemoveBadge(badge);
+        }
+
+        city.Host.RunUntil(() => CityWorld.Ended(fire), 10, "the first fire's payout");
+        var elsewhere = spot + new System.Numerics.Vector3(40f, 0f, 0f);
+        var otherPile = BadgeTracker.Open(city.World);
+        otherPile.Construct(elsewhere);
+
+        Assert.Same(fire, city.Manager.SpawnIncident(area.Incidents[0]));
+        city.Host.Step();
+        CityWorld.PutOut(fire);
+
+        var pile = Assert.IsType<BadgeTracker>(BadgeTrackerHelper.GetBadgeTracker(spot));
+        Assert.Equal(fire.BadgePrizeCount, pile.BadgeList.Count);
+        Assert.Empty(otherPile.BadgeList);
+    }
+
     /// <summary>What a burning incident shows of itself, one line per part, comparable between two fires; it takes the one rescue slot and sends an onlooker.</summary>
     private static List<string> Look(Incident incident, World world)
     {

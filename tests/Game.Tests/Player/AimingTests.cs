@@ -20,6 +20,31 @@ public sealed class AimingTests
     // In front of the door face (z = 16), inside the aiming box, within the jet's reach of the wall.
     private static readonly Vector3 SprayingSpot = new(0f, 0f, 12.5f);
 
+    /// <summary>The camera's aim point is made once and kept: every later spell shows it again where that spell aims, and hides it when the spell ends.</summary>
+    [Fact]
+    public void EveryAimingSpellShowsTheKeptAimPointWhereItAims()
+    {
+        using var scene = new FireScene();
+        var player = scene.World.Player;
+        scene.World.WalkTo(HydrantAt, within: 1f);
+        GameObject? first = null;
+        foreach (var spot in new[] { SprayingSpot, SprayingSpot + new Vector3(-2f, 0f, 0f) })
+        {
+            scene.World.WalkTo(spot);
+            Assert.IsType<PlayerIncidentState>(player.CurrentState);
+            var aim = player.CameraAimObject!;
+            first ??= aim;
+            Assert.Same(first, aim);
+            Assert.True(aim.ActiveSelf);
+            var expected = PlayerIncidentState.CameraAimPoint(player.Transform.Position, player.AimTarget!.GetPosition());
+            Assert.True(Vector3.Distance(expected, aim.Transform.Position) < 0.2f, $"aim point at {aim.Transform.Position}, expected {expected}");
+
+            scene.World.WalkTo(new Vector3(3f, 0f, 7f));
+            Assert.Null(player.CameraAimObject);
+            Assert.False(first.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void TheServingHoseAimsInsideTheBoxAndStopsOutsideIt()
     {

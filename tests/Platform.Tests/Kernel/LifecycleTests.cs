@@ -56,6 +56,31 @@ public class LifecycleTests
         Assert.Equal(new[] { "awake sleeper", "enable sleeper", "start sleeper", "disable sleeper", "enable sleeper" }, journal);
     }
 
+    /// <summary>
+    /// A component kept for reuse asks for its start hook again: nothing happens while it stays on,
+    /// the hook runs once in the start pass after its next enable, as a new copy's first would, and
+    /// later enables do not run it again.
+    /// </summary>
+    [Fact]
+    public void AStartAskedForAgainRunsOnceInTheStartPassAfterTheNextEnable()
+    {
+        var journal = new Journal();
+        Probe? kept = null;
+        var fx = new KernelFixture(scene => kept = KernelFixture.Add<Probe>(scene, "kept", journal));
+        fx.Host.Step();
+        kept!.AskToStartAgain();
+        fx.Host.Step(2);
+        kept.GameObject.SetActive(false);
+        kept.GameObject.SetActive(true);
+        Assert.Equal(new[] { "awake kept", "enable kept", "start kept", "disable kept", "enable kept" }, journal);
+
+        fx.Host.Step();
+        kept.GameObject.SetActive(false);
+        kept.GameObject.SetActive(true);
+        fx.Host.Step();
+        Assert.Equal(new[] { "awake kept", "enable kept", "start kept", "disable kept", "enable kept", "start kept", "disable kept", "enable kept" }, journal);
+    }
+
     [Fact]
     public void InstantiatingInsideACreationHookWakesTheCopyNestedAndPendingObjectsOnce()
     {

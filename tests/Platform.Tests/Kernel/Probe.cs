@@ -40,6 +40,9 @@ public class Probe : Behaviour
 
     protected internal override void OnDestroy() => Journal.Add($"destroy {Label}");
 
+    /// <summary>Asks, as a copy kept for reuse does, for the start hook to run again after the next enable.</summary>
+    public void AskToStartAgain() => StartAgainOnNextEnable();
+
     public void Ping()
     {
         Calls++;
