@@ -8,14 +8,36 @@ public sealed class Routine
     internal Routine(Behaviour host, IEnumerator body)
     {
         Host = host;
-        Stack.Push(body);
+        Top = body;
     }
 
     public Behaviour Host { get; }
 
     public bool IsRunning { get; internal set; } = true;
 
-    internal Stack<IEnumerator> Stack { get; } = new(2);
+    /// <summary>The body being stepped: the routine's own, or the innermost one it yielded.</summary>
+    internal IEnumerator Top { get; private set; }
+
+    // Most routines never yield a nested body, so the bodies waiting under the top are kept only once one does.
+    private Stack<IEnumerator>? _outer;
+
+    internal void Nest(IEnumerator nested)
+    {
+        (_outer ??= new Stack<IEnumerator>(2)).Push(Top);
+        Top = nested;
+    }
+
+    /// <summary>Goes back to the body that yielded the finished top; false when the routine's own body finished.</summary>
+    internal bool Unnest()
+    {
+        if (_outer is not { Count: > 0 } outer)
+        {
+            return false;
+        }
+
+        Top = outer.Pop();
+        return true;
+    }
 
     internal object? Waiting { get; set; }
 
@@ -23,9 +45,8 @@ public sealed class Routine
 
     internal double DueTime { get; set; }
 
-    internal long NotBeforeFrame { get; set; }
+    /// <summary>The first physics step a fixed-step wait may end in; for every other wait, the first frame.</summary>
+    internal long NotBefore { get; set; }
 
-    internal long NotBeforeStep { get; set; }
-
-    internal long FramesLeft { get; set; }
+    internal int FramesLeft { get; set; }
 }

@@ -85,12 +85,12 @@ internal sealed class RoutineScheduler
         switch (r.Waiting)
         {
             case WaitForFixedStep:
-                return clock.FixedStepCount >= r.NotBeforeStep;
+                return clock.FixedStepCount >= r.NotBefore;
             case WaitForEndOfFrame:
-                return clock.FrameCount >= r.NotBeforeFrame;
+                return clock.FrameCount >= r.NotBefore;
         }
 
-        if (clock.FrameCount < r.NotBeforeFrame)
+        if (clock.FrameCount < r.NotBefore)
         {
             return false;
         }
@@ -116,7 +116,7 @@ internal sealed class RoutineScheduler
     {
         while (r.IsRunning)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top;
             bool moved;
             try
             {
@@ -136,8 +136,7 @@ internal sealed class RoutineScheduler
 
             if (!moved)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0)
+                if (!r.Unnest())
                 {
                     Finish(r);
                     return;
@@ -149,7 +148,7 @@ internal sealed class RoutineScheduler
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                r.Stack.Push(nested);
+                r.Nest(nested);
                 continue;
             }
 
@@ -162,7 +161,7 @@ internal sealed class RoutineScheduler
     {
         var clock = _world.Time;
         r.Waiting = wait;
-        r.NotBeforeFrame = clock.FrameCount + 1;
+        r.NotBefore = clock.FrameCount + 1;
         r.Phase = WaitPhase.Frame;
         switch (wait)
         {
@@ -177,11 +176,11 @@ internal sealed class RoutineScheduler
                 break;
             case WaitForFixedStep:
                 r.Phase = WaitPhase.FixedStep;
-                r.NotBeforeStep = clock.FixedStepCount + 1;
+                r.NotBefore = clock.FixedStepCount + 1;
                 break;
             case WaitForEndOfFrame:
                 r.Phase = WaitPhase.EndOfFrame;
-                r.NotBeforeFrame = clock.FrameCount;
+                r.NotBefore = clock.FrameCount;
                 break;
         }
     }

@@ -1,6 +1,6 @@
 namespace Emberline.Platform;
 
-internal enum WaitPhase
+internal enum WaitPhase : byte
 {
     Frame,
     FixedStep,

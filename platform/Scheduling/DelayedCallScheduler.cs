@@ -10,7 +10,12 @@ namespace Emberline.Platform;
 /// </summary>
 internal sealed class DelayedCallScheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
+    // One open delegate per (type, name) serves every owner of that type: binding one per call would
+    // make garbage on each Invoke.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> s_methods = new();
+
+    private static readonly MethodInfo s_openFactory =
+        typeof(DelayedCallScheduler).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private readonly World _world;
     private readonly List<DelayedCall> _calls = new();
@@ -37,8 +42,7 @@ internal sealed class DelayedCallScheduler
             return;
         }
 
-        var action = method.CreateDelegate<Action>(owner);
-        _calls.Add(new DelayedCall(owner, methodName, action, _world.Time.Time + Math.Max(0f, delay), period, _nextSequence++));
+        _calls.Add(new DelayedCall(owner, methodName, method, _world.Time.Time + Math.Max(0f, delay), period, _nextSequence++));
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -111,7 +115,7 @@ internal sealed class DelayedCallScheduler
 
             try
             {
-                call.Action();
+                call.Action(call.Owner);
             }
             catch (Exception e)
             {
@@ -120,19 +124,26 @@ internal sealed class DelayedCallScheduler
         }
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static Action<Behaviour>? Resolve(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
             var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (m is not null && m.ReturnType == typeof(void))
             {
-                return m;
+                return (Action<Behaviour>)s_openFactory.MakeGenericMethod(t).Invoke(null, [m])!;
             }
         }
 
         return null;
     }
 
-    private readonly record struct DelayedCall(Behaviour Owner, string MethodName, Action Action, double Due, float Period, long Sequence);
+    private static Action<Behaviour> Open<T>(MethodInfo method)
+        where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)owner);
+    }
+
+    private readonly record struct DelayedCall(Behaviour Owner, string MethodName, Action<Behaviour> Action, double Due, float Period, long Sequence);
 }

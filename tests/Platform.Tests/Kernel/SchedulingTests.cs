@@ -179,6 +179,44 @@ public class SchedulingTests
         }
     }
 
+    public static TheoryData<string> RepeatedWaits() => new() { "null", "3 frames", "physics step", "end of frame" };
+
+    [Theory]
+    [MemberData(nameof(RepeatedWaits))]
+    public void ARoutineWaitingOverAndOverResumesAtEveryChanceItsClockGives(string wait)
+    {
+        var (fx, probe) = OneProbe();
+        object? kept = wait switch
+        {
+            "3 frames" => new WaitForFrames(3),
+            "physics step" => WaitForFixedStep.Instance,
+            "end of frame" => WaitForEndOfFrame.Instance,
+            _ => null,
+        };
+        var resumes = 0;
+        probe.StartRoutine(Forever(() => resumes++, kept));
+        fx.Host.Step(10);
+
+        const int Frames = 120;
+        var (resumesBefore, stepsBefore) = (resumes, probe.FixedUpdates);
+        fx.Host.Step(Frames);
+        var (resumed, steps) = (resumes - resumesBefore, probe.FixedUpdates - stepsBefore);
+
+        Assert.InRange(steps, 60, 180);
+        switch (wait)
+        {
+            case "physics step":
+                Assert.InRange(resumed, steps - 1, steps + 1);
+                break;
+            case "3 frames":
+                Assert.Equal(Frames / 3, resumed);
+                break;
+            default:
+                Assert.Equal(Frames, resumed);
+                break;
+        }
+    }
+
     [Fact]
     public void DeactivationStopsRoutinesForGoodAndStopOneLeavesTheOthers()
     {
@@ -238,12 +276,12 @@ public class SchedulingTests
         done();
     }
 
-    private static IEnumerator Forever(Action tick)
+    private static IEnumerator Forever(Action tick, object? wait = null)
     {
         while (true)
         {
             tick();
-            yield return null;
+            yield return wait;
         }
     }
 }
