@@ -1,9 +1,8 @@
 using _Game.Scripts.Economy;
 using _Game.Scripts.Flow;
-using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.UI;
 using Emberline.Game.Tests.Economy;
-using Emberline.Platform;
+using Emberline.Game.Tests.Harness;
 
 namespace Emberline.Game.Tests.Offers;
 
@@ -15,14 +14,7 @@ public sealed class OfferCardTests : IDisposable
 
     public OfferCardTests()
     {
-        _fx = new EconomyFixture(EconomyFixture.Plan().With((_, scene) =>
-        {
-            PopupsBuilder.Build(scene);
-            scene.CreateObject("OfferTally").AddComponent<OfferTally>();
-        }), null);
-        _fx.World.Screen.Width = 1280;
-        _fx.World.Screen.Height = 720;
-        _fx.Game.Step();
+        _fx = OfferLayer.Start(withTally: true);
     }
 
     public void Dispose() => _fx.Dispose();
@@ -60,7 +52,7 @@ public sealed class OfferCardTests : IDisposable
         _fx.GiveBadges(1);
         _fx.Game.Step();
         Assert.True(buy.Interactable);
-        Tap(buy);
+        _fx.Game.Tap(buy);
 
         Assert.Equal(1, claims);
         Assert.Equal(0, _fx.Stack.BadgeCount);
@@ -82,7 +74,7 @@ public sealed class OfferCardTests : IDisposable
         Assert.False(card.unlockRewardButton!.GameObject.ActiveSelf);
         Assert.True(card.normalButton!.GameObject.ActiveSelf);
 
-        Tap(card.normalButton.button!);
+        _fx.Game.Tap(card.normalButton.button!);
         Assert.Equal(1, claims);
         Assert.False(popup.IsOpen);
     }
@@ -98,11 +90,11 @@ public sealed class OfferCardTests : IDisposable
         var unlock = popup.CurrentCard!.unlockRewardButton!;
         Assert.Equal("0/3", unlock.counterTextField!.Text);
 
-        Tap(unlock.button!);
-        Tap(unlock.button!);
+        _fx.Game.Tap(unlock.button!);
+        _fx.Game.Tap(unlock.button!);
         Assert.Equal(("2/3", 0), (unlock.counterTextField.Text, claims));
         var card = popup.CurrentCard;
-        Tap(unlock.button!);
+        _fx.Game.Tap(unlock.button!);
         Assert.Equal((0, 1), (card.WatchedRewardedCount, claims));
         Assert.False(popup.IsOpen);
     }
@@ -116,7 +108,7 @@ public sealed class OfferCardTests : IDisposable
         offer.DeclineAction += () => openWhenDeclined = popup.IsOpen;
         popup = Open(offer);
 
-        Tap(popup.closeButton!);
+        _fx.Game.Tap(popup.closeButton!);
         Assert.False(openWhenDeclined);
         Assert.Equal(1, (int)GameBootstrap.ReportFigures(_fx.World)["offers_declined"]);
     }
@@ -132,7 +124,7 @@ public sealed class OfferCardTests : IDisposable
         _fx.Game.RunUntil(() => !popup.IsLoading, 3, "the mini offer to open");
         Assert.Same(PopupManager.Instance.miniOfferSpawnTransform, popup.Transform.Parent);
 
-        Tap(popup.card!.normalButton!.button!);
+        _fx.Game.Tap(popup.card!.normalButton!.button!);
         Assert.Equal(1, claims);
         Assert.False(popup.IsOpen);
         var events = File.ReadAllText(_fx.DataFile(AnalyticsFileSink.FileName.TrimStart('/')));
@@ -157,9 +149,9 @@ public sealed class OfferCardTests : IDisposable
         popup.SetOffer(first);
         var panel = popup.midGroundImage!;
         _fx.Game.RunUntil(() => !popup.IsLoading, 3, "the mini offer to open");
-        Tap(popup.card!.unlockRewardButton!.button!);
+        _fx.Game.Tap(popup.card!.unlockRewardButton!.button!);
         Assert.Equal("1/3", popup.card.unlockRewardButton.counterTextField!.Text);
-        Tap(popup.closeButton!);
+        _fx.Game.Tap(popup.closeButton!);
         Assert.Equal((1, 1), (closedHandled, (int)GameBootstrap.ReportFigures(_fx.World)["offers_declined"]));
 
         // Opened and shut again before its entrance ends: the next opening still grows to full size.
@@ -178,10 +170,10 @@ public sealed class OfferCardTests : IDisposable
         Assert.Equal(System.Numerics.Vector3.One, panel.LocalScale);
         Assert.Same(manager.miniOfferSpawnTransform, popup.Transform.Parent);
 
-        Tap(popup.card.unlockRewardButton.button!);
-        Tap(popup.card.unlockRewardButton.button!);
+        _fx.Game.Tap(popup.card.unlockRewardButton.button!);
+        _fx.Game.Tap(popup.card.unlockRewardButton.button!);
         Assert.True(popup.IsOpen, "two ads of three do not claim");
-        Tap(popup.card.unlockRewardButton.button!);
+        _fx.Game.Tap(popup.card.unlockRewardButton.button!);
         Assert.Equal((0, 1, 1), (firstClaims, secondClaims, closedHandled));
         Assert.False(popup.IsOpen);
         Assert.Equal(1, (int)GameBootstrap.ReportFigures(_fx.World)["offers_declined"]);
@@ -203,14 +195,5 @@ public sealed class OfferCardTests : IDisposable
         var popup = (OfferPopupBase)PopupManager.Instance!.OpenOfferPopupCentered(offer)!;
         _fx.Game.RunUntil(() => !popup.IsLoading, 3, "the offer popup to open");
         return popup;
-    }
-
-    private void Tap(Button button)
-    {
-        var at = button.RectTransform.GetScreenRect().Center;
-        _fx.World.Input.SetPointer(0, at, true);
-        _fx.Game.Step();
-        _fx.World.Input.SetPointer(0, at, false);
-        _fx.Game.Step();
     }
 }

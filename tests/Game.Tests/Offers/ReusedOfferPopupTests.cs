@@ -4,7 +4,7 @@ using _Game.Scripts.Flow;
 using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.UI;
 using Emberline.Game.Tests.Economy;
-using Emberline.Platform;
+using Emberline.Game.Tests.Harness;
 
 namespace Emberline.Game.Tests.Offers;
 
@@ -19,14 +19,7 @@ public sealed class ReusedOfferPopupTests : IDisposable
 
     public ReusedOfferPopupTests()
     {
-        _fx = new EconomyFixture(EconomyFixture.Plan().With((_, scene) =>
-        {
-            PopupsBuilder.Build(scene);
-            scene.CreateObject("OfferTally").AddComponent<OfferTally>();
-        }), null);
-        _fx.World.Screen.Width = 1280;
-        _fx.World.Screen.Height = 720;
-        _fx.Game.Step();
+        _fx = OfferLayer.Start(withTally: true);
     }
 
     public void Dispose() => _fx.Dispose();
@@ -44,7 +37,7 @@ public sealed class ReusedOfferPopupTests : IDisposable
         var popup = Open(type, first);
         var card = popup.CurrentCard!;
         Assert.Equal(("0:40", "offer_station"), (card.offerDurationTextField!.Text, card.offerImage!.Sprite));
-        Tap(card.unlockRewardButton!.button!);
+        _fx.Game.Tap(card.unlockRewardButton!.button!);
         Assert.Equal("1/3", card.unlockRewardButton.counterTextField!.Text);
         popup.ChangeTitle("别的标题");
         popup.SetCloseButtonShown(false);
@@ -74,10 +67,10 @@ public sealed class ReusedOfferPopupTests : IDisposable
         Assert.Equal((0, "0/3"), (card.WatchedRewardedCount, card.unlockRewardButton.counterTextField.Text));
         _fx.Game.RunUntil(() => !popup.IsLoading, 3, "the third opening");
         Assert.Equal(Vector3.One, popup.midGroundImage!.LocalScale);
-        Tap(card.unlockRewardButton.button!);
-        Tap(card.unlockRewardButton.button!);
+        _fx.Game.Tap(card.unlockRewardButton.button!);
+        _fx.Game.Tap(card.unlockRewardButton.button!);
         Assert.True(popup.IsOpen, "two ads of three do not claim");
-        Tap(card.unlockRewardButton.button!);
+        _fx.Game.Tap(card.unlockRewardButton.button!);
         Assert.Equal([0, 0, 1], claims);
         Assert.False(popup.IsOpen);
 
@@ -119,14 +112,5 @@ public sealed class ReusedOfferPopupTests : IDisposable
         var popup = OpenNow(type, offer);
         _fx.Game.RunUntil(() => !popup.IsLoading, 3, "the offer popup to open");
         return popup;
-    }
-
-    private void Tap(Button button)
-    {
-        var at = button.RectTransform.GetScreenRect().Center;
-        _fx.World.Input.SetPointer(0, at, true);
-        _fx.Game.Step();
-        _fx.World.Input.SetPointer(0, at, false);
-        _fx.Game.Step();
     }
 }

@@ -1,7 +1,7 @@
 using _Game.Scripts.Scenes.UI;
 using _Game.Scripts.UI;
 using Emberline.Game.Tests.Economy;
-using Emberline.Platform;
+using Emberline.Game.Tests.Harness;
 
 namespace Emberline.Game.Tests.Offers;
 
@@ -16,10 +16,7 @@ public sealed class ReusedSideOfferTests : IDisposable
 
     public ReusedSideOfferTests()
     {
-        _fx = new EconomyFixture(EconomyFixture.Plan().With((_, scene) => PopupsBuilder.Build(scene)), null);
-        _fx.World.Screen.Width = 1280;
-        _fx.World.Screen.Height = 720;
-        _fx.Game.Step();
+        _fx = OfferLayer.Start(withTally: false);
     }
 
     public void Dispose() => _fx.Dispose();
@@ -32,7 +29,7 @@ public sealed class ReusedSideOfferTests : IDisposable
         var card = popup.card!;
         _fx.RunFor(3f);
         Assert.Equal(("0:40", false), (card.offerDurationTextField!.Text, card.priceButton!.button!.Interactable));
-        Tap(popup.closeButton!);
+        _fx.Game.Tap(popup.closeButton!);
         Assert.False(popup.IsOpen);
 
         // Second: free, no time, no picture — checked on the very frame it opens, and again a while later.
@@ -80,14 +77,5 @@ public sealed class ReusedSideOfferTests : IDisposable
         var popup = (MiniOfferPopup)PopupManager.Instance!.OpenMiniOfferPopup(offer)!;
         _fx.Game.RunUntil(() => !popup.IsLoading, 3, "the side offer to open");
         return popup;
-    }
-
-    private void Tap(Button button)
-    {
-        var at = button.RectTransform.GetScreenRect().Center;
-        _fx.World.Input.SetPointer(0, at, true);
-        _fx.Game.Step();
-        _fx.World.Input.SetPointer(0, at, false);
-        _fx.Game.Step();
     }
 }
