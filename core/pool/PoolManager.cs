@@ -50,7 +50,7 @@ public sealed class PoolManager : Behaviour, IInitializable
         }
 
         var pool = TemplatePool(template);
-        ForgetDestroyed(pool);
+        ForgetDestroyed(pool.ActiveObjects);
         var parent = _transform ?? Transform;
         while (pool.ActiveObjects.Count + pool.InactiveObjects.Count < count)
         {
@@ -78,7 +78,7 @@ public sealed class PoolManager : Behaviour, IInitializable
         }
 
         var pool = TemplatePool(template);
-        ForgetDestroyed(pool);
+        ForgetDestroyed(pool.ActiveObjects);
         var parent = UnwokenParent();
         while (pool.ActiveObjects.Count + pool.InactiveObjects.Count < count)
         {
@@ -137,10 +137,11 @@ public sealed class PoolManager : Behaviour, IInitializable
         ArgumentNullException.ThrowIfNull(template);
         var pool = TemplatePool(template);
         T copy;
+        ForgetDestroyed(pool.InactiveObjects);
         var parked = pool.InactiveObjects.Count;
         if (parked == 0)
         {
-            ForgetDestroyed(pool);
+            ForgetDestroyed(pool.ActiveObjects);
             copy = World.Instantiate(template, position, rotation, parent);
             _owners[copy] = pool;
         }
@@ -245,16 +246,19 @@ public sealed class PoolManager : Behaviour, IInitializable
         return pool;
     }
 
-    /// <summary>Copies destroyed while out (with a zone, a scene or by other code) are never returned: they leave the books here.</summary>
-    private void ForgetDestroyed(PoolObject pool)
+    /// <summary>
+    /// Copies destroyed while out or parked (with a zone, a scene or by other code) are never returned
+    /// nor handed out: they leave the books here.
+    /// </summary>
+    private void ForgetDestroyed(List<IPoolable> copies)
     {
-        var active = pool.ActiveObjects;
-        for (var i = active.Count - 1; i >= 0; i--)
+        for (var i = copies.Count - 1; i >= 0; i--)
         {
-            if (active[i] is not Behaviour b || !IsAlive(b))
+            if (copies[i] is not Behaviour b || !IsAlive(b))
             {
-                _owners.Remove(active[i]);
-                active.RemoveAt(i);
+                _owners.Remove(copies[i]);
+                _unwoken.Remove(copies[i]);
+                copies.RemoveAt(i);
             }
         }
     }
