@@ -10,7 +10,8 @@ namespace Emberline.Platform;
 /// Stopping ends emission; the live particles finish their lives unless cleared, and the system
 /// reads as stopped once the last one is gone. After warming up to its peak count a system
 /// allocates nothing per frame; its particle buffer comes from the world's <see cref="ParticleBuffers"/>
-/// and goes back when the system is destroyed, so the next fire's copy of the same effect reuses it.
+/// and goes back when the system is disabled (its particles are gone then anyway) or destroyed, so the
+/// next fire's effects reuse it, whether the last fire's were destroyed or parked for later.
 /// </summary>
 public sealed class ParticleSystem : Component, ICycleWindowVisitor
 {
@@ -213,7 +214,7 @@ public sealed class ParticleSystem : Component, ICycleWindowVisitor
 
     protected internal override void OnDisable()
     {
-        _count = 0;
+        ReturnBuffer();
         _emitting = false;
         _playing = false;
     }

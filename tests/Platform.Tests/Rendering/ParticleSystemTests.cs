@@ -92,11 +92,13 @@ public class ParticleSystemTests
     }
 
     /// <summary>
-    /// The next fire's effects grow into the buffers the last fire's gave back: no new buffer, and no
-    /// buffer handed to two systems at once.
+    /// The next fire's effects grow into the buffers the last fire's gave back, whether those were
+    /// destroyed or parked for later: no new buffer, and no buffer handed to two systems at once.
     /// </summary>
-    [Fact]
-    public void SystemsMadeAfterDestroyedOnesGrowIntoTheirBuffersWithoutAllocatingAndShareNone()
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("parked")]
+    public void SystemsMadeAfterEndedOnesGrowIntoTheirBuffersWithoutAllocatingAndShareNone(string ended)
     {
         int[] counts = [50, 20, 20];
         var (fx, _) = Make(_ => { });
@@ -127,7 +129,14 @@ public class ParticleSystemTests
         Grow(last);
         foreach (var system in last)
         {
-            fx.World.Destroy(system.GameObject);
+            if (ended == "destroyed")
+            {
+                fx.World.Destroy(system.GameObject);
+            }
+            else
+            {
+                system.GameObject.SetActive(false);
+            }
         }
 
         fx.Host.Step();
