@@ -22,7 +22,11 @@ public sealed class PoolManager : Behaviour, IInitializable
     private readonly Dictionary<Behaviour, PoolObject> _templatePools = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<IPoolable, PoolObject> _owners = new(ReferenceEqualityComparer.Instance);
     private readonly List<ParticleSystem> _particles = new();
+
+    // Parked copies that have never woken: taking one wakes it as a new copy wakes.
+    private readonly HashSet<IPoolable> _unwoken = new(ReferenceEqualityComparer.Instance);
     private Transform? _transform;
+    private Transform? _unwokenParent;
 
     public void Initialize()
     {
@@ -46,7 +50,7 @@ public sealed class PoolManager : Behaviour, IInitializable
         }
 
         var pool = TemplatePool(template);
-        ForgetDestroyed(pool);
+        ForgetDestroyed(pool.ActiveObjects);
         var parent = _transform ?? Transform;
         while (pool.ActiveObjects.Count + pool.InactiveObjects.Count < count)
         {
@@ -56,6 +60,31 @@ public sealed class PoolManager : Behaviour, IInitializable
             poolable.Drop();
             copy.GameObject.SetActive(false);
             _owners[poolable] = pool;
+            pool.InactiveObjects.Add(poolable);
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="Prefill"/>, for a copy whose waking does what belongs to its use (registers it,
+    /// draws from the random source): the copies are made under an inactive holder, so none of their
+    /// hooks run until <see cref="Take{T}"/> hands one out and wakes it where a new copy would wake.
+    /// </summary>
+    public void PrefillUnwoken(Behaviour template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template is not IPoolable)
+        {
+            throw new ArgumentException($"'{template.Name}' cannot go back to a pool, so a pool of it cannot be filled.", nameof(template));
+        }
+
+        var pool = TemplatePool(template);
+        ForgetDestroyed(pool.ActiveObjects);
+        var parent = UnwokenParent();
+        while (pool.ActiveObjects.Count + pool.InactiveObjects.Count < count)
+        {
+            var poolable = (IPoolable)World.Instantiate(template, Vector3.Zero, template.Transform.Rotation, parent);
+            _owners[poolable] = pool;
+            _unwoken.Add(poolable);
             pool.InactiveObjects.Add(poolable);
         }
     }
@@ -108,10 +137,11 @@ public sealed class PoolManager : Behaviour, IInitializable
         ArgumentNullException.ThrowIfNull(template);
         var pool = TemplatePool(template);
         T copy;
+        ForgetDestroyed(pool.InactiveObjects);
         var parked = pool.InactiveObjects.Count;
         if (parked == 0)
         {
-            ForgetDestroyed(pool);
+            ForgetDestroyed(pool.ActiveObjects);
             copy = World.Instantiate(template, position, rotation, parent);
             _owners[copy] = pool;
         }
@@ -119,10 +149,17 @@ public sealed class PoolManager : Behaviour, IInitializable
         {
             copy = (T)pool.InactiveObjects[parked - 1];
             pool.InactiveObjects.RemoveAt(parked - 1);
-            RewindParticles(copy.GameObject);
-            copy.Transform.SetParent(parent, worldPositionStays: false);
-            copy.Transform.SetPositionAndRotation(position, rotation);
-            copy.GameObject.SetActive(template.GameObject.ActiveSelf);
+            if (_unwoken.Remove(copy))
+            {
+                World.WakeCopy(copy.GameObject, position, rotation, parent);
+            }
+            else
+            {
+                RewindParticles(copy.GameObject);
+                copy.Transform.SetParent(parent, worldPositionStays: false);
+                copy.Transform.SetPositionAndRotation(position, rotation);
+                copy.GameObject.SetActive(template.GameObject.ActiveSelf);
+            }
         }
 
         pool.ActiveObjects.Add(copy);
@@ -186,6 +223,18 @@ public sealed class PoolManager : Behaviour, IInitializable
         }
     }
 
+    private Transform UnwokenParent()
+    {
+        if (_unwokenParent is null)
+        {
+            var holder = GameObject.CreateChild("Unwoken");
+            holder.SetActive(false);
+            _unwokenParent = holder.Transform;
+        }
+
+        return _unwokenParent;
+    }
+
     private PoolObject TemplatePool(Behaviour template)
     {
         if (!_templatePools.TryGetValue(template, out var pool))
@@ -197,16 +246,19 @@ public sealed class PoolManager : Behaviour, IInitializable
         return pool;
     }
 
-    /// <summary>Copies destroyed while out (with a zone, a scene or by other code) are never returned: they leave the books here.</summary>
-    private void ForgetDestroyed(PoolObject pool)
+    /// <summary>
+    /// Copies destroyed while out or parked (with a zone, a scene or by other code) are never returned
+    /// nor handed out: they leave the books here.
+    /// </summary>
+    private void ForgetDestroyed(List<IPoolable> copies)
     {
-        var active = pool.ActiveObjects;
-        for (var i = active.Count - 1; i >= 0; i--)
+        for (var i = copies.Count - 1; i >= 0; i--)
         {
-            if (active[i] is not Behaviour b || !IsAlive(b))
+            if (copies[i] is not Behaviour b || !IsAlive(b))
             {
-                _owners.Remove(active[i]);
-                active.RemoveAt(i);
+                _owners.Remove(copies[i]);
+                _unwoken.Remove(copies[i]);
+                copies.RemoveAt(i);
             }
         }
     }

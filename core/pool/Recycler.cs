@@ -49,6 +49,18 @@ public static class Recycler
         }
     }
 
+    /// <summary>Has the scene's pool manager keep <paramref name="count"/> copies that wake only when taken; nothing without one.</summary>
+    public static void PrefillUnwoken<T>(T template, int count)
+        where T : Behaviour, IPoolable
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var pool = Singleton.Get<PoolManager>();
+        if (EngineObject.IsAlive(pool))
+        {
+            pool.PrefillUnwoken(template, count);
+        }
+    }
+
     public static void Release<T>(T copy)
         where T : Behaviour, IPoolable
     {

@@ -103,6 +103,19 @@ public sealed class IncidentManager : Behaviour
 
     protected override void Start()
     {
+        // Every template can burn once at a time, so one copy each is all a city ever needs. They are
+        // made now but wake only when their first fire is taken, as a copy made then would.
+        foreach (var area in AreaHelper.AllAreaDict.Values)
+        {
+            foreach (var template in area.AllIncidents)
+            {
+                if (IsAlive(template))
+                {
+                    Recycler.PrefillUnwoken(template, 1);
+                }
+            }
+        }
+
         AreaHelper.OnAddNewAvailableArea += OnAddNewAvailableArea;
 
         // An area opened by a restored stage before this start would otherwise never get a first fire.

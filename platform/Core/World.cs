@@ -225,6 +225,31 @@ public sealed class World
         return root;
     }
 
+    /// <summary>
+    /// Moves a copy none of whose hooks ran yet (made under an inactive parent) to where an instantiate
+    /// would have put it, and wakes it there as an instantiate wakes a copy: one creation pass over
+    /// its tree, not object by object as an activation would.
+    /// </summary>
+    public void WakeCopy(GameObject root, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Lifecycle.Suspend();
+        try
+        {
+            root.Transform.SetParent(parent, worldPositionStays: false);
+            root.Transform.SetPositionAndRotation(position, rotation);
+        }
+        finally
+        {
+            Lifecycle.Resume();
+        }
+
+        if (!Lifecycle.Suspended)
+        {
+            WakeTree(root);
+        }
+    }
+
     /// <summary>Runs creation and enable hooks for an object tree that was built with hooks held back.</summary>
     internal void WakeTree(GameObject root)
     {

@@ -208,6 +208,56 @@ public class PoolManagerTests
         static List<Piece> Pieces(CoreWorld fx) => fx.World.FindObjectsOfType<Piece>(includeInactive: true).ToList();
     }
 
+    /// <summary>
+    /// Copies kept unwoken run no hook while parked; the one taken wakes where it is put, in the same
+    /// order as a copy instantiated there (a creation pass: an earlier component on a child first),
+    /// only once, and a parked copy destroyed meanwhile is never handed out.
+    /// </summary>
+    [Fact]
+    public void AnUnwokenCopyWakesOnlyWhenTakenAndAsANewCopyWakes()
+    {
+        Piece? a = null;
+        var fx = new CoreWorld(scene =>
+        {
+            a = scene.World.CreateTemplate("a").AddComponent<Piece>();
+            a.GameObject.CreateChild("early").AddComponent<Early>();
+            scene.CreateObject("pool").AddComponent<PoolManager>();
+        });
+        var pool = Singleton.Get<PoolManager>()!;
+        fx.Host.Step();
+        Woke.Clear();
+        var fresh = fx.World.Instantiate(a!, Vector3.Zero, Quaternion.Identity);
+        var freshOrder = Woke.ToList();
+        Woke.Clear();
+
+        pool.PrefillUnwoken(a!, 2);
+        var parked = fx.World.FindObjectsOfType<Piece>(includeInactive: true).Where(p => p != fresh).ToList();
+        Assert.Equal(2, parked.Count);
+        Assert.All(parked, p => Assert.Equal((0, 0, 0, false), (p.Woken, p.Pooled, p.Dropped, p.GameObject.ActiveInHierarchy)));
+        fx.Host.Step();
+        Assert.Empty(Woke);
+
+        var at = new Vector3(3f, 0f, 4f);
+        var taken = pool.Take(a!, at, Quaternion.Identity, null);
+        Assert.Contains(taken, parked);
+        Assert.Equal(freshOrder, Woke);
+        Assert.Equal((1, 1, 0, true, at), (taken.Woken, taken.Pooled, taken.Dropped, taken.GameObject.ActiveInHierarchy, taken.Transform.Position));
+        Assert.Null(taken.Transform.Parent);
+        fx.Host.Step();
+        Assert.True(taken.Started);
+
+        var other = parked.Single(p => p != taken);
+        fx.World.Destroy(other.GameObject);
+        var made = pool.Take(a!, at, Quaternion.Identity, null);
+        Assert.NotSame(other, made);
+        Assert.True(EngineObject.IsAlive(made));
+
+        pool.Release(taken);
+        Assert.Same(taken, pool.Take(a!, at, Quaternion.Identity, null));
+        Assert.Equal((1, 2, 1), (taken.Woken, taken.Pooled, taken.Dropped));
+        Woke.Clear();
+    }
+
     private static (PoolManager Pool, CoreWorld World) Build(int size)
     {
         var fx = new CoreWorld(scene =>
@@ -219,9 +269,13 @@ public class PoolManagerTests
         return (Singleton.Get<PoolManager>()!, fx);
     }
 
+    private static readonly List<string> Woke = new();
+
     public class Piece : Behaviour, IPoolable
     {
         public int Pooled { get; private set; }
+
+        public bool Started { get; private set; }
 
         public int Dropped { get; private set; }
 
@@ -229,13 +283,25 @@ public class PoolManagerTests
 
         public void Pool() => Pooled++;
 
-        protected override void Awake() => Woken++;
+        protected override void Awake()
+        {
+            Woken++;
+            Woke.Add(nameof(Piece));
+        }
+
+        protected override void Start() => Started = true;
 
         public void Drop()
         {
             Dropped++;
             GameObject.SetActive(false);
         }
+    }
+
+    [ExecutionOrder(-10)]
+    public sealed class Early : Behaviour
+    {
+        protected override void Awake() => Woke.Add(nameof(Early));
     }
 
     public sealed class SpecialPiece : Piece

@@ -1,7 +1,9 @@
 using System.Globalization;
 using _Game.Scripts.City;
 using _Game.Scripts.Economy;
+using _Game.Scripts.Flow;
 using _Game.Scripts.UI;
+using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
 namespace Emberline.Game.Tests.City;
@@ -104,6 +106,53 @@ public sealed class IncidentReuseTests
         var pile = Assert.IsType<BadgeTracker>(BadgeTrackerHelper.GetBadgeTracker(spot));
         Assert.Equal(fire.BadgePrizeCount, pile.BadgeList.Count);
         Assert.Empty(otherPile.BadgeList);
+    }
+
+    /// <summary>
+    /// Each template's first copy is made while the city is built but must not wake then: waking
+    /// registers the fire, raises the alarm and draws from the world's random source. Taken, it must
+    /// start its fire exactly as a copy made at that moment does, in a twin city whose parked copy is gone.
+    /// </summary>
+    [Fact]
+    public void AFirstFireTakenFromACopyMadeWhileTheCityWasBuiltStartsAsACopyMadeThen()
+    {
+        var parked = Start(out var fromPool);
+        var sleeping = Assert.Single(parked);
+        Assert.False(sleeping.GameObject.ActiveInHierarchy);
+        Assert.Empty(IncidentHelper.AllIncidentDict);
+        Assert.Equal(0, sleeping.Life);
+
+        var draw = fromPool.World.Random.NextUInt();
+        var first = fromPool.Manager.SpawnIncident(fromPool.Game.Catalog.areaIncidents[0].incidents[0])!;
+        Assert.Same(sleeping, first);
+        var seen = Started(fromPool, first);
+        var drawAfter = fromPool.World.Random.NextUInt();
+        fromPool.Dispose();
+
+        var twinParked = Start(out var fresh);
+        fresh.World.Destroy(Assert.Single(twinParked).GameObject);
+        Assert.Equal(draw, fresh.World.Random.NextUInt());
+        var made = fresh.Manager.SpawnIncident(fresh.Game.Catalog.areaIncidents[0].incidents[0])!;
+        Assert.NotSame(twinParked[0], made);
+        Assert.Equal(Started(fresh, made), seen);
+        Assert.Equal(fresh.World.Random.NextUInt(), drawAfter);
+        Assert.Empty(fresh.Errors);
+        fresh.Dispose();
+
+        static List<Incident> Start(out CityWorld city)
+        {
+            city = new CityWorld((c, scene) => c.AddArea(scene, "A", CityWorld.Building(1, 0f, flames: 3, people: 1)));
+            return city.World.FindObjectsOfType<Incident>(includeInactive: true).ToList();
+        }
+
+        static List<string> Started(CityWorld city, Incident fire)
+        {
+            city.Host.Step();
+            var look = Look(fire, city.World);
+            var alarm = Singleton.Get<UIManager>()?.alarm;
+            look.Add($"life {fire.Life}, alarm on {EngineObject.IsAlive(alarm) && alarm.GameObject.ActiveSelf}, prize {fire.BadgePrizeCount}, area {fire.AreaName}");
+            return look;
+        }
     }
 
     /// <summary>What a burning incident shows of itself, one line per part, comparable between two fires; it takes the one rescue slot and sends an onlooker.</summary>
