@@ -41,35 +41,16 @@ public sealed class PoolManager : Behaviour, IInitializable
     /// Makes parked copies of <paramref name="template"/> until its pool holds <paramref name="count"/>
     /// (out and parked together), for a scene whose content says how many it can have at once.
     /// </summary>
-    public void Prefill(Behaviour template, int count)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        if (template is not IPoolable)
-        {
-            throw new ArgumentException($"'{template.Name}' cannot go back to a pool, so a pool of it cannot be filled.", nameof(template));
-        }
-
-        var pool = TemplatePool(template);
-        ForgetDestroyed(pool.ActiveObjects);
-        var parent = _transform ?? Transform;
-        while (pool.ActiveObjects.Count + pool.InactiveObjects.Count < count)
-        {
-            var copy = World.Instantiate(template, Vector3.Zero, template.Transform.Rotation, parent);
-            var poolable = (IPoolable)copy;
-            // Parked as a released copy is: what it reports of itself while waiting must be the same.
-            poolable.Drop();
-            copy.GameObject.SetActive(false);
-            _owners[poolable] = pool;
-            pool.InactiveObjects.Add(poolable);
-        }
-    }
+    public void Prefill(Behaviour template, int count) => Stock(template, count, unwoken: false);
 
     /// <summary>
     /// Like <see cref="Prefill"/>, for a copy whose waking does what belongs to its use (registers it,
     /// draws from the random source): the copies are made under an inactive holder, so none of their
     /// hooks run until <see cref="Take{T}"/> hands one out and wakes it where a new copy would wake.
     /// </summary>
-    public void PrefillUnwoken(Behaviour template, int count)
+    public void PrefillUnwoken(Behaviour template, int count) => Stock(template, count, unwoken: true);
+
+    private void Stock(Behaviour template, int count, bool unwoken)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template is not IPoolable)
@@ -79,12 +60,23 @@ public sealed class PoolManager : Behaviour, IInitializable
 
         var pool = TemplatePool(template);
         ForgetDestroyed(pool.ActiveObjects);
-        var parent = UnwokenParent();
+        var parent = unwoken ? UnwokenParent() : _transform ?? Transform;
         while (pool.ActiveObjects.Count + pool.InactiveObjects.Count < count)
         {
-            var poolable = (IPoolable)World.Instantiate(template, Vector3.Zero, template.Transform.Rotation, parent);
+            var copy = World.Instantiate(template, Vector3.Zero, template.Transform.Rotation, parent);
+            var poolable = (IPoolable)copy;
+            if (unwoken)
+            {
+                _unwoken.Add(poolable);
+            }
+            else
+            {
+                // Parked as a released copy is: what it reports of itself while waiting must be the same.
+                poolable.Drop();
+                copy.GameObject.SetActive(false);
+            }
+
             _owners[poolable] = pool;
-            _unwoken.Add(poolable);
             pool.InactiveObjects.Add(poolable);
         }
     }

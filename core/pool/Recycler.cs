@@ -39,27 +39,11 @@ public static class Recycler
 
     /// <summary>Has the scene's pool manager keep <paramref name="count"/> copies ready; nothing without one.</summary>
     public static void Prefill<T>(T template, int count)
-        where T : Behaviour, IPoolable
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        var pool = Singleton.Get<PoolManager>();
-        if (EngineObject.IsAlive(pool))
-        {
-            pool.Prefill(template, count);
-        }
-    }
+        where T : Behaviour, IPoolable => ScenePool(template)?.Prefill(template, count);
 
     /// <summary>Has the scene's pool manager keep <paramref name="count"/> copies that wake only when taken; nothing without one.</summary>
     public static void PrefillUnwoken<T>(T template, int count)
-        where T : Behaviour, IPoolable
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        var pool = Singleton.Get<PoolManager>();
-        if (EngineObject.IsAlive(pool))
-        {
-            pool.PrefillUnwoken(template, count);
-        }
-    }
+        where T : Behaviour, IPoolable => ScenePool(template)?.PrefillUnwoken(template, count);
 
     public static void Release<T>(T copy)
         where T : Behaviour, IPoolable
@@ -74,5 +58,12 @@ public static class Recycler
         {
             copy.World.Destroy(copy.GameObject);
         }
+    }
+
+    private static PoolManager? ScenePool(Behaviour template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var pool = Singleton.Get<PoolManager>();
+        return EngineObject.IsAlive(pool) ? pool : null;
     }
 }
