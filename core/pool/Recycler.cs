@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using _QuillCore.Scripts.Registry;
 using Emberline.Platform;
 
@@ -14,9 +15,8 @@ public static class Recycler
     public static T Copy<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null)
         where T : Behaviour, IPoolable
     {
-        ArgumentNullException.ThrowIfNull(template);
-        var pool = Singleton.Get<PoolManager>();
-        return EngineObject.IsAlive(pool)
+        var pool = ScenePool(template);
+        return pool is not null
             ? pool.Take(template, position, rotation, parent)
             : template.World.Instantiate(template, position, rotation, parent);
     }
@@ -25,10 +25,9 @@ public static class Recycler
     public static T Copy<T>(T template, Transform parent)
         where T : Behaviour, IPoolable
     {
-        ArgumentNullException.ThrowIfNull(template);
+        var pool = ScenePool(template);
         ArgumentNullException.ThrowIfNull(parent);
-        var pool = Singleton.Get<PoolManager>();
-        if (!EngineObject.IsAlive(pool))
+        if (pool is null)
         {
             return template.World.Instantiate(template, parent);
         }
@@ -48,9 +47,8 @@ public static class Recycler
     public static void Release<T>(T copy)
         where T : Behaviour, IPoolable
     {
-        ArgumentNullException.ThrowIfNull(copy);
-        var pool = Singleton.Get<PoolManager>();
-        if (EngineObject.IsAlive(pool))
+        var pool = ScenePool(copy);
+        if (pool is not null)
         {
             pool.Release(copy);
         }
@@ -60,9 +58,10 @@ public static class Recycler
         }
     }
 
-    private static PoolManager? ScenePool(Behaviour template)
+    // The scene's pool manager, or null in a scene without one; the object asked about must be given.
+    private static PoolManager? ScenePool(Behaviour subject, [CallerArgumentExpression(nameof(subject))] string? name = null)
     {
-        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(subject, name);
         var pool = Singleton.Get<PoolManager>();
         return EngineObject.IsAlive(pool) ? pool : null;
     }
